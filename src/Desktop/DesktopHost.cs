@@ -1,0 +1,133 @@
+using Desktop.Rendering;
+using Platform;
+using Platform.Hosting;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The windowed game loop: one runtime step per displayed frame, then the scene and the text over it.
+/// </summary>
+public sealed class DesktopHost
+{
+    const string Title = "Forklift";
+    const int TargetFps = 60;
+
+    readonly GameRuntime runtime;
+    readonly LaunchOptions options;
+    readonly StopSignal stop;
+
+    public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.stop = stop;
+    }
+
+    /// <summary>Runs until the window closes, a stop signal comes or the frame count is reached; returns the exit status.</summary>
+    public int Run()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Forklift: no window can be opened: {problem}");
+            runtime.Log.Error($"No window can be opened: {problem}");
+            runtime.Shutdown();
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Forklift: the window could not be opened (is there a display?)");
+            runtime.Log.Error("The window could not be opened");
+            runtime.Shutdown();
+            return 1;
+        }
+
+        int status = 0;
+        try
+        {
+            // Esc belongs to the game, not to Raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(TargetFps);
+            Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            StartAudio();
+            runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+            status = Loop();
+        }
+        finally
+        {
+            StopAudio();
+            runtime.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return status;
+    }
+
+    int Loop()
+    {
+        using var renderer = new RaylibRenderer(runtime);
+        var overlay = new TextOverlay();
+        long frames = 0;
+        while (true)
+        {
+            string? ending = stop.Reason ?? (Raylib.WindowShouldClose() ? "window closed" : null);
+            // With a screenshot asked for, an ending run still draws one last frame to save.
+            if (ending != null && options.Screenshot == null) return Finish(frames, ending, 0);
+
+            float delta = Raylib.GetFrameTime();
+            if (ending == null)
+            {
+                // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                runtime.Step(delta);
+            }
+
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Draw(width, height);
+            overlay.Draw(runtime, width, height, delta);
+            frames++;
+            if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
+            int status = 0;
+            if (ending != null && options.Screenshot != null) status = SaveScreenshot(options.Screenshot);
+            Raylib.EndDrawing();
+            if (ending != null) return Finish(frames, ending, status);
+        }
+    }
+
+    int SaveScreenshot(string path)
+    {
+        string? problem;
+        try
+        {
+            problem = Screenshot.Save(path) ? null : "the image could not be written";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem == null)
+        {
+            runtime.Log.Debug($"Screenshot saved to {path}");
+            return 0;
+        }
+        Console.Error.WriteLine($"Forklift: the screenshot could not be saved to {path}: {problem}");
+        runtime.Log.Error($"Screenshot could not be saved to {path}: {problem}");
+        return 1;
+    }
+
+    int Finish(long frames, string reason, int status)
+    {
+        runtime.Log.Debug($"Shutting down after {frames} frames: {reason}");
+        return status;
+    }
+
+    // The audio device opens here once the game has sound (InitAudioDevice, then CloseAudioDevice in
+    // StopAudio). It stays closed for now so machines without a sound card run the game unchanged.
+    static void StartAudio() { }
+
+    static void StopAudio() { }
+}

@@ -1,0 +1,55 @@
+using Platform;
+using Platform.Hosting;
+
+namespace Desktop;
+
+public static class Program
+{
+    const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        // First, so that a signal at any later point still ends in a clean shutdown.
+        using var stop = new StopSignal();
+
+        var catalog = new GameRuntime();
+        GameScenes.Register(catalog);
+        var parsed = CommandLine.Parse(args, catalog.HasScene);
+        if (!parsed.IsValid)
+        {
+            Console.Error.WriteLine($"Forklift: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLine.Usage);
+            return UsageError;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Screenshot != null) options = options with { Screenshot = Path.GetFullPath(options.Screenshot) };
+
+        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
+        runtime.Log.EchoToConsole = false;
+        GameScenes.Register(runtime);
+        runtime.StartScene(options.Scene);
+
+        if (options.Headless) return RunHeadless(runtime, options, stop);
+        return new DesktopHost(runtime, options, stop).Run();
+    }
+
+    static int RunHeadless(GameRuntime runtime, LaunchOptions options, StopSignal stop)
+    {
+        try
+        {
+            new HeadlessHost(runtime).Run(options.Frames ?? -1, () => stop.Requested);
+            runtime.Log.Debug($"Headless run ended ({stop.Reason ?? "frame count reached"})");
+        }
+        finally
+        {
+            runtime.Shutdown();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The one shader every mesh is drawn with: hemisphere ambient, a wrapped sun, up to
+/// <see cref="MaxLamps"/> point lamps, material colour × texture, emission and distance fog.
+/// Colours are picked in display space, so they are lit in linear space and turned back.
+/// </summary>
+public sealed unsafe class LightingShader : IDisposable
+{
+    public const int MaxLamps = 8;
+
+    const string VertexSource =
+        """
+        #version 330
+
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 texCoord;
+
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = mat3(matNormal) * vertexNormal;
+            texCoord = vertexTexCoord * uvScale + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource =
+        """
+        #version 330
+
+        #define MAX_LAMPS 8
+
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 texCoord;
+
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int transparentPass;
+
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;   // the way the sunlight travels
+        uniform vec3 sunColor;       // colour times intensity; black when there is no sun
+        uniform int lampCount;
+        uniform vec3 lampPosition[MAX_LAMPS];
+        uniform vec3 lampColor[MAX_LAMPS];
+        uniform float lampRange[MAX_LAMPS];
+
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;       // start, end
+
+        out vec4 finalColor;
+
+        // Light reaching a little past the terminator keeps shaded sides from going flat.
+        const float wrap = 0.2;
+        // Linear up to the knee, then a soft roll-off, so bright sunlit faces keep their hue.
+        const float knee = 0.6;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+        float wrapped(vec3 n, vec3 l) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
+
+        vec3 rollOff(vec3 c)
+        {
+            vec3 over = max(c - knee, vec3(0.0));
+            return min(c, vec3(knee)) + (1.0 - knee) * (vec3(1.0) - exp(-over / (1.0 - knee)));
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, texCoord);
+            float alpha = baseColor.a * texel.a;
+            if (transparentPass == 0 && texel.a < 0.5) discard;
+
+            vec3 albedo = toLinear(baseColor.rgb) * toLinear(texel.rgb);
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = normalize(viewPosition - worldPosition);
+
+            // Sky light from above, a warmer, dimmer bounce from the ground below.
+            float up = n.y * 0.5 + 0.5;
+            vec3 light = ambientColor * mix(vec3(0.62, 0.56, 0.50), vec3(1.06, 1.06, 1.10), up);
+
+            vec3 l = -normalize(sunDirection);
+            float sun = wrapped(n, l);
+            light += sunColor * sun;
+            vec3 halfway = normalize(l + toEye);
+            vec3 shine = sunColor * pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, dot(n, l));
+
+            for (int i = 0; i < MAX_LAMPS; i++)
+            {
+                if (i >= lampCount) break;
+                vec3 d = lampPosition[i] - worldPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / max(lampRange[i], 0.001), 0.0, 1.0);
+                light += lampColor[i] * wrapped(n, d / max(dist, 0.0001)) * fade * fade;
+            }
+
+            vec3 lit = albedo * light + shine + toLinear(emission);
+            vec3 colour = toDisplay(rollOff(lit));
+
+            float dist = length(viewPosition - worldPosition);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            colour = mix(colour, fogColor, fog);
+
+            finalColor = vec4(colour, transparentPass == 0 ? 1.0 : alpha);
+        }
+        """;
+
+    readonly int baseColor, emission, transparentPass, uvOffset, uvScale;
+    readonly int ambientColor, sunDirection, sunColor, lampCount, lampPosition, lampColor, lampRange;
+    readonly int viewPosition, fogColor, fogRange;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the lighting shader did not compile; see the messages above");
+
+        // Named so that DrawMesh fills them in.
+        Bind(ShaderLocationIndex.VertexPosition, Raylib.GetShaderLocationAttrib(Shader, "vertexPosition"));
+        Bind(ShaderLocationIndex.VertexTexcoord01, Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord"));
+        Bind(ShaderLocationIndex.VertexNormal, Raylib.GetShaderLocationAttrib(Shader, "vertexNormal"));
+        Bind(ShaderLocationIndex.MatrixMvp, Location("mvp"));
+        Bind(ShaderLocationIndex.MatrixModel, Location("matModel"));
+        Bind(ShaderLocationIndex.MatrixNormal, Location("matNormal"));
+        Bind(ShaderLocationIndex.MapDiffuse, Location("texture0"));
+
+        baseColor = Location("baseColor");
+        emission = Location("emission");
+        transparentPass = Location("transparentPass");
+        uvOffset = Location("uvOffset");
+        uvScale = Location("uvScale");
+        ambientColor = Location("ambientColor");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        lampCount = Location("lampCount");
+        lampPosition = Location("lampPosition");
+        lampColor = Location("lampColor");
+        lampRange = Location("lampRange");
+        viewPosition = Location("viewPosition");
+        fogColor = Location("fogColor");
+        fogRange = Location("fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    void Bind(ShaderLocationIndex index, int location) => Shader.Locs[(int)index] = location;
+
+    /// <summary>The lights and air of the scene, once a frame; positions and directions in Raylib space.</summary>
+    public void SetScene(SceneUniforms s)
+    {
+        Raylib.SetShaderValue(Shader, ambientColor, s.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunDirection, s.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, s.SunColor, ShaderUniformDataType.Vec3);
+        int count = Math.Min(s.LampCount, MaxLamps);
+        Raylib.SetShaderValue(Shader, lampCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lampPosition, s.LampPositions, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, lampColor, s.LampColors, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, lampRange, s.LampRanges, ShaderUniformDataType.Float, count);
+        }
+        Raylib.SetShaderValue(Shader, viewPosition, s.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRange, s.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetMaterial(Vector4 color, Vector3 glow, Vector2 offset, Vector2 scale, bool transparent)
+    {
+        Raylib.SetShaderValue(Shader, baseColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, emission, glow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, uvOffset, offset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, uvScale, scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, transparentPass, transparent ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>Per-frame inputs of <see cref="LightingShader"/>.</summary>
+public sealed class SceneUniforms
+{
+    public Vector3 Ambient;
+    public Vector3 SunDirection = -Vector3.UnitY;
+    public Vector3 SunColor;
+    public int LampCount;
+    public readonly Vector3[] LampPositions = new Vector3[LightingShader.MaxLamps];
+    public readonly Vector3[] LampColors = new Vector3[LightingShader.MaxLamps];
+    public readonly float[] LampRanges = new float[LightingShader.MaxLamps];
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public Vector2 FogRange;
+}

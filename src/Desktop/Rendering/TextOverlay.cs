@@ -1,0 +1,83 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws ScreenText over the scene. Text is placed in a 1920×1080 reference screen, scaled by one
+/// factor so it keeps its shape, and centred in the window.
+/// </summary>
+public sealed class TextOverlay
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    const float WarningSeconds = 8f;
+    static readonly Rgba ShadowColor = new(0f, 0f, 0f, 0.6f);
+
+    string? shownWarning;
+    float warningAge;
+
+    /// <summary>Reference-to-window scale and the window position of the reference origin.</summary>
+    public static (float Scale, Vector2 Origin) Fit(int width, int height)
+    {
+        float scale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        var origin = new Vector2((width - ReferenceWidth * scale) / 2f, (height - ReferenceHeight * scale) / 2f);
+        return (scale, origin);
+    }
+
+    public void Draw(GameRuntime runtime, int width, int height, float frameSeconds)
+    {
+        var (scale, origin) = Fit(width, height);
+        foreach (var text in runtime.FindAllComponents<ScreenText>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Text)) continue;
+            DrawLine(text.Text, text.Position, text.Size, text.Color, text.Align, text.Shadow, scale, origin);
+        }
+        DrawStorageWarning(runtime.Settings.StorageWarning, frameSeconds, scale, origin);
+    }
+
+    // The player cannot act on the warning, so it shows once, for a while, and then gets out of the way.
+    void DrawStorageWarning(string? warning, float frameSeconds, float scale, Vector2 origin)
+    {
+        if (warning != null && shownWarning == null)
+        {
+            shownWarning = warning;
+            warningAge = 0f;
+        }
+        if (shownWarning == null || warningAge >= WarningSeconds) return;
+        warningAge += frameSeconds;
+
+        const float size = 34f;
+        var band = new Rectangle(origin.X, origin.Y + (ReferenceHeight - 130f) * scale, ReferenceWidth * scale, 80f * scale);
+        Raylib.DrawRectangleRec(band, new Color(20, 16, 12, 190));
+        DrawLine(shownWarning, new Vector2(ReferenceWidth / 2f, ReferenceHeight - 130f + (80f - size) / 2f), size,
+            Rgba.FromBytes(255, 214, 120), TextAlign.Center, shadow: true, scale, origin);
+    }
+
+    static void DrawLine(string text, Vector2 position, float size, Rgba color, TextAlign align, bool shadow, float scale, Vector2 origin)
+    {
+        var font = Raylib.GetFontDefault();
+        float pixels = MathF.Max(1f, size * scale);
+        // The built-in font's own spacing: one texel of its base size, scaled like the glyphs.
+        float spacing = pixels / font.BaseSize;
+        float width = Raylib.MeasureTextEx(font, text, pixels, spacing).X;
+        var at = origin + position * scale;
+        at.X -= align switch
+        {
+            TextAlign.Center => width / 2f,
+            TextAlign.Right => width,
+            _ => 0f,
+        };
+        at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        if (shadow)
+        {
+            float offset = MathF.Max(1f, MathF.Round(pixels * 0.06f));
+            Raylib.DrawTextEx(font, text, at + new Vector2(offset, offset), pixels, spacing,
+                RaylibSpace.Color(ShadowColor with { A = ShadowColor.A * color.A }));
+        }
+        Raylib.DrawTextEx(font, text, at, pixels, spacing, RaylibSpace.Color(color));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+/// <summary>
+/// Every key the game stores, named exactly like the key, and the rules shared by the code that
+/// reads them. Players' existing files use these spellings, so they must never change.
+/// All keys hold ints except <see cref="Sound"/> and <see cref="Music"/>.
+/// </summary>
+public static class StoredKeys
+{
+    public const string currentMode = "currentMode";
+    public const string LevelsPlayed = "LevelsPlayed";
+    public const string Next = "Next";
+    public const string Controls = "Controls";
+    public const string FirstTimeControl = "FirstTimeControl";
+    public const string AutoControl = "AutoControl";
+    public const string manualcontrol = "manualcontrol";
+    /// <summary>Float.</summary>
+    public const string Sound = "Sound";
+    /// <summary>Float.</summary>
+    public const string Music = "Music";
+    public const string fF = "fF";
+    public const string vibration = "vibration";
+    public const string LanguageType = "LanguageType";
+    public const string PlayClick = "PlayClick";
+    public const string onceblink = "onceblink";
+    public const string privacypolicy = "privacypolicy";
+    public const string RateUs_Counter = "RateUs_Counter";
+    /// <summary>Holds a <see cref="RewardMarker"/> value.</summary>
+    public const string RewardWacthed = "RewardWacthed";
+    public const string WhichForAd = "WhichForAd";
+    public const string LowerDvc = "LowerDvc";
+    public const string PServicesDB = "PServicesDB";
+    public const string CheckOnceDB1 = "CheckOnceDB1";
+    public const string npa = "npa";
+
+    /// <summary>Values of <see cref="currentMode"/>.</summary>
+    public static class Mode
+    {
+        public const int Regular = 1;
+        public const int Classic = 2;
+        public const int Challenge = 3;
+    }
+
+    /// <summary>What <see cref="ControlType"/> returns.</summary>
+    public static class ControlScheme
+    {
+        public const int Buttons = 0;
+        public const int SteeringWheel = 2;
+    }
+
+    /// <summary>Values of <see cref="RewardWacthed"/>.</summary>
+    public static class RewardMarker
+    {
+        public const int Nothing = 0;
+        public const int RewardEarned = 1;
+        public const int NoVideoInLevel = 2;
+        public const int NoVideoInMenu = 3;
+    }
+
+    /// <summary>The highest level index; the one after it wraps to the first.</summary>
+    public const int LastLevelIndex = 50;
+
+    /// <summary>Name of a mode for event names; null for a value that is not a mode (0 when nothing is stored yet).</summary>
+    public static string? ModeName(int mode) => mode switch
+    {
+        Mode.Regular => "regular",
+        Mode.Classic => "classic",
+        Mode.Challenge => "challenge",
+        _ => null,
+    };
+
+    /// <summary>The level number shown to the player: levels played so far plus one.</summary>
+    public static int LevelNumber(int levelsPlayed) => levelsPlayed + 1;
+
+    /// <summary>
+    /// Key of the first-attempt marker, such as "Mode1FirstAttempt1"; null when <paramref name="mode"/>
+    /// has no name, because no event is ever logged for such a mode and the key would only be clutter.
+    /// </summary>
+    public static string? FirstAttemptKey(int mode, int levelNumber) =>
+        ModeName(mode) == null
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"Mode{mode}FirstAttempt{levelNumber}");
+
+    /// <summary>Analytics event name such as "challenge12_start"; null when the mode has no name.</summary>
+    public static string? EventName(int mode, int levelsPlayed, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(suffix);
+        var name = ModeName(mode);
+        return name == null
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{name}{LevelNumber(levelsPlayed)}{suffix}");
+    }
+
+    /// <summary>The level index to play after <paramref name="levelsPlayed"/>: the next one, wrapping after the last.</summary>
+    public static int NextLevelIndex(int levelsPlayed) => levelsPlayed < LastLevelIndex ? levelsPlayed + 1 : 0;
+
+    /// <summary>
+    /// Maps the <see cref="Controls"/> choice (0 buttons, 1 steering wheel) to a <see cref="ControlScheme"/>.
+    /// Any other stored value falls back to buttons, which always work.
+    /// </summary>
+    public static int ControlType(int controls) => controls == 1 ? ControlScheme.SteeringWheel : ControlScheme.Buttons;
+}

@@ -1,0 +1,77 @@
+namespace Platform.Input;
+
+/// <summary>
+/// Keys, gamepad buttons and axes, and the mouse wheel, as the host saw them. The host (or a test)
+/// sets what is down at any time; the frame loop latches it once a frame, after the input phases,
+/// so "went down" and "went up" hold for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
+    readonly bool[] keys = new bool[KeyCount];
+    readonly bool[] keysLastFrame = new bool[KeyCount];
+    readonly bool[] keysWentDown = new bool[KeyCount];
+    readonly bool[] keysWentUp = new bool[KeyCount];
+    readonly bool[] pad = new bool[PadCount];
+    readonly bool[] padLastFrame = new bool[PadCount];
+    readonly bool[] padWentDown = new bool[PadCount];
+    float pendingWheel;
+
+    // ---- written by the host -------------------------------------------------------------------
+
+    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
+
+    /// <summary>Left stick, -1 to 1 (right and up positive), and the two triggers 0 to 1.</summary>
+    public void SetPadAxes(float stickX, float stickY, float leftTrigger, float rightTrigger)
+    {
+        PadStickX = Math.Clamp(stickX, -1f, 1f);
+        PadStickY = Math.Clamp(stickY, -1f, 1f);
+        PadLeftTrigger = Math.Clamp(leftTrigger, 0f, 1f);
+        PadRightTrigger = Math.Clamp(rightTrigger, 0f, 1f);
+    }
+
+    public bool PadConnected { get; set; }
+
+    /// <summary>Adds wheel notches (positive away from the player) seen since the last frame.</summary>
+    public void AddWheel(float notches) => pendingWheel += notches;
+
+    /// <summary>Whether the game's window has the focus (a level pauses itself when it loses it).</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    // ---- read by the game ------------------------------------------------------------------------
+
+    public bool IsDown(Key key) => keys[(int)key];
+    public bool WentDown(Key key) => keysWentDown[(int)key];
+    public bool WentUp(Key key) => keysWentUp[(int)key];
+    public bool IsDown(PadButton button) => pad[(int)button];
+    public bool WentDown(PadButton button) => padWentDown[(int)button];
+
+    public float PadStickX { get; private set; }
+    public float PadStickY { get; private set; }
+    public float PadLeftTrigger { get; private set; }
+    public float PadRightTrigger { get; private set; }
+
+    /// <summary>Wheel notches of this frame.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Called once a frame by the frame loop.</summary>
+    internal void Latch()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            keysWentDown[i] = keys[i] && !keysLastFrame[i];
+            keysWentUp[i] = !keys[i] && keysLastFrame[i];
+            keysLastFrame[i] = keys[i];
+        }
+        for (int i = 0; i < PadCount; i++)
+        {
+            padWentDown[i] = pad[i] && !padLastFrame[i];
+            padLastFrame[i] = pad[i];
+        }
+        WheelDelta = pendingWheel;
+        pendingWheel = 0;
+    }
+}

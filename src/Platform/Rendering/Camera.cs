@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Looks along its object's forward axis. The renderer draws through the active camera with the
+/// highest <see cref="Depth"/>. Viewport coordinates run from (0, 0) bottom left to (1, 1) top right.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public bool Orthographic { get; set; }
+    /// <summary>Half the height of the view in world units, when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+    public float Depth { get; set; }
+    /// <summary>Width over height of the view; the host sets it from the window.</summary>
+    public float Aspect { get; set; } = 16f / 9f;
+
+    /// <summary>
+    /// A world point in viewport coordinates; Z is the distance in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToViewport(Vector3 world)
+    {
+        var local = Transform.InverseTransformDirection(world - Transform.Position);
+        float depth = local.Z;
+        float halfH, halfW;
+        if (Orthographic)
+        {
+            halfH = OrthographicSize;
+            halfW = halfH * Aspect;
+            return new Vector3(0.5f + local.X / (2 * halfW), 0.5f + local.Y / (2 * halfH), depth);
+        }
+        float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float d = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
+        halfH = t * d;
+        halfW = halfH * Aspect;
+        return new Vector3(0.5f + local.X / (2 * halfW), 0.5f + local.Y / (2 * halfH), depth);
+    }
+
+    /// <summary>The camera the renderer draws through: the active one with the highest depth.</summary>
+    public static Camera? Current(GameRuntime runtime)
+    {
+        Camera? best = null;
+        foreach (var c in runtime.FindAllComponents<Camera>())
+            if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
+        return best;
+    }
+}

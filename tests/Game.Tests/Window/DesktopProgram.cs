@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Game.Tests.Window;
+
+/// <summary>Runs the built desktop program (Forklift.dll of the same configuration as these tests) as a child process.</summary>
+public sealed class DesktopProgram : IDisposable
+{
+    // Only a guard against a hung program; no test measures how long a run takes.
+    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    readonly Process process;
+    readonly StringBuilder stdout = new();
+    readonly StringBuilder stderr = new();
+
+    DesktopProgram(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public string Stdout { get { lock (stdout) return stdout.ToString(); } }
+    public string Stderr { get { lock (stderr) return stderr.ToString(); } }
+
+    /// <summary>The program's path: src/Desktop/bin/CONFIG/TFM/Forklift.dll, found from this test assembly's bin/CONFIG/TFM.</summary>
+    public static string Path
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar));
+            string tfm = here.Name, configuration = here.Parent!.Name;
+            for (var dir = here; dir != null; dir = dir.Parent)
+            {
+                var project = System.IO.Path.Combine(dir.FullName, "src", "Desktop", "Desktop.csproj");
+                if (!File.Exists(project)) continue;
+                var dll = System.IO.Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, tfm, "Forklift.dll");
+                Assert.True(File.Exists(dll), $"{dll} is not built; the test project builds it through its Desktop reference");
+                return dll;
+            }
+            Assert.Fail($"no src/Desktop above {here.FullName}");
+            return "";
+        }
+    }
+
+    public static DesktopProgram Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // The variable would override --data-dir and send the run's files elsewhere.
+        start.Environment.Remove("FORKLIFT_DATA_DIR");
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
+        return new DesktopProgram(Process.Start(start)!);
+    }
+
+    /// <summary>Runs to the end and returns the exit status.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, params string[] args)
+    {
+        using var p = Start(display, args);
+        int code = p.WaitForExit();
+        return (code, p.Stdout, p.Stderr);
+    }
+
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not end within {Limit}; stderr: {Stderr}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        if (self != null && System.IO.Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+    }
+}
