@@ -1,3 +1,4 @@
+using Desktop.Input;
 using Desktop.Rendering;
 using Platform;
 using Platform.Hosting;
@@ -82,6 +83,7 @@ public sealed class DesktopHost
             {
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                RaylibInputCapture.Capture(runtime.Input);
                 runtime.Step(delta);
             }
 

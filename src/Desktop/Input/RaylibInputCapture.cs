@@ -1,0 +1,55 @@
+using Platform.Input;
+using Raylib_cs;
+
+namespace Desktop.Input;
+
+/// <summary>Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input state before each frame.</summary>
+public static class RaylibInputCapture
+{
+    static readonly (Key key, KeyboardKey raylib)[] keys =
+    [
+        (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Space, KeyboardKey.Space), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F), (Key.Q, KeyboardKey.Q),
+        (Key.E, KeyboardKey.E), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.Escape, KeyboardKey.Escape),
+        (Key.Enter, KeyboardKey.Enter), (Key.F11, KeyboardKey.F11), (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+    ];
+
+    static readonly (PadButton button, GamepadButton raylib)[] padButtons =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    // Sticks rest a little off centre on most pads.
+    const float StickDeadZone = 0.15f;
+
+    public static void Capture(InputState input)
+    {
+        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        input.AddWheel(Raylib.GetMouseWheelMove());
+        input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+        const int pad = 0;
+        input.PadConnected = Raylib.IsGamepadAvailable(pad);
+        if (!input.PadConnected)
+        {
+            input.SetPadAxes(0, 0, 0, 0);
+            foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
+            return;
+        }
+        foreach (var (button, raylib) in padButtons) input.SetPadButton(button, Raylib.IsGamepadButtonDown(pad, raylib));
+        float x = DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        float y = -DeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        // Triggers report -1 at rest and 1 fully pulled.
+        float lt = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) / 2f;
+        float rt = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) / 2f;
+        input.SetPadAxes(x, y, lt, rt);
+    }
+
+    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+}
