@@ -131,16 +131,34 @@ public sealed class StoredSettings
 
     /// <summary>
     /// Called at the end of every frame: writes the file when something changed since the last
-    /// write. After a failed write it stays quiet until <see cref="Save"/>.
+    /// write. After a failed write it tries again quietly every few seconds, so a passing fault
+    /// (a full disk that is cleared, a folder that comes back) loses no progress.
     /// </summary>
     public void FlushIfChanged()
     {
-        if (!changed || writeFailed) return;
+        if (!changed) return;
+        if (writeFailed && Milliseconds() < nextRetryAt) return;
         lock (gate)
         {
-            if (!changed || writeFailed) return;
-            TryWrite(out _);
+            if (!changed || writesBlocked) return;
+            var failedBefore = writeFailed;
+            if (TryWrite(out _)) Recovered(failedBefore);
+            else nextRetryAt = Milliseconds() + RetryIntervalMs;
         }
+    }
+
+    const long RetryIntervalMs = 5000;
+    long nextRetryAt;
+
+    /// <summary>Test seam: the clock that spaces out retries after a failed write.</summary>
+    internal Func<long> Milliseconds = static () => Environment.TickCount64;
+
+    void Recovered(bool failedBefore)
+    {
+        if (!failedBefore) return;
+        log.Debug($"Settings saved to {FilePath} after an earlier failure.");
+        writeFailed = false;
+        storageWarning = null;
     }
 
     /// <summary>Called on exit: writes when something changed, trying once more after an earlier failure.</summary>
@@ -151,12 +169,7 @@ public sealed class StoredSettings
         {
             if (!changed) return;
             var failedBefore = writeFailed;
-            if (TryWrite(out var error))
-            {
-                if (failedBefore) log.Debug($"Settings saved to {FilePath} after an earlier failure.");
-                writeFailed = false;
-                storageWarning = null;
-            }
+            if (TryWrite(out var error)) Recovered(failedBefore);
             else if (failedBefore && error != null)
             {
                 log.Debug($"Settings still cannot be saved to {FilePath} ({error.Message}).");
@@ -207,7 +220,7 @@ public sealed class StoredSettings
         log.Debug($"Settings loaded from {path}: {ints.Count} int, {floats.Count} float.");
     }
 
-    /// <summary>Moves a damaged file out of the way so it can be inspected and is never overwritten.</summary>
+    /// <summary>Moves a damaged file out of the way so it can be looked at later and is never overwritten.</summary>
     void SetAside(string path, string problem)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);

@@ -138,9 +138,11 @@ public sealed class StoredSettingsDamageTests : IDisposable
     }
 
     [Fact]
-    public void FailedWriteIsReportedOnceAndRetriedOnlyOnExit()
+    public void FailedWriteIsReportedOnceAndRetriedEveryFewSeconds()
     {
         var store = Open();
+        long now = 1_000;
+        store.Milliseconds = () => now;
         var attempts = 0;
         var failing = true;
         store.BeforeReplace = () =>
@@ -156,6 +158,7 @@ public sealed class StoredSettingsDamageTests : IDisposable
         Assert.NotNull(store.StorageWarning);
         Assert.False(File.Exists(SettingsFile));
 
+        // Frames within the retry interval do not touch the disk.
         for (var frame = 0; frame < 100; frame++)
         {
             store.SetInt(StoredKeys.LevelsPlayed, 2 + frame);
@@ -163,16 +166,32 @@ public sealed class StoredSettingsDamageTests : IDisposable
         }
         Assert.Equal(1, attempts);
 
-        store.Save();
+        now += 5_000;
+        store.FlushIfChanged();
         Assert.Equal(2, attempts);
         Assert.Single(Errors);
 
         failing = false;
-        store.Save();
+        now += 5_000;
+        store.FlushIfChanged();
         Assert.Equal(3, attempts);
         Assert.Null(store.StorageWarning);
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(101, Open().GetInt(StoredKeys.LevelsPlayed));
         Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void SaveOnExitRetriesAtOnceAfterAFailedWrite()
+    {
+        var store = Open();
+        var failing = true;
+        store.BeforeReplace = () => { if (failing) throw new IOException("disk full"); };
+        store.SetInt(StoredKeys.LevelsPlayed, 7);
+        store.FlushIfChanged();
+        failing = false;
+        store.Save();
+        Assert.Equal(7, Open().GetInt(StoredKeys.LevelsPlayed));
+        Assert.Null(store.StorageWarning);
     }
 }
