@@ -32,6 +32,7 @@ public static class Program
 
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
         runtime.Log.EchoToConsole = false;
+        StandardServices.Install(runtime);
         GameScenes.Register(runtime);
         runtime.StartScene(options.Scene);
 

@@ -47,6 +47,9 @@ public sealed partial class GameRuntime
     /// <summary>The physics world stepped by the frame loop, once one is attached.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
+    /// <summary>Device, analytics and the other outside services.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Keys, gamepad and wheel as the host last saw them.</summary>
     public Input.InputState Input { get; } = new();
 

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Platform.Services;
+
+/// <summary>
+/// The analytics stand-in: every event goes as one JSON line to analytics.jsonl in the data
+/// directory, and to memory for tests. Blanks in a name become underscores; a failure to log is
+/// one debug line "Analytics: Error in Analytics: " plus the message, and play goes on.
+/// </summary>
+public class AnalyticsService
+{
+    readonly string? path;
+    readonly Log log;
+    readonly List<string> events = new();
+    readonly object gate = new();
+
+    public AnalyticsService(string? dataDirectory, Log log)
+    {
+        this.log = log;
+        path = dataDirectory == null ? null : Path.Combine(dataDirectory, "analytics.jsonl");
+        Session = Guid.NewGuid().ToString("N");
+    }
+
+    public string Session { get; }
+
+    /// <summary>The event names logged in this run, oldest first.</summary>
+    public IReadOnlyList<string> Events
+    {
+        get { lock (gate) return events.ToArray(); }
+    }
+
+    public void LogEvent(string name)
+    {
+        try
+        {
+            var clean = name.Replace(' ', '_');
+            lock (gate)
+            {
+                events.Add(clean);
+                if (path != null) Append(clean);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Debug("Analytics: Error in Analytics: " + e.Message);
+        }
+    }
+
+    protected virtual void Append(string name)
+    {
+        var line = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["event"] = name,
+            ["time"] = DateTimeOffset.Now.ToString("o"),
+            ["session"] = Session,
+        });
+        File.AppendAllText(path!, line + "\n");
+    }
+}
