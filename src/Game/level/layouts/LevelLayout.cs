@@ -1,0 +1,45 @@
+using System.Numerics;
+
+/// <summary>A position on the floor with a turn about the vertical axis (degrees).</summary>
+public readonly record struct Placement(Vector3 Position, float Yaw);
+
+public sealed record PalletPlacement(Placement At, string Load);
+
+/// <summary>A marked drop zone; <see cref="Height"/> above 0 is a raised place (a rack shelf, a trailer).</summary>
+public sealed record DestinationPlacement(Placement At, Vector2 Size, float Height);
+
+/// <summary>Something in the way: walls, racks, containers, barrels, trucks, fences, ramps, crates.</summary>
+public sealed record ObstaclePlacement(string Kind, Placement At, Vector3 Size);
+
+/// <summary>A hall with a roller door that opens once its name trigger has been passed.</summary>
+public sealed record WarehousePlacement(string Name, Placement Door, float DoorWidth, Placement NameTrigger, Vector3 NameTriggerSize);
+
+public sealed record TurntablePlacement(Placement At, float Radius, float DegreesPerSecond, bool IsGround);
+
+public sealed record GuidePlacement(Placement At);
+
+public sealed record TutorialTriggerPlacement(string Tag, Placement At, Vector3 Size);
+
+/// <summary>One level of one mode, as read from its layout file.</summary>
+public sealed record LevelLayout(
+    string File,
+    string Name,
+    string Setting,
+    Vector2 FloorSize,
+    IReadOnlyList<Placement> SpawnPoints,
+    Placement? TutorialPlace,
+    IReadOnlyList<PalletPlacement> Pallets,
+    IReadOnlyList<DestinationPlacement> Destinations,
+    IReadOnlyList<ObstaclePlacement> Obstacles,
+    IReadOnlyList<WarehousePlacement> Warehouses,
+    IReadOnlyList<TurntablePlacement> Turntables,
+    IReadOnlyList<GuidePlacement> Guides,
+    IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers)
+{
+    public static readonly string[] Settings = ["warehouse", "yard"];
+    public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp"];
+    public static readonly string[] LoadKinds = ["boxes", "barrels", "sacks"];
+
+    /// <summary>Spawn point 5 serves levels 5 to 20, so every layout has at least six.</summary>
+    public const int MinSpawnPoints = 6;
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// Reads and checks one level layout file. Every problem is refused with the file and the field in
+/// the message (for example "regular/05.json: pallets[1].position: expected 3 numbers").
+/// </summary>
+public static class LevelLayoutReader
+{
+    static readonly string[] topFields =
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers"];
+
+    public static LevelLayout Read(string file, string json)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new LayoutFormatException(file, "(file)", $"not valid JSON: {e.Message}"); }
+        using (doc)
+        {
+            var r = new Reader(file);
+            var root = doc.RootElement;
+            r.Object(root, "(file)", topFields);
+            var layout = new LevelLayout(
+                file,
+                r.String(root, "name"),
+                r.OneOf(root, "setting", LevelLayout.Settings),
+                r.Vector2(r.Required(root, "floor"), "floor.size", "size"),
+                r.List(root, "spawnPoints", required: true, (e, f) => r.Placement(e, f, [])),
+                root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
+                r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"))),
+                r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f))),
+                r.List(root, "obstacles", required: false, (e, f) => new ObstaclePlacement(r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector3(e, f + ".size", "size"))),
+                r.List(root, "warehouses", required: false, (e, f) =>
+                {
+                    r.Object(e, f, ["name", "door", "doorWidth", "nameTrigger", "nameTriggerSize"]);
+                    return new WarehousePlacement(r.String(e, "name", f), r.Placement(r.Required(e, "door", f), f + ".door", []), r.Number(e, "doorWidth", f, 4f),
+                        r.Placement(r.Required(e, "nameTrigger", f), f + ".nameTrigger", []), r.Vector3(e, f + ".nameTriggerSize", "nameTriggerSize"));
+                }),
+                r.List(root, "turntables", required: false, (e, f) => new TurntablePlacement(r.Placement(e, f, ["radius", "degreesPerSecond", "ground"]), r.Number(e, "radius", f, 3f), r.Number(e, "degreesPerSecond", f, 20f), r.Bool(e, "ground", f))),
+                r.List(root, "guides", required: false, (e, f) => new GuidePlacement(r.Placement(e, f, []))),
+                r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))));
+            Check(layout);
+            return layout;
+        }
+    }
+
+    static void Check(LevelLayout layout)
+    {
+        if (layout.SpawnPoints.Count < LevelLayout.MinSpawnPoints)
+            throw new LayoutFormatException(layout.File, "spawnPoints", $"needs at least {LevelLayout.MinSpawnPoints} points, has {layout.SpawnPoints.Count}");
+        if (layout.Pallets.Count == 0)
+            throw new LayoutFormatException(layout.File, "pallets", "a level needs at least one pallet");
+        if (layout.Destinations.Count > layout.Pallets.Count)
+            throw new LayoutFormatException(layout.File, $"destinations[{layout.Pallets.Count}]", "a destination without its pallet");
+        if (layout.Destinations.Count < layout.Pallets.Count)
+            throw new LayoutFormatException(layout.File, $"pallets[{layout.Destinations.Count}]", "a pallet without its destination");
+    }
+
+    /// <summary>Field-by-field reading with the path of each field kept for the messages.</summary>
+    sealed class Reader(string file)
+    {
+        LayoutFormatException Fail(string field, string problem) => new(file, field, problem);
+
+        static string Join(string parent, string name) => parent.Length == 0 || parent == "(file)" ? name : parent + "." + name;
+
+        public void Object(JsonElement e, string field, string[] allowed)
+        {
+            if (e.ValueKind != JsonValueKind.Object) throw Fail(field, "expected an object");
+            foreach (var p in e.EnumerateObject())
+                if (Array.IndexOf(allowed, p.Name) < 0) throw Fail(Join(field, p.Name), "unknown field");
+        }
+
+        public JsonElement Required(JsonElement e, string name, string parent = "")
+        {
+            if (!e.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) throw Fail(Join(parent, name), "missing");
+            return v;
+        }
+
+        public string String(JsonElement e, string name, string parent = "")
+        {
+            var v = Required(e, name, parent);
+            if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail(Join(parent, name), "expected a text");
+            return v.GetString()!;
+        }
+
+        public string OneOf(JsonElement e, string name, string[] allowed, string parent = "", string? absent = null)
+        {
+            if (absent != null && !e.TryGetProperty(name, out _)) return absent;
+            var s = String(e, name, parent);
+            if (Array.IndexOf(allowed, s) < 0) throw Fail(Join(parent, name), $"unknown value \"{s}\" (known: {string.Join(", ", allowed)})");
+            return s;
+        }
+
+        public float Number(JsonElement e, string name, string parent, float absent)
+        {
+            if (!e.TryGetProperty(name, out var v)) return absent;
+            if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Fail(Join(parent, name), "expected a number");
+            return v.GetSingle();
+        }
+
+        public bool Bool(JsonElement e, string name, string parent)
+        {
+            if (!e.TryGetProperty(name, out var v)) return false;
+            if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(Join(parent, name), "expected true or false");
+            return v.GetBoolean();
+        }
+
+        float[] Numbers(JsonElement v, string field, int count)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count) throw Fail(field, $"expected {count} numbers");
+            var result = new float[count];
+            int i = 0;
+            foreach (var n in v.EnumerateArray())
+            {
+                if (n.ValueKind != JsonValueKind.Number || !float.IsFinite(n.GetSingle())) throw Fail(field, $"expected {count} numbers");
+                result[i++] = n.GetSingle();
+            }
+            return result;
+        }
+
+        public Vector2 Vector2(JsonElement owner, string field, string name)
+        {
+            if (owner.ValueKind == JsonValueKind.Object && field == "floor.size") Object(owner, "floor", ["size"]);
+            var n = Numbers(Required(owner, name, field[..^(name.Length)].TrimEnd('.')), field, 2);
+            if (n[0] <= 0 || n[1] <= 0) throw Fail(field, "sizes must be above 0");
+            return new Vector2(n[0], n[1]);
+        }
+
+        public Vector3 Vector3(JsonElement owner, string field, string name)
+        {
+            var n = Numbers(Required(owner, name, field[..^(name.Length)].TrimEnd('.')), field, 3);
+            if (n[0] <= 0 || n[1] <= 0 || n[2] <= 0) throw Fail(field, "sizes must be above 0");
+            return new Vector3(n[0], n[1], n[2]);
+        }
+
+        /// <summary>An object with "position" [x, y, z] and an optional "yaw", plus the named extra fields.</summary>
+        public Placement Placement(JsonElement e, string field, string[] extra)
+        {
+            Object(e, field, [.. extra, "position", "yaw"]);
+            var p = Numbers(Required(e, "position", field), Join(field, "position"), 3);
+            return new Placement(new Vector3(p[0], p[1], p[2]), Number(e, "yaw", field, 0f));
+        }
+
+        public IReadOnlyList<T> List<T>(JsonElement root, string name, bool required, Func<JsonElement, string, T> item)
+        {
+            if (!root.TryGetProperty(name, out var v))
+            {
+                if (required) throw Fail(name, "missing");
+                return [];
+            }
+            if (v.ValueKind != JsonValueKind.Array) throw Fail(name, "expected a list");
+            var list = new List<T>();
+            int i = 0;
+            foreach (var e in v.EnumerateArray()) list.Add(item(e, $"{name}[{i++}]"));
+            return list;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+
+namespace Game.Tests.Level;
+
+public class LevelLayoutReaderTests
+{
+    const string File = "regular/05.json";
+
+    static JsonObject Valid() => JsonNode.Parse("""
+        {
+          "name": "Two halls",
+          "setting": "warehouse",
+          "floor": { "size": [40, 30] },
+          "spawnPoints": [
+            { "position": [0, 0, 0] }, { "position": [2, 0, 0], "yaw": 90 }, { "position": [4, 0, 0] },
+            { "position": [6, 0, 0] }, { "position": [8, 0, 0] }, { "position": [10, 0, 0], "yaw": 180 }
+          ],
+          "pallets": [ { "position": [5, 0.2, 8], "yaw": 0, "load": "barrels" }, { "position": [-5, 0.2, 8] } ],
+          "destinations": [ { "position": [5, 0, -8], "size": [2, 2] }, { "position": [-5, 0, -8], "size": [2, 2], "height": 1.2 } ],
+          "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] } ],
+          "warehouses": [ { "name": "B", "door": { "position": [0, 0, 12] }, "doorWidth": 4,
+                            "nameTrigger": { "position": [0, 0, 10] }, "nameTriggerSize": [4, 2, 1] } ],
+          "turntables": [ { "position": [10, 0, 10], "radius": 3, "ground": true } ],
+          "guides": [ { "position": [1, 0, 1], "yaw": 45 } ],
+          "tutorialTriggers": [ { "tag": "forkUp", "position": [0, 0, 5], "size": [2, 2, 2] } ]
+        }
+        """)!.AsObject();
+
+    [Fact]
+    public void A_valid_layout_is_read_with_its_defaults()
+    {
+        var layout = LevelLayoutReader.Read(File, Valid().ToJsonString());
+        Assert.Equal("Two halls", layout.Name);
+        Assert.Equal(6, layout.SpawnPoints.Count);
+        Assert.Equal(180f, layout.SpawnPoints[5].Yaw);
+        Assert.Equal("barrels", layout.Pallets[0].Load);
+        Assert.Equal("boxes", layout.Pallets[1].Load);
+        Assert.Equal(0f, layout.Destinations[0].Height);
+        Assert.Equal(1.2f, layout.Destinations[1].Height);
+        Assert.True(layout.Turntables[0].IsGround);
+        Assert.Equal(20f, layout.Turntables[0].DegreesPerSecond);
+        Assert.Null(layout.TutorialPlace);
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> Faults => new()
+    {
+        { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[1].kind: unknown value \"dragon\"" },
+        { "unknown field", j => j["colour"] = "red", "colour: unknown field" },
+        { "unknown nested field", j => j["pallets"]![0]!["weight"] = 3, "pallets[0].weight: unknown field" },
+        { "missing field", j => j["pallets"]![1]!.AsObject().Remove("position"), "pallets[1].position: missing" },
+        { "missing list", j => j.Remove("destinations"), "destinations: missing" },
+        { "destination without pallet", j => j["destinations"]!.AsArray().Add(JsonNode.Parse("""{ "position": [0,0,0], "size": [2,2] }""")), "destinations[2]: a destination without its pallet" },
+        { "pallet without destination", j => j["destinations"]!.AsArray().RemoveAt(1), "pallets[1]: a pallet without its destination" },
+        { "short vector", j => j["pallets"]![0]!["position"] = new JsonArray(1, 2), "pallets[0].position: expected 3 numbers" },
+        { "text for number", j => j["guides"]![0]!["yaw"] = "left", "guides[0].yaw: expected a number" },
+        { "too few spawn points", j => j["spawnPoints"]!.AsArray().RemoveAt(0), "spawnPoints: needs at least 6 points" },
+        { "flat size", j => j["destinations"]![0]!["size"] = new JsonArray(2, 0), "destinations[0].size: sizes must be above 0" },
+        { "unknown setting", j => j["setting"] = "moon", "setting: unknown value" },
+        { "missing door", j => j["warehouses"]![0]!.AsObject().Remove("door"), "warehouses[0].door: missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_wrong_layout_is_refused_naming_the_file_and_the_field(string what, Action<JsonObject> spoil, string expected)
+    {
+        var json = Valid();
+        spoil(json);
+        var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read(File, json.ToJsonString()));
+        Assert.StartsWith(File + ": ", e.Message);
+        Assert.True(e.Message.Contains(expected), $"{what}: \"{e.Message}\" does not say \"{expected}\"");
+    }
+
+    [Fact]
+    public void Broken_json_is_refused_with_the_file_name()
+    {
+        var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read(File, "{ \"name\": "));
+        Assert.StartsWith(File + ": (file): not valid JSON", e.Message);
+    }
+}
