@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Platform.Ui;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+/// <summary>One finger (or the mouse) in this frame. Position and delta are screen pixels, origin top left.</summary>
+public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, TouchPhase Phase);
+
+/// <summary>
+/// The pointers on the window this frame. The host says where each one is and whether it is down,
+/// at any time; the UI system takes a snapshot once a frame, so phases and deltas hold for the whole
+/// frame. The mouse is touch 0 (its left button is "down"). A touch is listed while down and in the
+/// frame it ends, in id order.
+/// </summary>
+public sealed class Touches : IReadOnlyList<Touch>
+{
+    public const int Mouse = 0;
+
+    readonly SortedDictionary<int, (Vector2 Position, bool Down)> fed = new();
+    readonly Dictionary<int, Vector2> downLastFrame = new();
+    readonly Dictionary<int, Vector2> lastPositions = new();
+    readonly List<Touch> current = new();
+    readonly List<int> gone = new();
+
+    // ---- written by the host ----------------------------------------------------------------------
+
+    /// <summary>Where pointer <paramref name="id"/> is and whether it is pressed; it stays so until told otherwise.</summary>
+    public void SetTouch(int id, Vector2 position, bool down) => fed[id] = (position, down);
+
+    /// <summary>Lets every pointer go (the window lost the focus).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var id in fed.Keys.ToArray()) fed[id] = (fed[id].Position, false);
+    }
+
+    // ---- read by the game -------------------------------------------------------------------------
+
+    public int Count => current.Count;
+    public Touch this[int index] => current[index];
+
+    public bool TryGet(int id, out Touch touch)
+    {
+        foreach (var t in current)
+            if (t.Id == id) { touch = t; return true; }
+        touch = default;
+        return false;
+    }
+
+    /// <summary>The last position of a pointer, pressed or not (the mouse hovering).</summary>
+    public bool TryGetPosition(int id, out Vector2 position) => lastPositions.TryGetValue(id, out position);
+
+    public IEnumerator<Touch> GetEnumerator() => current.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Once a frame, before the UI routes the pointers.</summary>
+    internal void Latch()
+    {
+        current.Clear();
+        gone.Clear();
+        foreach (var (id, (pos, down)) in fed)
+        {
+            lastPositions[id] = pos;
+            bool was = downLastFrame.TryGetValue(id, out var before);
+            if (down)
+            {
+                var phase = !was ? TouchPhase.Began : pos == before ? TouchPhase.Stationary : TouchPhase.Moved;
+                current.Add(new Touch(id, pos, was ? pos - before : Vector2.Zero, phase));
+                downLastFrame[id] = pos;
+            }
+            else
+            {
+                if (was)
+                {
+                    current.Add(new Touch(id, pos, pos - before, TouchPhase.Ended));
+                    downLastFrame.Remove(id);
+                }
+                // Finger ids are not reused for long; only the mouse hovers and needs remembering.
+                if (id != Mouse) gone.Add(id);
+            }
+        }
+        foreach (var id in gone)
+        {
+            fed.Remove(id);
+            lastPositions.Remove(id);
+        }
+    }
+}
