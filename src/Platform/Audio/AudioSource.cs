@@ -1,0 +1,149 @@
+namespace Platform.Audio;
+
+/// <summary>
+/// Plays a clip on its scene object. The playback runs in game time at <see cref="Pitch"/> times the
+/// normal speed, so <see cref="IsPlaying"/> is right without a sound device: a clip that does not loop
+/// ends after its length divided by the pitch. Disabling or destroying the source stops it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public const float MinPitch = 0.1f, MaxPitch = 4f;
+
+    AudioClip? clip;
+    bool loop;
+    float volume = 1f, pitch = 1f;
+
+    bool playing;
+    double clipTimeAtMark; // seconds into the clip at the game time below
+    double markTime;
+
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(value, clip)) return;
+            Stop();
+            clip = value;
+        }
+    }
+
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            if (value == loop) return;
+            Remark();
+            loop = value;
+            Changed();
+        }
+    }
+
+    /// <summary>0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (v == volume) return;
+            volume = v;
+            Changed();
+        }
+    }
+
+    /// <summary>Speed and pitch together: 2 plays an octave higher in half the time.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            float p = float.IsFinite(value) ? Math.Clamp(value, MinPitch, MaxPitch) : 1f;
+            if (p == pitch) return;
+            Remark();
+            pitch = p;
+            Changed();
+        }
+    }
+
+    /// <summary>Starts playing whenever the source is enabled (on its object's activation too).</summary>
+    public bool PlayOnAwake { get; set; }
+
+    public bool IsPlaying
+    {
+        get
+        {
+            CheckEnd();
+            return playing;
+        }
+    }
+
+    /// <summary>Seconds into the clip now; 0 when not playing.</summary>
+    public float PlaybackTime
+    {
+        get
+        {
+            CheckEnd();
+            return playing ? (float)ClipTime() : 0f;
+        }
+    }
+
+    /// <summary><see cref="Volume"/> times the global volume of the runtime's <see cref="AudioSystem"/>.</summary>
+    public float EffectiveVolume => volume * AudioSystem.For(Runtime).GlobalVolume;
+
+    /// <summary>Plays the clip from its start (again, when already playing). Needs a clip and an enabled source in a live scene.</summary>
+    public void Play()
+    {
+        if (clip == null || IsDestroyed || !Enabled || !SceneObject.ActiveInHierarchy || !SceneObject.Scene.IsLive) return;
+        Stop();
+        playing = true;
+        clipTimeAtMark = 0;
+        markTime = Now;
+        AudioSystem.For(Runtime).Started(this);
+    }
+
+    public void Stop()
+    {
+        if (!playing) return;
+        playing = false;
+        AudioSystem.For(Runtime).Stopped(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void EveryFrame() => CheckEnd();
+
+    double Now => Runtime.Clock.PreciseTime;
+
+    double ClipTime()
+    {
+        double t = clipTimeAtMark + (Now - markTime) * pitch;
+        double length = clip!.Length;
+        return loop && length > 0 ? t % length : Math.Min(t, length);
+    }
+
+    // A pitch or loop change keeps the position reached so far.
+    void Remark()
+    {
+        if (!playing) return;
+        clipTimeAtMark = ClipTime();
+        markTime = Now;
+    }
+
+    internal void CheckEnd()
+    {
+        if (!playing || loop) return;
+        if (clipTimeAtMark + (Now - markTime) * pitch >= clip!.Length) Stop();
+    }
+
+    void Changed()
+    {
+        if (playing) AudioSystem.For(Runtime).Changed(this);
+    }
+}
