@@ -4,6 +4,7 @@ using Bench;
 var all = new Dictionary<string, Action>
 {
     ["frame-loop"] = FrameLoopBenchmark.Run,
+    ["physics-step"] = PhysicsStepBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;

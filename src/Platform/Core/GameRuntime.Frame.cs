@@ -63,6 +63,7 @@ public sealed partial class GameRuntime
             Clock.InPhysicsStep = true;
             try
             {
+                Physics?.BeginStep();
                 RunHooks(physicsHooks, static c => c.RunPhysicsStep());
                 Physics?.Step(GameClock.FixedDeltaTime);
             }

@@ -3,6 +3,12 @@ namespace Platform;
 /// <summary>The physics world as the frame loop sees it.</summary>
 public interface IPhysicsSimulation
 {
+    /// <summary>
+    /// Before the step's physics-step hooks: brings the world up to transforms the game moved since
+    /// the last step, so the hooks (a vehicle's wheels, say) see the bodies where the game put them.
+    /// </summary>
+    void BeginStep();
+
     /// <summary>One fixed step of the world; delivers trigger and contact reports to components after it.</summary>
     void Step(float fixedDelta);
 

@@ -42,6 +42,7 @@ internal sealed class CountingPhysics : IPhysicsSimulation
 {
     public int Steps;
     public List<string>? Journal;
+    public void BeginStep() { }
     public void Step(float fixedDelta) { Steps++; Journal?.Add("world"); }
     public void Present(float fraction) { }
 }

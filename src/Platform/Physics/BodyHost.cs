@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Platform.Physics;
+
+/// <summary>An object's pose in the world.</summary>
+internal readonly record struct Pose(Vector3 Position, Quaternion Rotation)
+{
+    public static Pose Of(Transform t) => new(t.Position, t.Rotation);
+
+    public static Pose Lerp(Pose a, Pose b, float t) =>
+        new(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Normalize(Quaternion.Slerp(a.Rotation, b.Rotation, t)));
+}
+
+/// <summary>
+/// One Jitter body and the colliders it carries: a <see cref="RigidBody"/> component's compound, or a
+/// single static collider. Jitter keeps the centre of mass at the body's origin, so the body sits at
+/// the object's origin shifted by <see cref="Com"/> and the shapes are shifted back.
+/// </summary>
+internal sealed class BodyHost
+{
+    public BodyHost(JBody body, RigidBody? component, Transform? transform, int serial)
+    {
+        Body = body;
+        Component = component;
+        Serial = serial;
+        Transform = transform ?? component!.Transform;
+        body.Tag = this;
+    }
+
+    public readonly JBody Body;
+    public readonly RigidBody? Component;
+    public readonly int Serial;
+    public readonly List<Collider> Colliders = new();
+
+    /// <summary>The transform of the object the body moves (a static host's: its collider's).</summary>
+    public readonly Transform Transform;
+
+    /// <summary>The body's origin seen from the object's origin, in the object's rotated frame, world units.</summary>
+    public Vector3 Com;
+    public bool Dirty = true;
+    public long ListenStamp = -1;
+    public int ListenFlags;
+    public int PoseVersion;
+    public Pose Previous;
+    public Pose Current;
+    /// <summary>What an interpolated body's transform was last given.</summary>
+    public Pose Shown;
+
+    public bool IsStatic => Component == null;
+    public bool IsDynamic => Component is { IsKinematic: false };
+    public SceneObject Object => Transform.Owner;
+
+    public Pose ReadPose()
+    {
+        Quaternion r = Body.Orientation;
+        Vector3 p = Body.Position;
+        return new Pose(p - Vector3.Transform(Com, r), r);
+    }
+
+    public void PlaceBody(Pose objectPose)
+    {
+        Body.Position = objectPose.Position + Vector3.Transform(Com, objectPose.Rotation);
+        Body.Orientation = objectPose.Rotation;
+    }
+
+    /// <summary>Changes whenever the transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
+    public static int ChainVersion(Transform t, Transform? stopAt)
+    {
+        int v = 17;
+        for (var x = t; x != null && x != stopAt; x = x.Parent)
+            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
+        return v;
+    }
+}
+
+/// <summary>Inertia tensors at unit density, moved between frames.</summary>
+internal static class Inertia
+{
+    /// <summary>R · I · Rᵀ: the tensor of a shape turned by <paramref name="q"/>.</summary>
+    public static JSymmetricMatrix Rotate(in JSymmetricMatrix i, Quaternion q)
+    {
+        if (q.IsIdentity) return i;
+        Span<Vector3> r = [Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q)];
+        Span<float> m = [i.M11, i.M12, i.M13, i.M12, i.M22, i.M23, i.M13, i.M23, i.M33];
+        float a11 = 0, a12 = 0, a13 = 0, a22 = 0, a23 = 0, a33 = 0;
+        for (int a = 0; a < 3; a++)
+            for (int b = 0; b < 3; b++)
+            {
+                float v = m[a * 3 + b];
+                if (v == 0) continue;
+                var ra = r[a];
+                var rb = r[b];
+                a11 += v * ra.X * rb.X; a12 += v * ra.X * rb.Y; a13 += v * ra.X * rb.Z;
+                a22 += v * ra.Y * rb.Y; a23 += v * ra.Y * rb.Z; a33 += v * ra.Z * rb.Z;
+            }
+        return new JSymmetricMatrix(a11, a12, a13, a22, a23, a33);
+    }
+
+    /// <summary>Parallel axis: the tensor of mass <paramref name="m"/> about a point <paramref name="d"/> away from its centre.</summary>
+    public static JSymmetricMatrix Offset(in JSymmetricMatrix i, float m, Vector3 d, float sign = 1f)
+    {
+        float s = sign * m;
+        return new JSymmetricMatrix(
+            i.M11 + s * (d.Y * d.Y + d.Z * d.Z), i.M12 - s * d.X * d.Y, i.M13 - s * d.X * d.Z,
+            i.M22 + s * (d.X * d.X + d.Z * d.Z), i.M23 - s * d.Y * d.Z,
+            i.M33 + s * (d.X * d.X + d.Y * d.Y));
+    }
+
+    public static JSymmetricMatrix Add(in JSymmetricMatrix a, in JSymmetricMatrix b) =>
+        new(a.M11 + b.M11, a.M12 + b.M12, a.M13 + b.M13, a.M22 + b.M22, a.M23 + b.M23, a.M33 + b.M33);
+
+    public static JSymmetricMatrix Scale(in JSymmetricMatrix a, float f) =>
+        new(a.M11 * f, a.M12 * f, a.M13 * f, a.M22 * f, a.M23 * f, a.M33 * f);
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A solid shape or a trigger volume. It belongs to the nearest <see cref="RigidBody"/> at or above
+/// its object, which then moves it (a compound body has one shape per collider); without one it
+/// is static and only moves when its transform is moved.
+/// </summary>
+public abstract class Collider : Component
+{
+    bool isTrigger;
+    Vector3 center;
+    PhysicsMaterial material = PhysicsMaterial.Default;
+
+    private protected Collider() { }
+
+    /// <summary>A trigger volume reports overlaps and stops nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Offset of the shape from its object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { if (center != value) { center = value; ShapeChanged(); } }
+    }
+
+    public PhysicsMaterial Material
+    {
+        get => material;
+        set { material = value ?? PhysicsMaterial.Default; ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body that moves this collider; null while static or not in the world.</summary>
+    public RigidBody? AttachedRigidBody => Host?.Component;
+
+    /// <summary>In the physics world: awake, enabled and on an active object.</summary>
+    public bool IsInWorld => Host != null;
+
+    // ---- engine side ---------------------------------------------------------------------------
+
+    internal PhysicsWorld? World;
+    internal BodyHost? Host;
+    internal readonly List<RigidBodyShape> Parts = new();
+    internal int Serial;
+    internal int PoseVersion;
+    internal long ListenStamp = -1;
+    internal int ListenFlags;
+
+    internal int Layer => SceneObject.Layer;
+    internal Vector3 BuiltScale;
+
+    protected override void OnEnable() => PhysicsWorld.For(Runtime).AddCollider(this);
+
+    protected override void OnDisable() => World?.RemoveCollider(this);
+
+    private protected void ShapeChanged()
+    {
+        if (Host == null) return;
+        Host.Dirty = true;
+        World?.StructureChanged();
+    }
+
+    /// <summary>Mass properties at unit density in the collider's own frame (scaled), or false for shapes without volume.</summary>
+    internal abstract bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia);
+
+    /// <summary>
+    /// Makes this collider's Jitter shapes. <paramref name="rotation"/> and <paramref name="translation"/>
+    /// place the collider's frame (its object's origin shifted by <see cref="Center"/>) in the body's frame;
+    /// <paramref name="plain"/> says that frame is the body's own, so an unwrapped shape will do.
+    /// </summary>
+    internal abstract void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain);
+
+    internal static JVector Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    /// <summary>A plain part when the shape sits on the body's origin, else the shape placed in the body's frame.</summary>
+    private protected void AddPrimitive(bool plain, Func<RigidBodyShape> plainPart, Func<RigidBodyShape> inner, Quaternion rotation, Vector3 translation) =>
+        Parts.Add(plain ? plainPart() : new OffsetPart(this, inner(), translation, JMatrix.CreateFromQuaternion(rotation)));
+}
+
+/// <summary>A box of <see cref="Size"/> (before the object's scale), centred on <see cref="Collider.Center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; ShapeChanged(); } }
+    }
+
+    static JVector Extents(Vector3 size, Vector3 scale)
+    {
+        var s = Abs(size * scale);
+        // Jitter refuses flat boxes; a floor tile of zero height still needs some.
+        return new JVector(MathF.Max(s.X, 1e-3f), MathF.Max(s.Y, 1e-3f), MathF.Max(s.Z, 1e-3f));
+    }
+
+    internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
+    {
+        new BoxShape(Extents(size, scale)).CalculateMassInertia(out inertia, out _, out volume);
+        return true;
+    }
+
+    internal override void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain)
+    {
+        var e = Extents(size, scale);
+        AddPrimitive(plain, () => new BoxPart(this, e), () => new BoxShape(e), rotation, translation);
+    }
+}
+
+/// <summary>A ball; the largest axis of the object's scale sizes it.</summary>
+public sealed class SphereCollider : Collider
+{
+    float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; ShapeChanged(); } }
+    }
+
+    float ScaledRadius(Vector3 scale)
+    {
+        var s = Abs(scale);
+        return MathF.Max(1e-3f, radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
+
+    internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
+    {
+        new SphereShape(ScaledRadius(scale)).CalculateMassInertia(out inertia, out _, out volume);
+        return true;
+    }
+
+    internal override void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain)
+    {
+        float r = ScaledRadius(scale);
+        AddPrimitive(plain, () => new SpherePart(this, r), () => new SphereShape(r), rotation, translation);
+    }
+}
+
+/// <summary>A capsule along the object's Y axis: <see cref="Height"/> end to end, caps included.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    float radius = 0.5f;
+    float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; ShapeChanged(); } }
+    }
+
+    public float Height
+    {
+        get => height;
+        set { if (height != value) { height = value; ShapeChanged(); } }
+    }
+
+    (float Radius, float Length) Scaled(Vector3 scale)
+    {
+        var s = Abs(scale);
+        float r = MathF.Max(1e-3f, radius * MathF.Max(s.X, s.Z));
+        float length = MathF.Max(0f, height * s.Y - 2f * r);
+        return (r, length);
+    }
+
+    internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
+    {
+        var (r, l) = Scaled(scale);
+        new CapsuleShape(r, l).CalculateMassInertia(out inertia, out _, out volume);
+        return true;
+    }
+
+    internal override void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain)
+    {
+        var (r, l) = Scaled(scale);
+        AddPrimitive(plain, () => new CapsulePart(this, r, l), () => new CapsuleShape(r, l), rotation, translation);
+    }
+}
+
+/// <summary>
+/// A static triangle surface (floors, ramps, level geometry) from a mesh or from arrays. On a moving
+/// body it still collides, but it adds no mass and dynamic bodies made of triangles collide poorly.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] vertices = [];
+    int[] indices = [];
+
+    /// <summary>Uses the mesh's positions and triangles (rendering winding: clockwise seen from the front).</summary>
+    public Rendering.Mesh? Mesh
+    {
+        set
+        {
+            vertices = value?.Vertices ?? [];
+            indices = value?.Indices ?? [];
+            ShapeChanged();
+        }
+    }
+
+    public void SetTriangles(Vector3[] vertexPositions, int[] triangleIndices)
+    {
+        if (triangleIndices.Length % 3 != 0) throw new ArgumentException($"index count {triangleIndices.Length} is not a multiple of 3");
+        vertices = vertexPositions;
+        indices = triangleIndices;
+        ShapeChanged();
+    }
+
+    public int TriangleCount => indices.Length / 3;
+
+    internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
+    {
+        volume = 0;
+        inertia = default;
+        return false;
+    }
+
+    internal override void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain)
+    {
+        if (indices.Length == 0) return;
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            placed[i] = translation + Vector3.Transform(vertices[i] * scale, rotation);
+        TriangleMesh mesh;
+        try
+        {
+            mesh = new TriangleMesh(placed, indices, ignoreDegenerated: true);
+        }
+        catch (Exception e) when (e is ArgumentException or TriangleMesh.DegenerateTriangleException)
+        {
+            Log.Error($"{this}: triangle mesh rejected: {e.Message}");
+            return;
+        }
+        for (int i = 0; i < mesh.Indices.Length; i++) Parts.Add(new TrianglePart(this, mesh, i));
+    }
+}

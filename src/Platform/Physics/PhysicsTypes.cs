@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>How a rigid body finds what it hits.</summary>
+public enum CollisionDetection
+{
+    /// <summary>Overlaps are found once per physics step; cheap, fine below about half the body's size per step.</summary>
+    Discrete,
+    /// <summary>Sweeps the body along its motion, so a fast body cannot pass through a thin wall.</summary>
+    Continuous,
+}
+
+/// <summary>The surface of a collider: how it grips and how it bounces.</summary>
+public sealed record PhysicsMaterial(float Friction = 0.6f, float Restitution = 0f)
+{
+    public static readonly PhysicsMaterial Default = new();
+
+    /// <summary>Friction of two touching surfaces: the geometric mean, so a slippery side wins.</summary>
+    internal static float CombineFriction(PhysicsMaterial a, PhysicsMaterial b) =>
+        MathF.Sqrt(MathF.Max(0f, a.Friction) * MathF.Max(0f, b.Friction));
+
+    /// <summary>The bouncier side decides.</summary>
+    internal static float CombineRestitution(PhysicsMaterial a, PhysicsMaterial b) =>
+        Math.Clamp(MathF.Max(a.Restitution, b.Restitution), 0f, 1f);
+}
+
+/// <summary>What a ray met.</summary>
+public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public SceneObject SceneObject => Collider.SceneObject;
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+
+    public override string ToString() => Collider == null ? "no hit" : $"{Collider} at {Point} ({Distance:F3} m)";
+}
+
+/// <summary>One point where two colliders touch, seen from the side that receives the report.</summary>
+/// <param name="Point">World position, halfway between the two surfaces.</param>
+/// <param name="Normal">Unit direction that pushes our side away from the other.</param>
+/// <param name="Separation">Distance between the surfaces along the normal; negative while they overlap.</param>
+/// <param name="Collider">Which of our colliders made this point.</param>
+/// <param name="OtherCollider">The collider on the other side.</param>
+public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation, Collider Collider, Collider OtherCollider);
+
+/// <summary>
+/// A contact report: one per other collider touched, gathering the points every one of our colliders
+/// makes with it (for the rigid body's object, all of the body's colliders count).
+/// </summary>
+public sealed class Contact
+{
+    internal Contact(Collider collider, Collider other, ContactPoint[] points, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Other = other;
+        Points = points;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>Our collider that made the contact (the first one, when several of ours touch <see cref="Other"/>).</summary>
+    public Collider Collider { get; }
+
+    /// <summary>The collider we touch.</summary>
+    public Collider Other { get; }
+
+    /// <summary>The other side's rigid body object, or the other collider's object when it is static.</summary>
+    public SceneObject OtherObject => Other.AttachedRigidBody?.SceneObject ?? Other.SceneObject;
+
+    public RigidBody? OtherRigidBody => Other.AttachedRigidBody;
+
+    /// <summary>World contact points; empty in an exit report.</summary>
+    public IReadOnlyList<ContactPoint> Points { get; }
+
+    /// <summary>
+    /// Our velocity minus the other's at the contact. In an enter report it is the velocity of the impact,
+    /// taken before the solver pushed the two apart; in a stay report the current one; zero in an exit report.
+    /// </summary>
+    public Vector3 RelativeVelocity { get; }
+
+    public override string ToString() => $"{Collider} touching {Other} ({Points.Count} points, {RelativeVelocity.Length():F2} m/s)";
+}

@@ -1,0 +1,391 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Platform.Physics;
+
+// Contact and trigger reports. Jitter tells of new contacts in the middle of its step, so the only
+// thing taken there is the velocity of the impact (before its solver removes it); after the step the
+// touching pairs are read from the contacts Jitter keeps (sleeping ones too) and the trigger overlaps
+// from our own queries, compared with the last step's, and delivered on the main loop.
+public sealed partial class PhysicsWorld
+{
+    readonly record struct ReportKey(SceneObject Receiver, Collider Other);
+
+    sealed class ContactRecord(Collider ours, Collider other, Vector3 relativeVelocity, Vector3? impact)
+    {
+        public readonly Collider Ours = ours;
+        public readonly Collider Other = other;
+        public readonly List<ContactPoint> Points = new();
+        public readonly Vector3 RelativeVelocity = relativeVelocity;
+        public Vector3? Impact = impact;
+    }
+
+    /// <summary>The contact between two colliders, A the one registered first. Reused from step to step.</summary>
+    sealed class PairContact
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public readonly List<(Vector3 Point, Vector3 NormalOnA, float Separation)> Points = new();
+        public Vector3 VelocityAB;
+        public Vector3? ImpactAB;
+        public bool HasVelocity;
+
+        public void Reset(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+            Points.Clear();
+            VelocityAB = Vector3.Zero;
+            ImpactAB = null;
+            HasVelocity = false;
+        }
+    }
+
+    readonly Dictionary<(ulong, ulong), Vector3> impacts = new();
+    readonly object impactGate = new();
+
+    Dictionary<ReportKey, ContactRecord> contactsNow = new();
+    Dictionary<ReportKey, ContactRecord> contactsBefore = new();
+    Dictionary<ReportKey, Collider> triggersNow = new();
+    Dictionary<ReportKey, Collider> triggersBefore = new();
+
+    readonly Dictionary<(Collider, Collider), PairContact> pairs = new();
+    readonly List<PairContact> pairOrder = new();
+    readonly List<PairContact> pairPool = new();
+    readonly HashSet<(Collider, Collider)> overlapSeen = new();
+    readonly List<(Collider Trigger, Collider Other)> overlaps = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<Component> receivers = new();
+
+    // ---- in the middle of Jitter's step ----------------------------------------------------------
+
+    void OnBeginCollide(BodyHost subscriber, Arbiter arbiter)
+    {
+        // Raised on both bodies; the first speaks for the pair unless it is static (static ones are not subscribed).
+        var b1 = arbiter.Body1;
+        if (b1 != subscriber.Body && b1.Tag is BodyHost { IsStatic: false }) return;
+        ref var data = ref arbiter.Handle.Data;
+        lock (impactGate)
+        {
+            if (shapeOwners.TryGetValue(data.Key.Key1, out var c1) && shapeOwners.TryGetValue(data.Key.Key2, out var c2))
+            {
+                data.Friction = PhysicsMaterial.CombineFriction(c1.Material, c2.Material);
+                data.Restitution = PhysicsMaterial.CombineRestitution(c1.Material, c2.Material);
+            }
+            impacts[(data.Key.Key1, data.Key.Key2)] = ImpactVelocity(arbiter, ref data);
+        }
+    }
+
+    /// <summary>
+    /// Body 1's velocity minus body 2's at the deepest new contact. Jitter sees the pair only once they
+    /// overlap, up to a step after they first touched; the gravity they gained while sinking that deep
+    /// is taken back, so the figure is the speed at which they met.
+    /// </summary>
+    Vector3 ImpactVelocity(Arbiter arbiter, ref ContactData data)
+    {
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        int deepest = -1;
+        float depth = float.NegativeInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0) continue;
+            ref var c = ref ContactAt(ref data, i);
+            float d = Depth(b1, b2, ref c);
+            if (d > depth) { depth = d; deepest = i; }
+        }
+        if (deepest < 0) return PointVelocity(b1, Vector3.Zero) - PointVelocity(b2, Vector3.Zero);
+        ref var contact = ref ContactAt(ref data, deepest);
+        Vector3 r1 = contact.RelativePosition1;
+        Vector3 r2 = contact.RelativePosition2;
+        Vector3 n = contact.Normal;
+        var v = PointVelocity(b1, r1) - PointVelocity(b2, r2);
+        float closing = Vector3.Dot(v, n);
+        if (closing > 0.05f && MathF.Abs(depth) <= closing * GameClock.FixedDeltaTime * 1.5f)
+        {
+            Vector3 g = World.Gravity;
+            var g1 = Falls(b1) ? g : Vector3.Zero;
+            var g2 = Falls(b2) ? g : Vector3.Zero;
+            float accel = Vector3.Dot(g1 - g2, n);
+            float atTouch = MathF.Sqrt(MathF.Max(0f, closing * closing - 2f * accel * depth));
+            v -= n * (closing - atTouch);
+        }
+        return v;
+    }
+
+    static bool Falls(JBody b) => b.MotionType == MotionType.Dynamic && b.AffectedByGravity;
+
+    static Vector3 PointVelocity(JBody b, Vector3 offset) => (Vector3)b.Velocity + Vector3.Cross(b.AngularVelocity, offset);
+
+    /// <summary>Overlap depth of one contact; the normal pushes body 2 out of body 1.</summary>
+    static float Depth(JBody b1, JBody b2, ref ContactData.Contact c)
+    {
+        Vector3 p1 = b1.Position + c.RelativePosition1;
+        Vector3 p2 = b2.Position + c.RelativePosition2;
+        return Vector3.Dot(p1 - p2, c.Normal);
+    }
+
+    static ref ContactData.Contact ContactAt(ref ContactData data, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    // ---- after the step ----------------------------------------------------------------------------
+
+    void Report()
+    {
+        CollectTriggers();
+        CollectContacts();
+        lock (impactGate) impacts.Clear();
+        DeliverTriggers();
+        DeliverContacts();
+    }
+
+    void CollectContacts()
+    {
+        pairs.Clear();
+        pairOrder.Clear();
+        foreach (var host in moving)
+        {
+            if (!host.IsDynamic) continue;
+            var body = host.Body;
+            foreach (var arbiter in body.Contacts)
+            {
+                // Each contact is read once: from body 1 when it is dynamic too.
+                if (arbiter.Body1 != body && arbiter.Body1.Tag is BodyHost { IsDynamic: true }) continue;
+                // No listener anywhere on either body: skip before looking up the shapes.
+                if (!(arbiter.Body1.Tag is BodyHost h1 && Listens(h1, PhysicsHooks.Contact))
+                    && !(arbiter.Body2.Tag is BodyHost h2 && Listens(h2, PhysicsHooks.Contact))) continue;
+                ref var data = ref arbiter.Handle.Data;
+                uint valid = data.UsageMask & 0xFu;
+                if (valid == 0) continue;
+                if (!shapeOwners.TryGetValue(data.Key.Key1, out var c1) || !shapeOwners.TryGetValue(data.Key.Key2, out var c2)) continue;
+                // Nobody on either collider's side hears contacts: nothing to gather.
+                if (!Listens(c1, PhysicsHooks.Contact) && !Listens(c2, PhysicsHooks.Contact)) continue;
+                bool flip = c2.Serial < c1.Serial;
+                var key = flip ? (c2, c1) : (c1, c2);
+                if (!pairs.TryGetValue(key, out var pair))
+                {
+                    if (pairOrder.Count == pairPool.Count) pairPool.Add(new PairContact());
+                    pair = pairPool[pairOrder.Count];
+                    pair.Reset(key.Item1, key.Item2);
+                    pairs[key] = pair;
+                    pairOrder.Add(pair);
+                }
+                var b1 = arbiter.Body1;
+                var b2 = arbiter.Body2;
+                for (int i = 0; i < 4; i++)
+                {
+                    if ((valid & (1u << i)) == 0) continue;
+                    ref var c = ref ContactAt(ref data, i);
+                    Vector3 p1 = b1.Position + c.RelativePosition1;
+                    Vector3 p2 = b2.Position + c.RelativePosition2;
+                    Vector3 n = c.Normal;
+                    float separation = -Vector3.Dot(p1 - p2, n);
+                    // The normal pushes body 2 away from body 1.
+                    pair.Points.Add(((p1 + p2) * 0.5f, flip ? n : -n, separation));
+                    if (!pair.HasVelocity)
+                    {
+                        var v12 = PointVelocity(b1, c.RelativePosition1) - PointVelocity(b2, c.RelativePosition2);
+                        pair.VelocityAB = flip ? -v12 : v12;
+                        pair.HasVelocity = true;
+                    }
+                }
+                if (pair.ImpactAB == null && impacts.TryGetValue((data.Key.Key1, data.Key.Key2), out var impact))
+                    pair.ImpactAB = flip ? -impact : impact;
+            }
+        }
+        pairOrder.Sort(static (x, y) => x.A.Serial != y.A.Serial ? x.A.Serial.CompareTo(y.A.Serial) : x.B.Serial.CompareTo(y.B.Serial));
+
+        contactsNow.Clear();
+        foreach (var pair in pairOrder)
+        {
+            AddContactSide(pair, pair.A, pair.B, flip: false);
+            AddContactSide(pair, pair.B, pair.A, flip: true);
+        }
+    }
+
+    void AddContactSide(PairContact pair, Collider ours, Collider other, bool flip)
+    {
+        var bodyObject = ours.Host?.Component?.SceneObject;
+        if (bodyObject != null) AddContactReceiver(bodyObject, pair, ours, other, flip);
+        if (ours.SceneObject != bodyObject) AddContactReceiver(ours.SceneObject, pair, ours, other, flip);
+    }
+
+    /// <summary>Whether any object of the host (the body's or one of its colliders') hears <paramref name="kind"/>; asked once a step.</summary>
+    bool Listens(BodyHost host, int kind)
+    {
+        if (host.ListenStamp != StepCount)
+        {
+            host.ListenStamp = StepCount;
+            int flags = 0;
+            if (host.Component != null) flags = FlagsOf(host.Component.SceneObject);
+            foreach (var c in host.Colliders)
+                if (c.SceneObject != host.Component?.SceneObject) flags |= FlagsOf(c.SceneObject);
+            host.ListenFlags = flags;
+        }
+        return (host.ListenFlags & kind) != 0;
+    }
+
+    static int FlagsOf(SceneObject o)
+    {
+        int flags = 0;
+        var all = o.Components;
+        for (int i = 0; i < all.Count; i++) flags |= all[i].PhysicsHookFlags;
+        return flags;
+    }
+
+    /// <summary>Whether the collider's object or its body's object has a component that hears <paramref name="kind"/>; asked once a step.</summary>
+    bool Listens(Collider c, int kind)
+    {
+        if (c.ListenStamp != StepCount)
+        {
+            c.ListenStamp = StepCount;
+            var bodyObject = c.Host?.Component?.SceneObject;
+            int flags = FlagsOf(c.SceneObject);
+            if (bodyObject != null && bodyObject != c.SceneObject) flags |= FlagsOf(bodyObject);
+            c.ListenFlags = flags;
+        }
+        return (c.ListenFlags & kind) != 0;
+    }
+
+    void AddContactReceiver(SceneObject receiver, PairContact pair, Collider ours, Collider other, bool flip)
+    {
+        if (!PhysicsHooks.Listens(receiver, PhysicsHooks.Contact)) return;
+        var key = new ReportKey(receiver, other);
+        var velocity = flip ? -pair.VelocityAB : pair.VelocityAB;
+        Vector3? impact = pair.ImpactAB is Vector3 i ? (flip ? -i : i) : null;
+        if (!contactsNow.TryGetValue(key, out var record))
+        {
+            record = new ContactRecord(ours, other, velocity, impact);
+            contactsNow[key] = record;
+        }
+        else record.Impact ??= impact;
+        foreach (var (point, normalOnA, separation) in pair.Points)
+            record.Points.Add(new ContactPoint(point, flip ? -normalOnA : normalOnA, separation, ours, other));
+    }
+
+    void CollectTriggers()
+    {
+        overlapSeen.Clear();
+        overlaps.Clear();
+        foreach (var t in triggers)
+        {
+            var host = t.Host;
+            if (host == null) continue;
+            foreach (var part in t.Parts)
+            {
+                candidates.Clear();
+                var box = part.WorldBoundingBox;
+                World.DynamicTree.Query(candidates, in box);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape) continue;
+                    if (c == t || c.IsTrigger || c.Host is not { } other || other == host) continue;
+                    // Static against static never changes, so it is never reported.
+                    if (host.IsStatic && other.IsStatic) continue;
+                    if (!LayersCollide(t.Layer, c.Layer)) continue;
+                    if (!Listens(t, PhysicsHooks.Trigger) && !Listens(c, PhysicsHooks.Trigger)) continue;
+                    if (overlapSeen.Contains((t, c)) || !Overlap(part, shape)) continue;
+                    overlapSeen.Add((t, c));
+                    overlaps.Add((t, c));
+                }
+            }
+        }
+        overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
+
+        triggersNow.Clear();
+        foreach (var (trigger, other) in overlaps)
+        {
+            AddTriggerSide(trigger, other);
+            AddTriggerSide(other, trigger);
+        }
+    }
+
+    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion oa = ba.Orientation, ob = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    void AddTriggerSide(Collider ours, Collider other)
+    {
+        var bodyObject = ours.Host?.Component?.SceneObject;
+        if (bodyObject != null) AddTriggerReceiver(bodyObject, ours, other);
+        if (ours.SceneObject != bodyObject) AddTriggerReceiver(ours.SceneObject, ours, other);
+    }
+
+    void AddTriggerReceiver(SceneObject receiver, Collider ours, Collider other)
+    {
+        if (!PhysicsHooks.Listens(receiver, PhysicsHooks.Trigger)) return;
+        triggersNow.TryAdd(new ReportKey(receiver, other), ours);
+    }
+
+    // ---- delivery ----------------------------------------------------------------------------------
+
+    void DeliverTriggers()
+    {
+        foreach (var key in triggersNow.Keys)
+        {
+            var other = key.Other;
+            if (triggersBefore.Remove(key)) Deliver(key.Receiver, contact: false, c => c.RunTriggerStay(other));
+            else Deliver(key.Receiver, contact: false, c => c.RunTriggerEnter(other));
+        }
+        foreach (var key in triggersBefore.Keys)
+        {
+            var other = key.Other;
+            Deliver(key.Receiver, contact: false, c => c.RunTriggerExit(other));
+        }
+        triggersBefore.Clear();
+        (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
+    }
+
+    void DeliverContacts()
+    {
+        foreach (var (key, record) in contactsNow)
+        {
+            bool stays = contactsBefore.Remove(key);
+            var points = record.Points.ToArray();
+            if (stays)
+            {
+                var contact = new Contact(record.Ours, record.Other, points, record.RelativeVelocity);
+                Deliver(key.Receiver, contact: true, c => c.RunContactStay(contact));
+            }
+            else
+            {
+                var contact = new Contact(record.Ours, record.Other, points, record.Impact ?? record.RelativeVelocity);
+                Deliver(key.Receiver, contact: true, c => c.RunContactEnter(contact));
+            }
+        }
+        foreach (var (key, record) in contactsBefore)
+        {
+            var contact = new Contact(record.Ours, record.Other, [], Vector3.Zero);
+            Deliver(key.Receiver, contact: true, c => c.RunContactExit(contact));
+        }
+        contactsBefore.Clear();
+        (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
+    }
+
+    void Deliver(SceneObject receiver, bool contact, Action<Component> hook)
+    {
+        receivers.Clear();
+        receivers.AddRange(receiver.Components);
+        foreach (var c in receivers)
+        {
+            if (c.IsActiveAndEnabled && (c.PhysicsHookFlags & (contact ? PhysicsHooks.Contact : PhysicsHooks.Trigger)) != 0) runtime.Call(c, hook);
+        }
+    }
+}
