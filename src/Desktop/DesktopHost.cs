@@ -2,12 +2,14 @@ using Desktop.Input;
 using Desktop.Rendering;
 using Platform;
 using Platform.Hosting;
+using Platform.Services;
+using Platform.Ui;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// The windowed game loop: one runtime step per displayed frame, then the scene and the text over it.
+/// The windowed game loop: one runtime step per displayed frame, then the scene, the UI, the text and the busy spinner over it.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -70,7 +72,11 @@ public sealed class DesktopHost
     int Loop()
     {
         using var renderer = new RaylibRenderer(runtime);
-        var overlay = new TextOverlay();
+        using var fonts = FontBook.Load(runtime.Log);
+        using var uiRenderer = new UiRenderer(runtime, fonts);
+        var overlay = new TextOverlay(fonts);
+        var ui = UiSystem.For(runtime);
+        var pointers = new RaylibPointerCapture();
         long frames = 0;
         while (true)
         {
@@ -84,13 +90,18 @@ public sealed class DesktopHost
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 RaylibInputCapture.Capture(runtime.Input);
+                pointers.Capture(ui);
                 runtime.Step(delta);
+                // Real time: the spinner keeps turning while the game is paused.
+                runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
 
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Draw(width, height);
+            uiRenderer.Draw(width, height);
             overlay.Draw(runtime, width, height, delta);
+            SystemSpinner.Draw(runtime.Services.Find<SystemActivityIndicator>(), width, height);
             frames++;
             if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
             int status = 0;

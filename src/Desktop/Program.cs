@@ -34,6 +34,8 @@ public static class Program
         runtime.Log.EchoToConsole = false;
         StandardServices.Install(runtime);
         GameScenes.Register(runtime);
+        // Starting straight in a later scene skips the menu, so store what its start would have.
+        if (options.Scene > GameScenes.Menu) LanguageRule.Apply(runtime);
         runtime.StartScene(options.Scene);
 
         if (options.Headless) return RunHeadless(runtime, options, stop);

@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws ScreenText over the scene. Text is placed in a 1920×1080 reference screen, scaled by one
-/// factor so it keeps its shape, and centred in the window.
+/// Draws ScreenText over the scene with the game's fonts. Text is placed in a 1920×1080 reference
+/// screen, scaled by one factor so it keeps its shape, and centred in the window.
 /// </summary>
-public sealed class TextOverlay
+public sealed class TextOverlay(FontBook fonts)
 {
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
@@ -57,13 +57,10 @@ public sealed class TextOverlay
             Rgba.FromBytes(255, 214, 120), TextAlign.Center, shadow: true, scale, origin);
     }
 
-    static void DrawLine(string text, Vector2 position, float size, Rgba color, TextAlign align, bool shadow, float scale, Vector2 origin)
+    void DrawLine(string text, Vector2 position, float size, Rgba color, TextAlign align, bool shadow, float scale, Vector2 origin)
     {
-        var font = Raylib.GetFontDefault();
         float pixels = MathF.Max(1f, size * scale);
-        // The built-in font's own spacing: one texel of its base size, scaled like the glyphs.
-        float spacing = pixels / font.BaseSize;
-        float width = Raylib.MeasureTextEx(font, text, pixels, spacing).X;
+        float width = fonts.Measure(text, pixels);
         var at = origin + position * scale;
         at.X -= align switch
         {
@@ -71,13 +68,11 @@ public sealed class TextOverlay
             TextAlign.Right => width,
             _ => 0f,
         };
-        at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
         if (shadow)
         {
             float offset = MathF.Max(1f, MathF.Round(pixels * 0.06f));
-            Raylib.DrawTextEx(font, text, at + new Vector2(offset, offset), pixels, spacing,
-                RaylibSpace.Color(ShadowColor with { A = ShadowColor.A * color.A }));
+            fonts.Draw(text, at + new Vector2(offset, offset), pixels, RaylibSpace.Color(ShadowColor with { A = ShadowColor.A * color.A }));
         }
-        Raylib.DrawTextEx(font, text, at, pixels, spacing, RaylibSpace.Color(color));
+        fonts.Draw(text, at, pixels, RaylibSpace.Color(color));
     }
 }

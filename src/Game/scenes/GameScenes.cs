@@ -6,6 +6,7 @@ public static class GameScenes
     public const int Splash = 0;
     public const int Menu = 1;
     public const int Level = 2;
+    public const int TestYard = 3;
 
     /// <summary>Walls and racks that fade when they hide the forklift from the camera.</summary>
     public const int PlayerRayCastLayer = 8;
@@ -14,7 +15,9 @@ public static class GameScenes
     {
         runtime.Layers.Name(PlayerRayCastLayer, "PlayerRayCast");
         runtime.RegisterScene(Splash, new PlaceholderSceneBuilder("splash (placeholder)", "Forklift - loading", nextScene: Menu, nextAfter: 3f));
-        runtime.RegisterScene(Menu, new PlaceholderSceneBuilder("menu (placeholder)", "Main menu - coming soon"));
-        runtime.RegisterScene(Level, new PlaceholderSceneBuilder("level (placeholder)", "Warehouse - placeholder level"));
+        runtime.RegisterScene(Menu, new UiShowcaseSceneBuilder());
+        runtime.RegisterScene(Level, new LevelSceneBuilder());
+        // A plain yard to try the driving in, outside any level.
+        runtime.RegisterScene(TestYard, new DriveSceneBuilder());
     }
 }

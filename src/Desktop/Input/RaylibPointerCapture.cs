@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform.Ui;
+using Raylib_cs;
+
+namespace Desktop.Input;
+
+/// <summary>
+/// Tells the UI system, before each frame, the window's drawable size, where the mouse is and whether
+/// its left button is down (touch 0), and where each finger is under its own id; lets everything go
+/// when the window loses the focus.
+/// </summary>
+public sealed class RaylibPointerCapture
+{
+    // Raylib numbers fingers from 0 like the mouse; the UI hears finger n as touch n + 1.
+    const int FingerIdOffset = 1;
+
+    readonly Dictionary<int, Vector2> fingers = new();
+    readonly HashSet<int> seen = new();
+    bool focused = true;
+
+    public void Capture(UiSystem ui)
+    {
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        ui.Screen.SetSize(renderWidth, renderHeight);
+
+        // Raylib reports pointers in window units; the UI lays out in render pixels (more of them on high-DPI screens).
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        var scale = new Vector2(screenWidth > 0 ? (float)renderWidth / screenWidth : 1f, screenHeight > 0 ? (float)renderHeight / screenHeight : 1f);
+        var mouse = Raylib.GetMousePosition() * scale;
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Every frame, button up or not: the UI needs the hover position too.
+        ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown);
+
+        seen.Clear();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib.GetTouchPosition(i) * scale;
+            // Raylib lists the pressed mouse as a touch point as well; it already is touch 0.
+            if (mouseDown && Vector2.DistanceSquared(at, mouse) < 1f) continue;
+            int raylibId = Raylib.GetTouchPointId(i);
+            if (raylibId < 0) continue;
+            int id = raylibId + FingerIdOffset;
+            seen.Add(id);
+            fingers[id] = at;
+            ui.Touches.SetTouch(id, at, true);
+        }
+        foreach (var (id, at) in fingers.ToArray())
+        {
+            if (seen.Contains(id)) continue;
+            ui.Touches.SetTouch(id, at, false);
+            fingers.Remove(id);
+        }
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused)
+        {
+            ui.Touches.ReleaseAll();
+            fingers.Clear();
+        }
+        focused = nowFocused;
+    }
+}

@@ -1,0 +1,28 @@
+using Platform.Storage;
+
+/// <summary>
+/// Turns the reward marker left by the ad service into its effect, once per marker value: 1 with
+/// purpose 2 gives the rewind back, 2 fails the level for want of a video. The level controller
+/// and the rewind control both poll it every frame; whichever runs first acts and clears it.
+/// </summary>
+public static class RewardHandOff
+{
+    public static void Poll(StoredSettings settings)
+    {
+        switch (settings.GetInt(StoredKeys.RewardWacthed))
+        {
+            case StoredKeys.RewardMarker.RewardEarned:
+                if (settings.GetInt(StoredKeys.WhichForAd) == 2)
+                {
+                    GameControllerParking.rewind?.allowReward();
+                    settings.SetInt(StoredKeys.WhichForAd, 0);
+                }
+                settings.SetInt(StoredKeys.RewardWacthed, 0);
+                break;
+            case StoredKeys.RewardMarker.NoVideoInLevel:
+                levelManager.lvlManager?.levelFailedWithAdError();
+                settings.SetInt(StoredKeys.RewardWacthed, 0);
+                break;
+        }
+    }
+}

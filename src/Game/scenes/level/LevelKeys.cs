@@ -1,0 +1,34 @@
+using Platform;
+using Platform.Input;
+using Platform.Ui;
+
+/// <summary>
+/// Keyboard and gamepad on the level screen, through the same buttons a pointer uses: Esc or Start
+/// pauses and resumes, Enter or the south button presses the focused panel button.
+/// </summary>
+public sealed class LevelKeys : Component
+{
+    public levelManager? Level;
+    public LevelUi? Ui;
+
+    protected override void EveryFrame()
+    {
+        if (Level == null || Ui == null) return;
+        var input = Runtime.Input;
+        if (input.WentDown(Key.Escape) || input.WentDown(PadButton.Start))
+        {
+            if (Ui.Resume.SceneObject.ActiveSelf && Level.IsPaused) Ui.Resume.ClickFromKey();
+            else if (!levelManager.islevelCompleted && !levelManager.islevelFailed && !Level.IsPaused) Ui.PauseButton.ClickFromKey();
+        }
+        if (input.WentDown(Key.Enter) || input.WentDown(PadButton.South)) FocusedButton()?.ClickFromKey();
+    }
+
+    /// <summary>The button Enter acts on: the one last selected if it is on screen, else the first panel button shown.</summary>
+    UiButton? FocusedButton()
+    {
+        if (UiSystem.For(Runtime).Selected is UiButton selected && selected.SceneObject.ActiveInHierarchy && selected != Ui!.PauseButton) return selected;
+        foreach (var b in new[] { Ui!.Next, Ui.Resume, Ui.LaterButton, Ui.ChooseButtons, Ui.Restart })
+            if (b.SceneObject.ActiveInHierarchy) return b;
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+using Platform;
+using Platform.Ui;
+
+/// <summary>The level screen's widgets that the level's components are wired to.</summary>
+public sealed class LevelUi
+{
+    public required Canvas Canvas;
+    public required SceneObject Banner;
+    public required UiText Objective;
+    public required UiButton PauseButton;
+    public required SceneObject Background;
+    public required UiText PanelTitle;
+    public required UiText AdNotAvailable;
+    public required UiButton Resume, Restart, Next, MainMenu, Settings;
+    public required SceneObject RatePanel;
+    public required UiButton RateButton, LaterButton;
+    public required SceneObject LoadingPanel;
+    public required SceneObject FirstTimeControlPanel;
+    public required UiButton ChooseButtons, ChooseWheel;
+    public required UiButton ControlToggle;
+    public required UiImage SteeringIcon, ButtonsIcon;
+    public required SceneObject ControlPanel;
+    public required UiButton AutoButton, ManualButton;
+    public required UiButton InwardButton, ExpandButton;
+    public required SceneObject SecondPalletMessage;
+    public required SceneObject DrivingControls;
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Ui;
+
+/// <summary>
+/// The level screen: objective banner, pause button, pause and end panels, rate prompt, loading
+/// panel, the one-time control choice, the control toggle, the pick-and-drop panel and the fork
+/// extras. Canvas units, 1920×1080, Y up, positions from the centre unless anchored.
+/// </summary>
+public static class LevelUiBuilder
+{
+    static readonly Rgba Shade = new(0.06f, 0.07f, 0.1f, 0.72f);
+    static readonly Rgba Card = new(0.12f, 0.13f, 0.17f, 0.92f);
+    static readonly Rgba Accent = Rgba.FromBytes(255, 196, 36);
+    static readonly Rgba Light = new(0.96f, 0.96f, 0.94f);
+
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), TopCentre = new(0.5f, 1), BottomRight = new(1, 0), BottomLeft = new(0, 0);
+
+    public static LevelUi Build(Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
+        var root = canvas.SceneObject;
+
+        var driving = UiBuilder.Panel(root, "DrivingControls", Vector2.Zero, Vector2.One).SceneObject;
+
+        // Objective banner, top centre.
+        var banner = UiBuilder.Panel(root, "ObjectiveBanner", TopCentre, TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
+        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        banner.SceneObject.Add(new BannerReplay());
+        var objective = UiBuilder.Text(banner.SceneObject, "ObjectiveText", "", Vector2.Zero, new Vector2(880, 80), 46, TextAlign.Center, Light);
+
+        var pause = UiBuilder.Button(root, "PauseButton", "II", Vector2.Zero, new Vector2(110, 110), null, 52);
+        Anchor(pause.SceneObject, TopRight, new Vector2(-80, -80));
+
+        var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", TopCentre, TopCentre, new Rgba(0.1f, 0.45f, 0.2f, 0.85f), new Vector2(0, -190), new Vector2(760, 80));
+        UiBuilder.Text(secondPallet.SceneObject, "Text", "Next pallet is waiting!", Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        secondPallet.SceneObject.SetActive(false);
+
+        var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);
+        var (controlPanel, auto, manual) = PickAndDropPanel(root);
+        var inward = UiBuilder.Button(root, "InwardButton", "><", Vector2.Zero, new Vector2(120, 120), null, 48);
+        Anchor(inward.SceneObject, BottomRight, new Vector2(-560, 120));
+        inward.SceneObject.SetActive(false);
+        var expand = UiBuilder.Button(root, "ExpandButton", "<>", Vector2.Zero, new Vector2(120, 120), null, 48);
+        Anchor(expand.SceneObject, BottomRight, new Vector2(-700, 120));
+        expand.SceneObject.SetActive(false);
+
+        // Pause and end panels: a shade over the level with the title; the buttons come in over it.
+        var background = UiBuilder.Panel(root, "PanelBackground", Vector2.Zero, Vector2.One, Shade).SceneObject;
+        var title = UiBuilder.Text(background, "PanelTitle", "", new Vector2(0, 260), new Vector2(1400, 140), 96, TextAlign.Center, Accent);
+        var adError = UiBuilder.Text(background, "AdNotAvailableText", LevelTexts.AdErrorEnglish, new Vector2(0, 150), new Vector2(1200, 80), 44, TextAlign.Center, Light);
+        adError.SceneObject.SetActive(false);
+        background.SetActive(false);
+
+        var resume = PanelButton(root, "ResumeButton", LevelTexts.ResumeEnglish, new Vector2(0, 60));
+        var next = PanelButton(root, "NextButton", LevelTexts.NextEnglish, new Vector2(0, 60));
+        var restart = PanelButton(root, "RestartButton", LevelTexts.RestartEnglish, new Vector2(0, -70));
+        var menu = PanelButton(root, "MenuButton", LevelTexts.MainMenuEnglish, new Vector2(0, -200));
+        var settings = PanelButton(root, "SettingButton", "Settings", new Vector2(0, -330));
+
+        var (rate, rateButton, later) = RatePanel(root);
+        var (firstTime, chooseButtons, chooseWheel) = FirstTimePanel(root);
+        var loading = LoadingPanel(root);
+
+        return new LevelUi
+        {
+            Canvas = canvas, Banner = banner.SceneObject, Objective = objective, PauseButton = pause,
+            Background = background, PanelTitle = title, AdNotAvailable = adError,
+            Resume = resume, Restart = restart, Next = next, MainMenu = menu, Settings = settings,
+            RatePanel = rate, RateButton = rateButton, LaterButton = later, LoadingPanel = loading,
+            FirstTimeControlPanel = firstTime, ChooseButtons = chooseButtons, ChooseWheel = chooseWheel,
+            ControlToggle = toggle, SteeringIcon = steeringIcon, ButtonsIcon = buttonsIcon,
+            ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
+            InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
+            DrivingControls = driving,
+        };
+    }
+
+    static void Anchor(SceneObject obj, Vector2 anchor, Vector2 position)
+    {
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+    }
+
+    static UiButton PanelButton(SceneObject root, string name, string text, Vector2 position)
+    {
+        var button = UiBuilder.Button(root, name, text, position, new Vector2(520, 110), null, 50);
+        UiBuilder.Transition(button.SceneObject.GetComponent<UiRect>()!);
+        return button;
+    }
+
+    static (UiButton, UiImage, UiImage) ControlToggle(SceneObject root)
+    {
+        var toggle = UiBuilder.Button(root, "ControlToggle", "", Vector2.Zero, new Vector2(220, 110));
+        Anchor(toggle.SceneObject, TopLeft, new Vector2(140, -80));
+        toggle.SceneObject.GetComponent<UiImage>()!.Color = Card;
+        var steering = UiBuilder.Image(toggle.SceneObject, "SteeringIcon", new Vector2(-50, 0), new Vector2(84, 84), Rgba.White, LevelIcons.SteeringOff);
+        var buttons = UiBuilder.Image(toggle.SceneObject, "ButtonsIcon", new Vector2(50, 0), new Vector2(84, 84), Rgba.White, LevelIcons.ButtonsOn);
+        steering.RaycastTarget = false;
+        buttons.RaycastTarget = false;
+        return (toggle, steering, buttons);
+    }
+
+    static (SceneObject, UiButton, UiButton) PickAndDropPanel(SceneObject root)
+    {
+        var panel = UiBuilder.Panel(root, "PickAndDropPanel", TopLeft, TopLeft, Card, new Vector2(230, -230), new Vector2(420, 110)).SceneObject;
+        var auto = UiBuilder.Button(panel, "BtnAuto", "Auto", new Vector2(-100, 0), new Vector2(180, 80), null, 36);
+        var manual = UiBuilder.Button(panel, "BtnManual", "Manual", new Vector2(100, 0), new Vector2(180, 80), null, 36);
+        // The pallet handling is chosen in the menu's options; the level does not offer this panel.
+        panel.SetActive(false);
+        return (panel, auto, manual);
+    }
+
+    static (SceneObject, UiButton, UiButton) RatePanel(SceneObject root)
+    {
+        var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(0, 0), new Vector2(900, 420)).SceneObject;
+        UiBuilder.Text(panel, "Question", "Enjoying the forklift? Rate the game!", new Vector2(0, 100), new Vector2(820, 120), 48, TextAlign.Center, Light);
+        var rate = UiBuilder.Button(panel, "RateButton", "Rate", new Vector2(-180, -90), new Vector2(300, 100), null, 46);
+        rate.SceneObject.GetComponent<UiImage>()!.Color = Accent;
+        var later = UiBuilder.Button(panel, "LaterButton", "Later", new Vector2(180, -90), new Vector2(300, 100), null, 46);
+        panel.SetActive(false);
+        return (panel, rate, later);
+    }
+
+    static (SceneObject, UiButton, UiButton) FirstTimePanel(SceneObject root)
+    {
+        var panel = UiBuilder.Panel(root, "FirstTimeControlPanel", Vector2.Zero, Vector2.One, Shade).SceneObject;
+        UiBuilder.Text(panel, "Question", "How do you want to steer?", new Vector2(0, 220), new Vector2(1400, 120), 64, TextAlign.Center, Light);
+        var buttons = UiBuilder.Button(panel, "ChooseButtons", "Buttons", new Vector2(-260, 0), new Vector2(420, 260), null, 50);
+        UiBuilder.Image(buttons.SceneObject, "Icon", new Vector2(0, 40), new Vector2(120, 120), Rgba.FromBytes(60, 60, 60), LevelIcons.ButtonsOn).RaycastTarget = false;
+        var wheel = UiBuilder.Button(panel, "ChooseWheel", "Steering wheel", new Vector2(260, 0), new Vector2(420, 260), null, 50);
+        UiBuilder.Image(wheel.SceneObject, "Icon", new Vector2(0, 40), new Vector2(120, 120), Rgba.FromBytes(60, 60, 60), LevelIcons.SteeringOn).RaycastTarget = false;
+        foreach (var b in new[] { buttons, wheel })
+        {
+            var label = b.SceneObject.FindChild("Label")!.GetComponent<UiRect>()!;
+            label.Stretch(0, 0, 0, 150);
+        }
+        panel.SetActive(false);
+        return (panel, buttons, wheel);
+    }
+
+    static SceneObject LoadingPanel(SceneObject root)
+    {
+        var panel = UiBuilder.Panel(root, "LoadingPanel", Vector2.Zero, Vector2.One, new Rgba(0.09f, 0.1f, 0.13f, 1f)).SceneObject;
+        var text = UiBuilder.Text(panel, "LoadingText", LoadingDots.One, new Vector2(0, 40), new Vector2(600, 100), 64, TextAlign.Left, Light);
+        var bar = UiBuilder.ScrollBar(panel, "LoadingBar", new Vector2(0, -80), new Vector2(900, 26), 0f);
+        bar.Interactable = false;
+        bar.Handle!.SceneObject.SetActive(false);
+        var fill = UiBuilder.Image(bar.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Accent);
+        fill.Rect.Stretch();
+        fill.Fill = ImageFill.LeftToRight;
+        fill.RaycastTarget = false;
+        bar.SceneObject.Add(new ProgressFill { Bar = bar, FillImage = fill });
+        panel.Add(new levelLoadingMenuStart { slider = bar, loadingTxt = text });
+        return panel;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>The static pieces layouts are made of: floors, walls, racks, crates, zones.</summary>
+public static class Prefabs
+{
+    public static SceneObject Box(Scene scene, SceneObject? parent, string name, Vector3 position, Vector3 size, Material material, float yaw = 0f, bool solid = true)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        obj.Add(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = material });
+        if (solid) obj.Add(new BoxCollider { Size = size });
+        return obj;
+    }
+
+    /// <summary>A floor whose top is at y = 0, tagged "Ground".</summary>
+    public static SceneObject Floor(Scene scene, SceneObject? parent, Vector2 size, Material material)
+    {
+        var floor = Box(scene, parent, "Floor", new Vector3(0, -0.25f, 0), new Vector3(size.X, 0.5f, size.Y), material);
+        floor.Tag = "Ground";
+        return floor;
+    }
+
+    public static SceneObject Wall(Scene scene, SceneObject? parent, Placement at, Vector3 size)
+    {
+        var wall = Box(scene, parent, "Wall", at.Position + new Vector3(0, size.Y / 2, 0), size, GameMaterials.Wall, at.Yaw);
+        wall.Layer = GameScenes.PlayerRayCastLayer;
+        return wall;
+    }
+
+    /// <summary>A steel rack: uprights and shelves; it hides the forklift at times, so it fades.</summary>
+    public static SceneObject Rack(Scene scene, SceneObject? parent, Placement at, Vector3 size)
+    {
+        var rack = scene.CreateObject("Rack", parent);
+        rack.Transform.LocalPosition = at.Position;
+        rack.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        rack.Layer = GameScenes.PlayerRayCastLayer;
+        foreach (var x in new[] { -size.X / 2 + 0.05f, size.X / 2 - 0.05f })
+            foreach (var z in new[] { -size.Z / 2 + 0.05f, size.Z / 2 - 0.05f })
+                Box(scene, rack, "Upright", new Vector3(x, size.Y / 2, z), new Vector3(0.1f, size.Y, 0.1f), GameMaterials.Steel).Layer = GameScenes.PlayerRayCastLayer;
+        for (float y = 1.2f; y < size.Y; y += 1.2f)
+            Box(scene, rack, "Shelf", new Vector3(0, y, 0), new Vector3(size.X, 0.08f, size.Z), GameMaterials.RackOrange).Layer = GameScenes.PlayerRayCastLayer;
+        return rack;
+    }
+
+    /// <summary>A marked drop zone: its floor is tagged "PalletDestiny", with hazard edges around it.</summary>
+    public static SceneObject DropZone(Scene scene, SceneObject? parent, string name, Placement at, Vector2 size, float height)
+    {
+        var zone = scene.CreateObject(name, parent);
+        zone.Transform.LocalPosition = at.Position + new Vector3(0, height, 0);
+        zone.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        var floor = Box(scene, zone, "DestinationFloor", new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y), GameMaterials.DropZone);
+        floor.Tag = "PalletDestiny";
+        float e = 0.12f;
+        Box(scene, zone, "Edge", new Vector3(0, 0.02f, size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
+        Box(scene, zone, "Edge", new Vector3(0, 0.02f, -size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
+        Box(scene, zone, "Edge", new Vector3(size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
+        Box(scene, zone, "Edge", new Vector3(-size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
+        if (height > 0.05f)
+            Box(scene, zone, "Platform", new Vector3(0, -height / 2, 0), new Vector3(size.X, height, size.Y), GameMaterials.Steel);
+        return zone;
+    }
+
+    /// <summary>A wooden pallet (1.2 × 0.15 × 1.0) with its boxed load, a dynamic body tagged "Pallet".</summary>
+    public static SceneObject Pallet(Scene scene, SceneObject? parent, string name, Placement at, string load)
+    {
+        var pallet = scene.CreateObject(name, parent);
+        pallet.Tag = "Pallet";
+        pallet.Transform.LocalPosition = at.Position;
+        pallet.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        pallet.Add(new RigidBody { Mass = 120f });
+        Box(scene, pallet, "Deck", new Vector3(0, 0.135f, 0), new Vector3(1.2f, 0.03f, 1.0f), GameMaterials.Wood);
+        foreach (var x in new[] { -0.5f, 0f, 0.5f })
+            Box(scene, pallet, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, 1.0f), GameMaterials.Wood);
+        var loadMaterial = load == "barrels" ? GameMaterials.Barrel : GameMaterials.Cardboard;
+        Box(scene, pallet, "Load", new Vector3(0, 0.55f, 0), new Vector3(1.0f, 0.8f, 0.85f), loadMaterial);
+        return pallet;
+    }
+}

@@ -1,0 +1,58 @@
+using Game.Tests.Core;
+using Platform;
+using Platform.Hosting;
+using Platform.Services;
+using Platform.Ui;
+
+namespace Game.Tests.Level;
+
+/// <summary>Tests that build the real level scene share its class-wide instances, so they run one at a time.</summary>
+[CollectionDefinition("LevelScene", DisableParallelization = true)]
+public sealed class LevelSceneCollection;
+
+/// <summary>The real level scene started headless with chosen stored settings and device answers.</summary>
+internal sealed class LevelFixture
+{
+    public GameRuntime Runtime { get; }
+    public levelManager Level => levelManager.lvlManager ?? Runtime.FindByName("LevelManager", true)!.GetComponent<levelManager>()!;
+    public AnalyticsService Analytics => Runtime.Services.Get<AnalyticsService>();
+
+    LevelFixture(GameRuntime runtime) => Runtime = runtime;
+
+    public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
+    {
+        var rt = EngineFixture.NewRuntime();
+        var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
+        StandardServices.Install(rt, n => env.GetValueOrDefault(n));
+        GameScenes.Register(rt);
+        rt.Settings.SetInt(StoredKeys.currentMode, mode);
+        rt.Settings.SetInt(StoredKeys.LevelsPlayed, levelIndex);
+        // Past the one-time control choice unless a test asks for it.
+        rt.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
+        prepare?.Invoke(rt.Settings);
+        rt.StartScene(GameScenes.Level);
+        rt.Step(EngineFixture.Frame);
+        return new LevelFixture(rt);
+    }
+
+    public void Frames(int n) => Runtime.StepFrames(n);
+    public void Seconds(float s) => Runtime.StepFrames((int)MathF.Ceiling(s * 60f));
+
+    public SceneObject Find(string name) => Runtime.FindByName(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object {name}");
+    public UiText Text(string name) => Find(name).GetComponent<UiText>()!;
+    public bool Shown(string name) => Find(name).ActiveInHierarchy;
+
+    /// <summary>Clicks a button as the mouse does: press and release over its centre.</summary>
+    public void Click(string name)
+    {
+        var ui = UiSystem.For(Runtime);
+        var rect = Find(name).GetComponent<UiRect>()!;
+        var at = rect.ScreenRect.Center;
+        ui.Touches.SetTouch(0, at, true);
+        Runtime.Step(EngineFixture.Frame);
+        ui.Touches.SetTouch(0, at, false);
+        Runtime.Step(EngineFixture.Frame);
+    }
+
+    public IReadOnlyList<string> Events => Analytics.Events;
+}
