@@ -60,6 +60,11 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         cam.Add(new DriveSceneCamera { Target = forklift });
 
         var ui = LevelUiBuilder.Build(scene);
+        var pedal = DrivingControls.Build(ui.DrivingControls, vehicle);
+        var speed = forklift.Add(new controllSpeed { racePadel = pedal, gasBtn = vehicle });
+        var hold = pedal.SceneObject.GetComponent<PointerRelay>()!;
+        hold.Down = speed.OnPointerDown;
+        hold.Up = speed.OnPointerUp;
         var manager = scene.CreateObject("LevelManager");
         manager.Add(new GameControllerParking());
         var level = manager.Add(new levelManager

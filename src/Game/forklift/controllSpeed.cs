@@ -1,0 +1,53 @@
+using Platform;
+using Platform.Ui;
+using Platform.Vehicles;
+
+/// <summary>
+/// Turns the drive pedal into commands for the vehicle: where the pedal stands picks fast forward,
+/// slow forward or reverse, and the pedal value is the throttle while the player holds it.
+/// </summary>
+public sealed class controllSpeed : Component
+{
+    public UiSlider? racePadel;
+    public VehicleController? gasBtn;
+    VehicleController? vehicle;
+
+    /// <summary>One row of the pedal's settings.</summary>
+    public readonly record struct DriveSetting(float TopSpeed, float Torque, float SteerAngle, float HighSpeedSteerAngle, int Gear);
+
+    public static readonly DriveSetting FastForward = new(70, 5000, 20, 30, 0);
+    public static readonly DriveSetting SlowForward = new(40, 1500, 60, 60, 0);
+    public static readonly DriveSetting Reverse = new(40, 1500, 60, 60, -1);
+
+    /// <summary>The rows in the order they are tested; a value below 0 falls into the second.</summary>
+    public static DriveSetting SettingFor(float v) => v >= 0f && v < 0.3f ? FastForward : v <= 0.7f ? SlowForward : Reverse;
+
+    protected override void OnStart()
+    {
+        vehicle = GetComponent<VehicleController>();
+        racePadel?.ValueChanged.Add(_ => sliderValueChanged());
+    }
+
+    public void sliderValueChanged()
+    {
+        if (vehicle == null || racePadel == null) return;
+        float v = racePadel.Value;
+        var s = SettingFor(v);
+        vehicle.MaxSpeed = s.TopSpeed;
+        vehicle.EngineTorque = s.Torque;
+        vehicle.SteerAngle = s.SteerAngle;
+        vehicle.HighSpeedSteerAngle = s.HighSpeedSteerAngle;
+        vehicle.ChangeGear(s.Gear);
+        if (gasBtn != null) gasBtn.GasInput = v;
+    }
+
+    public void OnPointerDown()
+    {
+        if (gasBtn != null) gasBtn.GasPressed = true;
+    }
+
+    public void OnPointerUp()
+    {
+        if (gasBtn != null) gasBtn.GasPressed = false;
+    }
+}

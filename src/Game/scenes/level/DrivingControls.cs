@@ -1,0 +1,69 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+using Platform.Ui;
+using Platform.Vehicles;
+
+/// <summary>
+/// The vehicle's on-screen control set: steer left, steer right and brake buttons (control type 0)
+/// or a steering wheel (control type 2), and the drive pedal beside them. Shows whichever set the
+/// vehicle's control type selects.
+/// </summary>
+public sealed class DrivingControls : Component
+{
+    public VehicleController? Vehicle;
+    public SceneObject? ButtonSet;
+    public SceneObject? WheelSet;
+
+    protected override void EveryFrame()
+    {
+        if (Vehicle == null) return;
+        bool wheel = Vehicle.ControlType == VehicleController.ControlSteeringWheel;
+        if (ButtonSet != null && ButtonSet.ActiveSelf == wheel)
+        {
+            ButtonSet.SetActive(!wheel);
+            // A button that vanishes while held must not keep steering.
+            if (wheel) { Vehicle.Controls.Release(VehicleButton.SteerLeft); Vehicle.Controls.Release(VehicleButton.SteerRight); }
+        }
+        if (WheelSet != null && WheelSet.ActiveSelf != wheel) WheelSet.SetActive(wheel);
+    }
+
+    /// <summary>Builds the set under <paramref name="parent"/> (a full-screen panel) and returns the pedal.</summary>
+    public static UiSlider Build(SceneObject parent, VehicleController vehicle)
+    {
+        var buttons = UiBuilder.Panel(parent, "SteeringButtons", Vector2.Zero, Vector2.One).SceneObject;
+        Hold(buttons, "SteerLeftButton", "<", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
+        Hold(buttons, "SteerRightButton", ">", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
+        Hold(buttons, "BrakeButton", "BRAKE", new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
+
+        var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
+        var wheel = UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.85f), LevelIcons.SteeringOn);
+        var wheelRect = wheel.Rect;
+        wheelRect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        wheelRect.AnchoredPosition = new Vector2(250, 240);
+        wheel.SceneObject.Add(new SteeringWheelControl { Vehicle = vehicle });
+        wheelSet.SetActive(false);
+
+        var pedal = UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90));
+        var pedalRect = pedal.SceneObject.GetComponent<UiRect>()!;
+        pedalRect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
+        pedalRect.AnchoredPosition = new Vector2(-230, 330);
+        UiBuilder.Text(pedal.SceneObject, "PedalLabel", "FAST  ·  SLOW  ·  REVERSE", new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
+
+        pedal.SceneObject.Add(new PointerRelay());
+        parent.Add(new DrivingControls { Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet });
+        return pedal;
+    }
+
+    static void Hold(SceneObject parent, string name, string text, Vector2 position, VehicleController vehicle, VehicleButton button, bool right = false)
+    {
+        var b = UiBuilder.Button(parent, name, text, Vector2.Zero, new Vector2(180, 180), null, right ? 40 : 72);
+        var rect = b.SceneObject.GetComponent<UiRect>()!;
+        var anchor = right ? new Vector2(1, 0) : Vector2.Zero;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        b.SceneObject.GetComponent<UiImage>()!.Color = new Rgba(1, 1, 1, 0.8f);
+        b.PointerDown.Add(() => vehicle.Controls.Press(button));
+        b.PointerUp.Add(() => vehicle.Controls.Release(button));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Game.Tests.Level;
+using Platform.Ui;
+using Platform.Vehicles;
+
+namespace Game.Tests.Forklift;
+
+[Collection("LevelScene")]
+public class DrivingControlsTests
+{
+    [Theory]
+    [InlineData(0.29f, 70f, 5000f, 20f, 30f, 0)]
+    [InlineData(0.3f, 40f, 1500f, 60f, 60f, 0)]
+    [InlineData(0.7f, 40f, 1500f, 60f, 60f, 0)]
+    [InlineData(0.71f, 40f, 1500f, 60f, 60f, -1)]
+    [InlineData(-0.2f, 40f, 1500f, 60f, 60f, 0)]
+    [InlineData(0f, 70f, 5000f, 20f, 30f, 0)]
+    public void The_pedal_picks_its_drive_setting(float v, float top, float torque, float steer, float highSteer, int gear)
+    {
+        var s = controllSpeed.SettingFor(v);
+        Assert.Equal(new controllSpeed.DriveSetting(top, torque, steer, highSteer, gear), s);
+    }
+
+    static (LevelFixture, VehicleController, UiSlider) Level()
+    {
+        var f = LevelFixture.Start(1, 1);
+        f.Seconds(1.1f);
+        return (f, f.Runtime.FindFirstComponent<VehicleController>()!, f.Find("DrivePedal").GetComponent<UiSlider>()!);
+    }
+
+    [Fact]
+    public void Holding_the_pedal_presses_the_gas_and_releasing_keeps_the_last_setting()
+    {
+        var (f, vehicle, pedal) = Level();
+        var ui = UiSystem.For(f.Runtime);
+        var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height / 2);
+        ui.Touches.SetTouch(0, at, true);
+        f.Frames(2);
+        Assert.True(vehicle.GasPressed);
+        Assert.InRange(vehicle.GasInput, 0.4f, 0.6f);
+        Assert.Equal(40f, vehicle.MaxSpeed);
+        f.Seconds(2f);
+        Assert.True(vehicle.Speed > 3f, $"the forklift drives off ({vehicle.Speed} km/h)");
+
+        ui.Touches.SetTouch(0, at, false);
+        f.Frames(1);
+        Assert.False(vehicle.GasPressed);
+        Assert.InRange(vehicle.GasInput, 0.4f, 0.6f);
+        Assert.Equal(40f, vehicle.MaxSpeed);
+    }
+
+    [Fact]
+    public void Every_pedal_change_restarts_the_gear_change()
+    {
+        var (f, vehicle, pedal) = Level();
+        pedal.SetValueFromKey(0.5f);
+        f.Frames(1);
+        Assert.True(vehicle.IsChangingGear);
+        f.Seconds(0.5f);
+        Assert.False(vehicle.IsChangingGear);
+        pedal.SetValueFromKey(0.55f);
+        Assert.True(vehicle.IsChangingGear);
+        pedal.SetValueFromKey(0.9f);
+        Assert.Equal(-1, vehicle.TargetGear);
+    }
+
+    [Fact]
+    public void The_on_screen_steer_buttons_and_wheel_steer_the_forklift()
+    {
+        var (f, vehicle, _) = Level();
+        var ui = UiSystem.For(f.Runtime);
+        var left = f.Find("SteerLeftButton").GetComponent<UiRect>()!.ScreenRect.Center;
+        ui.Touches.SetTouch(0, left, true);
+        f.Frames(30);
+        Assert.True(vehicle.SteerInput < -0.5f);
+        ui.Touches.SetTouch(0, left, false);
+        f.Frames(30);
+        Assert.Equal(0f, vehicle.SteerInput, 2);
+
+        f.Level.steeringControlClicked();
+        f.Frames(1);
+        Assert.False(f.Shown("SteeringButtons"));
+        Assert.True(f.Shown("SteeringWheel"));
+        var wheel = f.Find("SteeringWheel").GetComponent<UiRect>()!.ScreenRect;
+        // Drag from the top of the wheel round to its right side: a clockwise quarter turn.
+        var top = new Vector2(wheel.Center.X, wheel.Y + 5);
+        ui.Touches.SetTouch(0, top, true);
+        f.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 20;
+            ui.Touches.SetTouch(0, wheel.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (wheel.Width / 2 - 5), true);
+            f.Frames(1);
+        }
+        Assert.InRange(vehicle.Controls.WheelAngle, 80f, 100f);
+        Assert.True(vehicle.SteerInput > 0.1f);
+        ui.Touches.SetTouch(0, wheel.Center + new Vector2(wheel.Width / 2 - 5, 0), false);
+        f.Seconds(0.5f);
+        Assert.Equal(0f, vehicle.Controls.WheelAngle);
+    }
+}
