@@ -42,6 +42,8 @@ public class DrivingControlsTests
         Assert.Equal(40f, vehicle.MaxSpeed);
         f.Seconds(2f);
         Assert.True(vehicle.Speed > 3f, $"the forklift drives off ({vehicle.Speed} km/h)");
+        var engine = vehicle.SceneObject.GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.True(engine.IsPlaying && engine.Pitch > 0.85f, $"the engine sound rises with speed (pitch {engine.Pitch})");
 
         ui.Touches.SetTouch(0, at, false);
         f.Frames(1);

@@ -76,4 +76,21 @@ public class LevelLayoutReaderTests
         var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read(File, "{ \"name\": "));
         Assert.StartsWith(File + ": (file): not valid JSON", e.Message);
     }
+
+    [Fact]
+    public void A_level_without_its_own_layout_yet_plays_the_nearest_earlier_one()
+    {
+        var root = Directory.CreateTempSubdirectory("forklift-layouts").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "classic"));
+            System.IO.File.WriteAllText(Path.Combine(root, "classic", "02.json"), Valid().ToJsonString());
+            var log = new Platform.Log();
+            Assert.Equal("Two halls", LevelLayoutLibrary.LoadOrStandIn(2, 6, log, root)!.Name);
+            Assert.Contains("No layout yet for level 7 of classic; it plays the layout of level 2", log.Messages);
+            Assert.Null(LevelLayoutLibrary.LoadOrStandIn(2, 0, log, root));
+            Assert.Null(LevelLayoutLibrary.LoadOrStandIn(0, 3, log, root));
+        }
+        finally { Directory.Delete(root, true); }
+    }
 }

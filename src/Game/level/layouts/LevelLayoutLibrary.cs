@@ -29,4 +29,21 @@ public static class LevelLayoutLibrary
             if (Load(mode, i, root) is { } layout) all[i] = layout;
         return all;
     }
+
+    /// <summary>
+    /// The level's layout, or while a mode's later levels are still being laid out, the nearest
+    /// earlier one, so a player who goes on never drops into an empty scene. Says so in the log.
+    /// </summary>
+    public static LevelLayout? LoadOrStandIn(int mode, int levelIndex, Platform.Log log, string? root = null)
+    {
+        if (levelIndex is < 0 or >= LevelsPerMode) return null;
+        for (int i = levelIndex; i >= 0; i--)
+        {
+            var layout = Load(mode, i, root);
+            if (layout == null) continue;
+            if (i != levelIndex) log.Debug($"No layout yet for level {levelIndex + 1} of {StoredKeys.ModeName(mode)}; it plays the layout of level {i + 1}");
+            return layout;
+        }
+        return null;
+    }
 }

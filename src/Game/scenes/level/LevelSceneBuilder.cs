@@ -34,7 +34,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         {
             if (i != chosen && i != chosen + 1) continue;
             LevelLayout? layout;
-            try { layout = LevelLayoutLibrary.Load(mode, i, layoutRoot); }
+            try { layout = LevelLayoutLibrary.LoadOrStandIn(mode, i, scene.Runtime.Log, layoutRoot); }
             catch (LayoutFormatException e)
             {
                 scene.Runtime.Log.Error("Level layout refused: " + e.Message);
@@ -52,6 +52,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
 
         var forklift = DriveSceneForklift.Build(scene, Vector3.Zero);
         var vehicle = forklift.GetComponent<VehicleController>()!;
+        forklift.Add(new EngineAudio());
         SpawnPoints(scene, forklift, chosenLayout);
         yield return 0.7f;
 

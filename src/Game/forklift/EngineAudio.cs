@@ -1,0 +1,20 @@
+using Platform;
+using Platform.Audio;
+using Platform.Vehicles;
+
+/// <summary>The forklift's engine: a looping rumble whose pitch and loudness the vehicle sets from its speed.</summary>
+public sealed class EngineAudio : Component, IEngineSound
+{
+    AudioSource? source;
+
+    public float Pitch { set { if (source != null) source.Pitch = value; } }
+    public float Volume { set { if (source != null) source.Volume = value; } }
+
+    protected override void OnAwake()
+    {
+        source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Engine, Loop = true, Volume = 0.5f });
+        if (GetComponent<VehicleController>() is { } vehicle) vehicle.EngineSound = this;
+    }
+
+    protected override void OnStart() => source?.Play();
+}
