@@ -16,6 +16,12 @@ public sealed class VehicleKeyboardDriver : Component
     VehicleController? vehicle;
     bool forward, reverse, left, right, brake;
 
+    /// <summary>
+    /// Whether W/S and the triggers work the gas here. Off where an on-screen drive pedal takes them,
+    /// so the keys move the pedal instead and the game sees one way of driving.
+    /// </summary>
+    public bool DrivesGas { get; set; } = true;
+
     protected override void OnAwake()
     {
         vehicle = GetComponent<VehicleController>() ?? GetComponentInParent<VehicleController>();
@@ -47,8 +53,8 @@ public sealed class VehicleKeyboardDriver : Component
         float leftTrigger = pad ? input.PadLeftTrigger : 0f;
         float stick = pad ? input.PadStickX : 0f;
 
-        bool fwd = input.IsDown(Key.W) || input.IsDown(Key.Up) || rightTrigger > TriggerDeadZone;
-        bool rev = input.IsDown(Key.S) || input.IsDown(Key.Down) || leftTrigger > TriggerDeadZone;
+        bool fwd = DrivesGas && (input.IsDown(Key.W) || input.IsDown(Key.Up) || rightTrigger > TriggerDeadZone);
+        bool rev = DrivesGas && (input.IsDown(Key.S) || input.IsDown(Key.Down) || leftTrigger > TriggerDeadZone);
         if (rev && !reverse && vehicle.TargetGear != -1) vehicle.ChangeGear(-1);
         if (fwd && !forward && vehicle.TargetGear != 0) vehicle.ChangeGear(0);
         if (fwd || rev)

@@ -101,4 +101,23 @@ public class DrivingControlsTests
         f.Seconds(0.5f);
         Assert.Equal(0f, vehicle.Controls.WheelAngle);
     }
+
+    [Fact]
+    public void The_drive_keys_set_and_hold_the_pedal()
+    {
+        var (f, vehicle, pedal) = Level();
+        f.Runtime.Input.SetKey(Platform.Input.Key.W, true);
+        f.Seconds(2f);
+        Assert.Equal(PedalKeys.ForwardValue, pedal.Value);
+        Assert.True(vehicle.GasPressed);
+        Assert.True(vehicle.Speed > 3f);
+        f.Runtime.Input.SetKey(Platform.Input.Key.W, false);
+        f.Runtime.Input.SetKey(Platform.Input.Key.S, true);
+        f.Frames(2);
+        Assert.Equal(PedalKeys.ReverseValue, pedal.Value);
+        Assert.Equal(-1, vehicle.TargetGear);
+        f.Runtime.Input.SetKey(Platform.Input.Key.S, false);
+        f.Frames(2);
+        Assert.False(vehicle.GasPressed);
+    }
 }

@@ -66,6 +66,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var hold = pedal.SceneObject.GetComponent<PointerRelay>()!;
         hold.Down = speed.OnPointerDown;
         hold.Up = speed.OnPointerUp;
+        if (forklift.GetComponent<VehicleKeyboardDriver>() is { } keys) keys.DrivesGas = false;
+        forklift.Add(new PedalKeys { pedal = pedal, speed = speed });
         var manager = scene.CreateObject("LevelManager");
         manager.Add(new GameControllerParking());
         var level = manager.Add(new levelManager

@@ -1,0 +1,40 @@
+using Platform;
+using Platform.Input;
+using Platform.Ui;
+
+/// <summary>
+/// W/Up and S/Down (or the gamepad's triggers) set and hold the drive pedal, as a finger would:
+/// forward puts it in the slow forward band, reverse in the reverse band; letting go releases it.
+/// </summary>
+public sealed class PedalKeys : Component
+{
+    public UiSlider? pedal;
+    public controllSpeed? speed;
+
+    public const float ForwardValue = 0.5f;
+    public const float ReverseValue = 0.85f;
+    const float TriggerDeadZone = 0.08f;
+
+    bool holding;
+
+    protected override void EveryFrame()
+    {
+        if (pedal == null || speed == null) return;
+        var input = Runtime.Input;
+        bool pad = input.PadConnected;
+        bool forward = input.IsDown(Key.W) || input.IsDown(Key.Up) || (pad && input.PadRightTrigger > TriggerDeadZone);
+        bool reverse = input.IsDown(Key.S) || input.IsDown(Key.Down) || (pad && input.PadLeftTrigger > TriggerDeadZone);
+        if (forward || reverse)
+        {
+            float value = reverse ? ReverseValue : ForwardValue;
+            if (pedal.Value != value) pedal.SetValueFromKey(value);
+            if (!holding) speed.OnPointerDown();
+            holding = true;
+        }
+        else if (holding)
+        {
+            speed.OnPointerUp();
+            holding = false;
+        }
+    }
+}
