@@ -15,12 +15,7 @@ public sealed class DriveSceneBuilder : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var air = scene.CreateObject("Lighting");
-        air.Add(new SceneLighting { Ambient = new Rgba(0.34f, 0.33f, 0.32f), FogStart = 50f, FogEnd = 160f });
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(52, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Sun, Color = new Rgba(1f, 0.95f, 0.86f), Intensity = 1.1f });
+        Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.34f, 0.33f, 0.32f), FogStart = 50f, FogEnd = 160f }, pitch: 52f);
 
         var floor = scene.CreateObject("Floor");
         floor.Tag = "Ground";

@@ -12,12 +12,7 @@ public sealed class PlaceholderSceneBuilder(string name, string caption, int? ne
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var air = scene.CreateObject("Lighting");
-        air.Add(new SceneLighting { Ambient = new Rgba(0.32f, 0.31f, 0.30f) });
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50, 30, 0);
-        sun.Add(new Light { Kind = LightKind.Sun, Color = new Rgba(1f, 0.95f, 0.85f), Intensity = 1.1f });
+        Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.32f, 0.31f, 0.30f) }, yaw: 30f, color: new Rgba(1f, 0.95f, 0.85f));
 
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.LocalPosition = new Vector3(0, 6, -11);

@@ -86,8 +86,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
 
     static void BuildWorld(Scene scene)
     {
-        var air = scene.CreateObject("Lighting");
-        air.Add(new SceneLighting
+        Prefabs.Daylight(scene, new SceneLighting
         {
             Ambient = new Rgba(0.36f, 0.32f, 0.29f),
             SkyTop = Rgba.FromBytes(112, 146, 190),
@@ -95,11 +94,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
             FogColor = Rgba.FromBytes(236, 214, 186),
             FogStart = 25f,
             FogEnd = 90f,
-        });
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(48, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Sun, Color = new Rgba(1f, 0.92f, 0.8f), Intensity = 1.15f });
+        }, pitch: 48f, color: new Rgba(1f, 0.92f, 0.8f), intensity: 1.15f);
 
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.LocalPosition = new Vector3(0, 4.2f, -9.8f);

@@ -19,11 +19,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         int mode = StoredKeys.ModeName(settings.GetInt(StoredKeys.currentMode)) == null ? StoredKeys.Mode.Regular : settings.GetInt(StoredKeys.currentMode);
         int chosen = settings.GetInt(StoredKeys.LevelsPlayed);
 
-        var air = scene.CreateObject("Lighting");
-        air.Add(new SceneLighting { Ambient = new Rgba(0.36f, 0.35f, 0.34f), FogStart = 45f, FogEnd = 150f });
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50, 35, 0);
-        sun.Add(new Light { Kind = LightKind.Sun, Color = new Rgba(1f, 0.95f, 0.86f), Intensity = 1.1f });
+        Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.36f, 0.35f, 0.34f), FogStart = 45f, FogEnd = 150f });
         yield return 0.1f;
 
         // Only the chosen level and the next are built in full: the others would be destroyed on start.

@@ -6,6 +6,15 @@ using Platform.Rendering;
 /// <summary>The static pieces layouts are made of: floors, walls, racks, crates, zones.</summary>
 public static class Prefabs
 {
+    /// <summary>The scene's air and its sun: the lighting given, and a warm sun turned by pitch and yaw.</summary>
+    public static Light Daylight(Scene scene, SceneLighting lighting, float pitch = 50f, float yaw = 35f, Rgba? color = null, float intensity = 1.1f)
+    {
+        scene.CreateObject("Lighting").Add(lighting);
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+        return sun.Add(new Light { Kind = LightKind.Sun, Color = color ?? new Rgba(1f, 0.95f, 0.86f), Intensity = intensity });
+    }
+
     public static SceneObject Box(Scene scene, SceneObject? parent, string name, Vector3 position, Vector3 size, Material material, float yaw = 0f, bool solid = true)
     {
         var obj = scene.CreateObject(name, parent);
