@@ -138,9 +138,30 @@ public sealed class DesktopHost
         return status;
     }
 
-    // The audio device opens here once the game has sound (InitAudioDevice, then CloseAudioDevice in
-    // StopAudio). It stays closed for now so machines without a sound card run the game unchanged.
-    static void StartAudio() { }
+    // Opens the audio device if there is one; without it the game runs silent.
+    void StartAudio()
+    {
+        // No sound card (a server, CI) is normal: the game then runs silent, the model alike.
+        if (!Audio.RaylibAudioOutput.OpenDevice())
+        {
+            runtime.Log.Debug("No audio device: the game runs silent");
+            return;
+        }
+        var output = new Audio.RaylibAudioOutput();
+        runtime.InputPhases.Add(output);
+        Platform.Audio.AudioSystem.For(runtime).Output = output;
+    }
 
-    static void StopAudio() { }
+    void StopAudio()
+    {
+        var audio = Platform.Audio.AudioSystem.For(runtime);
+        if (audio.Output is Audio.RaylibAudioOutput output)
+        {
+            // Detaching first stops what still plays, before its voices are unloaded.
+            audio.Output = null;
+            runtime.InputPhases.Remove(output);
+            output.Dispose();
+        }
+        Audio.RaylibAudioOutput.CloseDevice();
+    }
 }

@@ -7,6 +7,9 @@ public sealed class EngineAudio : Component, IEngineSound
 {
     AudioSource? source;
 
+    /// <summary>The engine's own sound source (the forklift carries others, such as the fork motor).</summary>
+    public AudioSource? Source => source;
+
     public float Pitch { set { if (source != null) source.Pitch = value; } }
     public float Volume { set { if (source != null) source.Volume = value; } }
 

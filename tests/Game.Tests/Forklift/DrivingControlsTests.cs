@@ -23,7 +23,8 @@ public class DrivingControlsTests
 
     static (LevelFixture, VehicleController, UiSlider) Level()
     {
-        var f = LevelFixture.Start(1, 1);
+        // A classic level: the guided regular levels take the driving controls away at times.
+        var f = LevelFixture.Start(2, 1);
         f.Seconds(1.1f);
         return (f, f.Runtime.FindFirstComponent<VehicleController>()!, f.Find("DrivePedal").GetComponent<UiSlider>()!);
     }
@@ -42,7 +43,7 @@ public class DrivingControlsTests
         Assert.Equal(40f, vehicle.MaxSpeed);
         f.Seconds(2f);
         Assert.True(vehicle.Speed > 3f, $"the forklift drives off ({vehicle.Speed} km/h)");
-        var engine = vehicle.SceneObject.GetComponent<Platform.Audio.AudioSource>()!;
+        var engine = vehicle.SceneObject.GetComponent<EngineAudio>()!.Source!;
         Assert.True(engine.IsPlaying && engine.Pitch > 0.85f, $"the engine sound rises with speed (pitch {engine.Pitch})");
 
         ui.Touches.SetTouch(0, at, false);

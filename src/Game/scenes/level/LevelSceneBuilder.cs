@@ -52,11 +52,10 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         SpawnPoints(scene, forklift, chosenLayout);
         yield return 0.7f;
 
-        var cam = scene.CreateObject("Main Camera");
-        cam.Add(new Camera { FieldOfView = 55f });
-        cam.Add(new DriveSceneCamera { Target = forklift });
-
         var ui = LevelUiBuilder.Build(scene);
+        // Before the driving controls, so that they lie over the camera's drag area.
+        CameraRig.Build(scene, forklift, ui.DrivingControls);
+        ForkliftForks.Attach(forklift, ui);
         var pedal = DrivingControls.Build(ui.DrivingControls, vehicle);
         var speed = forklift.Add(new controllSpeed { racePadel = pedal, gasBtn = vehicle });
         var hold = pedal.SceneObject.GetComponent<PointerRelay>()!;

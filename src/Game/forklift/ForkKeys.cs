@@ -1,0 +1,32 @@
+using Platform;
+using Platform.Input;
+
+/// <summary>
+/// R/F raise and lower the forks, E spreads and Q closes them, each key pressing and releasing
+/// its fork control as a finger would.
+/// </summary>
+public sealed class ForkKeys : Component
+{
+    public forkOperations? forks;
+
+    bool up, down, spread, close;
+
+    protected override void EveryFrame()
+    {
+        if (forks == null) return;
+        var input = Runtime.Input;
+        Follow(ref up, input.IsDown(Key.R), forks.upPressedDown, forks.upPressedUp);
+        Follow(ref down, input.IsDown(Key.F), forks.downPressedDown, forks.downPressedUp);
+        // The spreading control is the "inward" pair, the closing one the "expand" pair.
+        Follow(ref spread, input.IsDown(Key.E), forks.inwardPressedDown, forks.inwardPressedUp);
+        Follow(ref close, input.IsDown(Key.Q), forks.expandPressedDown, forks.expandPressedUp);
+    }
+
+    static void Follow(ref bool held, bool down, Action press, Action release)
+    {
+        if (down == held) return;
+        held = down;
+        if (down) press();
+        else release();
+    }
+}

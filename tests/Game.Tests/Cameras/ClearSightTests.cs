@@ -1,0 +1,131 @@
+using System.Numerics;
+using Game.Tests.Core;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Tests.Cameras;
+
+[Collection("LevelScene")]
+public sealed class ClearSightTests
+{
+    static readonly Rgba SeeThrough = new(0.2f, 0.6f, 0.9f);
+    static readonly Material WallPaint = new("WallPaint", new Rgba(0.9f, 0.8f, 0.7f));
+
+    sealed class Yard
+    {
+        public GameRuntime Runtime = null!;
+        public SceneObject Camera = null!;
+        public SceneObject Wall = null!;
+        public MeshRenderer Renderer = null!;
+        public ClearSight Sight = null!;
+        public List<Material> Own = null!;
+        public AutoTransparent? Fade => Wall.GetComponent<AutoTransparent>();
+        public void Frames(int n) => Runtime.StepFrames(n, EngineFixture.Frame);
+    }
+
+    /// <summary>A camera 6 m behind a forklift stand-in, looking at it, and a wall halfway between them.</summary>
+    static Yard Build(int wallLayer = GameScenes.PlayerRayCastLayer, bool wallRenderer = true, float wallZ = -3f)
+    {
+        var y = new Yard();
+        y.Runtime = EngineFixture.Start(scene =>
+        {
+            scene.Runtime.Layers.Name(GameScenes.PlayerRayCastLayer, ClearSight.Layer);
+            y.Camera = scene.CreateObject("Camera");
+            y.Camera.Transform.Position = new Vector3(0, 1, -6);
+            y.Sight = y.Camera.Add(new ClearSight { TransparentMaterial = new Material("SeeThrough", SeeThrough) });
+            y.Wall = scene.CreateObject("Wall");
+            y.Wall.Transform.Position = new Vector3(0, 1, wallZ);
+            y.Wall.Layer = wallLayer;
+            y.Wall.Add(new BoxCollider { Size = new Vector3(4, 3, 0.2f) });
+            if (wallRenderer) y.Renderer = y.Wall.Add(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(4, 3, 0.2f)), SharedMaterials = [WallPaint, WallPaint] });
+        });
+        if (wallRenderer) y.Own = y.Renderer.SharedMaterials;
+        return y;
+    }
+
+    static void LookAway(Yard y) => y.Camera.Transform.EulerAngles = new Vector3(0, 180, 0);
+
+    [Fact]
+    public void A_wall_in_the_way_fades_to_the_target_in_the_fade_out_time()
+    {
+        var y = Build();
+        // One frame to be found, one to start fading.
+        y.Frames(2);
+        Assert.NotNull(y.Fade);
+        Assert.NotSame(y.Own, y.Renderer.SharedMaterials);
+        y.Frames(10);
+        Assert.True(y.Fade!.m_Transparency > 0.3f + 1e-4f, $"already {y.Fade.m_Transparency}");
+        y.Frames(2);
+        Assert.InRange(y.Fade.m_Transparency, 0.3f - 0.7f / 12f, 0.3f + 1e-4f);
+        foreach (var m in y.Renderer.SharedMaterials)
+        {
+            Assert.Equal(SeeThrough.WithAlpha(y.Fade.m_Transparency), m.Color);
+            Assert.NotSame(WallPaint, m);
+        }
+        // It stays there while in the way.
+        y.Frames(30);
+        Assert.InRange(y.Fade.m_Transparency, 0.3f - 0.7f / 12f, 0.3f + 1e-4f);
+        Assert.Equal(1f, WallPaint.Color.A);
+    }
+
+    [Fact]
+    public void A_wall_out_of_the_way_comes_back_in_the_fade_in_time_with_its_own_materials()
+    {
+        var y = Build();
+        y.Frames(60);
+        LookAway(y);
+        y.Frames(1);
+        float from = y.Fade!.m_Transparency;
+        // 0.6 s for the whole way back: 36 frames, less the part already come.
+        int frames = (int)MathF.Ceiling((1f - from) / (0.7f / 36f));
+        y.Frames(frames - 2);
+        Assert.NotNull(y.Fade);
+        Assert.True(y.Fade!.m_Transparency < 1f);
+        y.Frames(4);
+        Assert.Null(y.Fade);
+        Assert.Same(y.Own, y.Renderer.SharedMaterials);
+        Assert.All(y.Renderer.SharedMaterials, m => Assert.Same(WallPaint, m));
+    }
+
+    [Fact]
+    public void A_half_faded_wall_turns_back_from_where_it_is()
+    {
+        var y = Build();
+        y.Frames(7);
+        float half = y.Fade!.m_Transparency;
+        Assert.InRange(half, 0.4f, 0.9f);
+        LookAway(y);
+        y.Frames(2);
+        Assert.True(y.Fade!.m_Transparency > half && y.Fade.m_Transparency < half + 0.1f, $"{half} -> {y.Fade.m_Transparency}");
+    }
+
+    [Theory]
+    [InlineData(0, true, -3f)]                                  // another layer, in the way
+    [InlineData(GameScenes.PlayerRayCastLayer, false, -3f)]     // no renderer
+    [InlineData(GameScenes.PlayerRayCastLayer, true, 0.5f)]     // beyond the ray's length
+    public void Walls_that_do_not_qualify_never_fade(int layer, bool renderer, float wallZ)
+    {
+        var y = Build(layer, renderer, wallZ);
+        y.Frames(30);
+        Assert.Null(y.Fade);
+        if (renderer) Assert.Same(WallPaint, y.Renderer.SharedMaterials[0]);
+    }
+
+    [Fact]
+    public void Settings_changed_later_reach_a_wall_only_when_it_fades_anew()
+    {
+        var y = Build();
+        y.Frames(2);
+        y.Sight.TargetTransparency = 0.8f;
+        y.Frames(30);
+        Assert.Equal(0.3f, y.Fade!.TargetTransparency);
+
+        LookAway(y);
+        y.Frames(60);
+        Assert.Null(y.Fade);
+        y.Camera.Transform.EulerAngles = Vector3.Zero;
+        y.Frames(2);
+        Assert.Equal(0.8f, y.Fade!.TargetTransparency);
+    }
+}
