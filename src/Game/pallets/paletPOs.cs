@@ -1,13 +1,25 @@
 using Platform;
+using Platform.Physics;
 
 /// <summary>
 /// A pallet's pick point. At the level start it switches the pallet's automatic and manual pick
-/// aids by the stored choice; the first level of every mode is always picked by hand.
+/// aids by the stored choice; the first level of every mode is always picked by hand. When the
+/// forks' pick trigger reaches it, it takes the pallet onto the forks and holds it there.
 /// </summary>
 public sealed class paletPOs : Component
 {
+    public SceneObject? pallet;
+    /// <summary>The hold point on the forks.</summary>
+    public SceneObject? palletPOs;
+    public SceneObject? UperSideCube, RightSideCube, LeftSideCube, Box;
+    public SceneObject? DownSideCube;
     public SceneObject? AutoTrigr;
     public SceneObject? ManualTrigr;
+    public SceneObject? Hand;
+    public bool palletPick;
+
+    /// <summary>The early regular levels show the hint hand on a pick.</summary>
+    const int LastHandLevel = 4;
 
     protected override void OnStart()
     {
@@ -29,4 +41,38 @@ public sealed class paletPOs : Component
 
     /// <summary>Switches the aids to automatic; the stored choice stays as it is.</summary>
     public void Auto() => SwitchAids(automatic: true);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("palletPos") || pallet == null || palletPOs == null) return;
+        PalletLiftedInfo.OncedestinTrue = true;
+        pallet.Transform.Position = palletPOs.Transform.Position;
+        if (pallet.GetComponent<RigidBody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.Interpolate = false;
+            body.CollisionDetection = CollisionDetection.Discrete;
+        }
+        foreach (var side in new[] { UperSideCube, RightSideCube, LeftSideCube, Box })
+            if (side?.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+        DownSideCube?.SetActive(false);
+        palletPick = true;
+        if (Settings.GetInt(StoredKeys.currentMode) == StoredKeys.Mode.Regular && Settings.GetInt(StoredKeys.LevelsPlayed) <= LastHandLevel && Hand != null)
+        {
+            Hand.SetActive(true);
+            forkOperations.Static?.controllerBtn?.SetActive(false);
+        }
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!palletPick || pallet == null || palletPOs == null) return;
+        pallet.Transform.SetPositionAndRotation(palletPOs.Transform.Position, palletPOs.Transform.Rotation);
+        // A held pallet goes where the forks go; what the solver gave it would only fight that.
+        if (pallet.GetComponent<RigidBody>() is { } body && !body.IsKinematic)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+    }
 }

@@ -14,6 +14,7 @@ public static class GameScenes
     public static void Register(GameRuntime runtime)
     {
         runtime.Layers.Name(PlayerRayCastLayer, "PlayerRayCast");
+        PalletLayers.Name(runtime);
         runtime.RegisterScene(Splash, new PlaceholderSceneBuilder("splash (placeholder)", "Forklift - loading", nextScene: Menu, nextAfter: 3f));
         runtime.RegisterScene(Menu, new UiShowcaseSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());

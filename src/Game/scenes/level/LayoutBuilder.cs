@@ -7,7 +7,7 @@ using Platform.Rendering;
 public static class LayoutBuilder
 {
     /// <summary>What the level scene wires to its components after building a layout.</summary>
-    public sealed record Built(SceneObject Root, List<SceneObject> Pallets, List<SceneObject> Destinations);
+    public sealed record Built(SceneObject Root, List<palletController> Pallets, List<SceneObject> Destinations);
 
     public static Built Build(Scene scene, SceneObject parent, int levelIndex, LevelLayout layout)
     {
@@ -19,13 +19,16 @@ public static class LayoutBuilder
         foreach (var w in layout.Warehouses) Warehouse(scene, root, w);
         foreach (var t in layout.Turntables) Turntable(scene, root, t);
 
-        var pallets = new List<SceneObject>();
+        var pallets = new List<palletController>();
         var destinations = new List<SceneObject>();
         for (int i = 0; i < layout.Pallets.Count; i++)
         {
-            pallets.Add(Prefabs.Pallet(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At, layout.Pallets[i].Load));
+            var pallet = PalletPrefab.Build(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At, layout.Pallets[i].Load);
             var d = layout.Destinations[i];
-            destinations.Add(Prefabs.DropZone(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height));
+            var destination = Prefabs.DropZone(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
+            pallet.destination = destination;
+            pallets.Add(pallet);
+            destinations.Add(destination);
         }
         foreach (var trigger in layout.TutorialTriggers)
         {
@@ -58,6 +61,7 @@ public static class LayoutBuilder
                 float pitch = -MathF.Atan2(o.Size.Y * 2f, o.Size.Z) * 180f / MathF.PI;
                 ramp.Transform.LocalEulerAngles = new Vector3(pitch, o.At.Yaw, 0);
                 ramp.Tag = "Ground";
+                ramp.Layer = PalletLayers.Floor;
                 break;
             default:
                 var crate = Prefabs.Box(scene, root, "Crate", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Cardboard, o.At.Yaw, solid: false);
@@ -67,20 +71,36 @@ public static class LayoutBuilder
         }
     }
 
-    static void Warehouse(Scene scene, SceneObject root, WarehousePlacement w)
+    /// <summary>
+    /// The roller door, its opening trigger and the name trigger, both named after the warehouse.
+    /// The panel hangs from a pivot at the top whose forward axis points down, so shrinking that
+    /// axis rolls it up.
+    /// </summary>
+    public static void Warehouse(Scene scene, SceneObject root, WarehousePlacement w)
     {
-        var door = Prefabs.Box(scene, root, $"Door {w.Name}", w.Door.Position + new Vector3(0, 1.6f, 0), new Vector3(w.DoorWidth, 3.2f, 0.2f), GameMaterials.Door, w.Door.Yaw);
-        door.Layer = GameScenes.PlayerRayCastLayer;
+        const float height = 3.2f;
+        var shutter = scene.CreateObject(w.Name, root);
+        shutter.Transform.LocalPosition = w.Door.Position;
+        shutter.Transform.LocalEulerAngles = new Vector3(0, w.Door.Yaw, 0);
+        shutter.Add(new BoxCollider { Size = new Vector3(w.DoorWidth, height, 4f), Center = new Vector3(0, height / 2, 0), IsTrigger = true });
+        var pivot = scene.CreateObject("Door", shutter);
+        pivot.Transform.LocalPosition = new Vector3(0, height, 0);
+        pivot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var panel = Prefabs.Box(scene, pivot, $"Door {w.Name}", new Vector3(0, 0, height / 2), new Vector3(w.DoorWidth, 0.2f, height), GameMaterials.Door);
+        panel.Layer = GameScenes.PlayerRayCastLayer;
+        shutter.Add(new openShutter { door = pivot, minHeight = 0.05f });
+
         var trigger = scene.CreateObject(w.Name, root);
         trigger.Transform.LocalPosition = w.NameTrigger.Position + new Vector3(0, w.NameTriggerSize.Y / 2, 0);
         trigger.Add(new BoxCollider { Size = w.NameTriggerSize, IsTrigger = true });
+        trigger.Add(new warehousename());
     }
 
     static void Turntable(Scene scene, SceneObject root, TurntablePlacement t)
     {
         var table = scene.CreateObject("Turntable", root);
         table.Transform.LocalPosition = t.At.Position + new Vector3(0, 0.05f, 0);
-        if (t.IsGround) table.Tag = "Ground";
+        if (t.IsGround) { table.Tag = "Ground"; table.Layer = PalletLayers.Floor; }
         table.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
         table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.6f, 0.1f, t.Radius * 1.6f) });
     }

@@ -22,10 +22,16 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.36f, 0.35f, 0.34f), FogStart = 45f, FogEnd = 150f });
         yield return 0.1f;
 
+        PalletLayers.IsolatePickLayers(scene.Runtime);
+        // First, so that it starts before the pallets it holds back.
+        var palletsObject = scene.CreateObject("PalletsManager");
+        var pallets = palletsObject.Add(new palletsManager());
+
         // Only the chosen level and the next are built in full: the others would be destroyed on start.
         var levels = scene.CreateObject("Levels");
         var layouts = new SceneObject?[LevelLayoutLibrary.LevelsPerMode];
         LevelLayout? chosenLayout = null;
+        LayoutBuilder.Built? chosenBuilt = null;
         for (int i = 0; i < layouts.Length; i++)
         {
             if (i != chosen && i != chosen + 1) continue;
@@ -40,7 +46,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             var built = LayoutBuilder.Build(scene, levels, i, layout);
             built.Root.SetActive(i == chosen);
             layouts[i] = built.Root;
-            if (i == chosen) chosenLayout = layout;
+            if (i == chosen) { chosenLayout = layout; chosenBuilt = built; }
             yield return 0.2f + 0.3f * (i - chosen);
         }
         levels.Add(new levelController { levels = layouts });
@@ -49,6 +55,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var forklift = DriveSceneForklift.Build(scene, Vector3.Zero);
         var vehicle = forklift.GetComponent<VehicleController>()!;
         forklift.Add(new EngineAudio());
+        forklift.Add(new ParkingController());
+        forklift.Add(new LifterTriggerWithPallet());
         SpawnPoints(scene, forklift, chosenLayout);
         yield return 0.7f;
 
@@ -99,8 +107,29 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             expandButton = ui.ExpandButton.SceneObject,
         });
         WireButtons(ui, level);
+        WirePallets(scene, pallets, chosenBuilt, forklift, level, ui);
         manager.Add(new LevelKeys { Level = level, Ui = ui });
         yield return 1f;
+    }
+
+    /// <summary>The chosen layout's pallets in order, each with its pointer arrow on the forklift and the hold point on the forks.</summary>
+    static void WirePallets(Scene scene, palletsManager manager, LayoutBuilder.Built? built, SceneObject forklift, levelManager level, LevelUi ui)
+    {
+        manager.lvlManager = level;
+        manager.secondpalletMsgdsply = ui.SecondPalletMessage;
+        if (built == null) return;
+        var hold = forklift.FindDescendant(ForkliftForks.HoldPointName);
+        for (int i = 0; i < built.Pallets.Count; i++)
+        {
+            var p = built.Pallets[i];
+            var arrow = PalletPrefab.PointerArrow(scene, forklift, $"PalletPointer{i + 1}");
+            arrow.SetActive(i == 0);
+            p.arrowPointer = arrow;
+            if (p.GetComponentInChildren<paletPOs>(includeInactive: true) is { } pick) pick.palletPOs = hold;
+            if (p.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } auto) auto.Player = forklift;
+        }
+        manager.pallets = built.Pallets.Select(p => p.SceneObject).ToArray();
+        manager.palletDestination = built.Destinations.ToArray();
     }
 
     static Platform.Ui.UiText? Label(Platform.Ui.UiButton b) => b.SceneObject.FindChild("Label")?.GetComponent<Platform.Ui.UiText>();

@@ -37,6 +37,7 @@ public static class ForkliftForks
         var left = carriage.FindChild("ForkL") ?? throw new ArgumentException("the carriage has no ForkL", nameof(forkliftRoot));
         TurnSideways(right);
         TurnSideways(left);
+        PalletParts(carriage, right);
 
         var sound = forkliftRoot.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true });
         var canvas = ui.Canvas.SceneObject;
@@ -77,6 +78,28 @@ public static class ForkliftForks
         forkliftRoot.Add(new ForkKeys { forks = ops });
         return ops;
     }
+
+    /// <summary>
+    /// The carriage passes through pallets; the pick trigger between the arms takes a pallet at
+    /// its pick point, and the pallet rides at the hold point with its bottom just under the arms.
+    /// </summary>
+    static void PalletParts(SceneObject carriage, SceneObject arm)
+    {
+        foreach (var part in carriage.Children) part.Layer = PalletLayers.Forks;
+        var armAt = arm.Transform.LocalPosition;
+        var pick = carriage.Scene.CreateObject(PickTriggerName, carriage);
+        pick.Tag = "palletPos";
+        pick.Layer = PalletLayers.PickTrigger;
+        pick.Transform.LocalPosition = new Vector3(0, armAt.Y, armAt.Z);
+        pick.Add(new BoxCollider { Size = new Vector3(0.7f, 0.1f, 0.3f), IsTrigger = true });
+        var hold = carriage.Scene.CreateObject(HoldPointName, carriage);
+        hold.Transform.LocalPosition = new Vector3(0, armAt.Y - HoldBelowArms + PalletPrefab.OriginHeight, armAt.Z);
+    }
+
+    public const string PickTriggerName = "PalletPickTrigger";
+    public const string HoldPointName = "PalletHoldPoint";
+    /// <summary>How far the held pallet's bottom lies under the arms' middle: at the lowest forks it clears the floor.</summary>
+    public const float HoldBelowArms = 0.06f;
 
     /// <summary>Moves the carriage's origin down by <see cref="HeightOffset"/> while its parts stay where they are.</summary>
     static void Rebase(SceneObject carriage)

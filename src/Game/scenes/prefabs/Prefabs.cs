@@ -30,6 +30,7 @@ public static class Prefabs
     {
         var floor = Box(scene, parent, "Floor", new Vector3(0, -0.25f, 0), new Vector3(size.X, 0.5f, size.Y), material);
         floor.Tag = "Ground";
+        floor.Layer = PalletLayers.Floor;
         return floor;
     }
 
@@ -61,31 +62,18 @@ public static class Prefabs
         var zone = scene.CreateObject(name, parent);
         zone.Transform.LocalPosition = at.Position + new Vector3(0, height, 0);
         zone.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
-        var floor = Box(scene, zone, "DestinationFloor", new Vector3(0, 0.01f, 0), new Vector3(size.X, 0.02f, size.Y), GameMaterials.DropZone);
+        // Almost flush with the ground: a step would tilt the forklift and with it the forks.
+        var floor = Box(scene, zone, "DestinationFloor", new Vector3(0, -0.009f, 0), new Vector3(size.X, 0.02f, size.Y), GameMaterials.DropZone);
         floor.Tag = "PalletDestiny";
+        floor.Layer = PalletLayers.Floor;
         float e = 0.12f;
         Box(scene, zone, "Edge", new Vector3(0, 0.02f, size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
         Box(scene, zone, "Edge", new Vector3(0, 0.02f, -size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
         Box(scene, zone, "Edge", new Vector3(size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
         Box(scene, zone, "Edge", new Vector3(-size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
+        // Beside the zone, not under it: a delivery removes the zone, and the pallet stays on the platform.
         if (height > 0.05f)
-            Box(scene, zone, "Platform", new Vector3(0, -height / 2, 0), new Vector3(size.X, height, size.Y), GameMaterials.Steel);
+            Box(scene, parent, name + "Platform", at.Position + new Vector3(0, height / 2, 0), new Vector3(size.X, height, size.Y), GameMaterials.Steel, at.Yaw);
         return zone;
-    }
-
-    /// <summary>A wooden pallet (1.2 × 0.15 × 1.0) with its boxed load, a dynamic body tagged "Pallet".</summary>
-    public static SceneObject Pallet(Scene scene, SceneObject? parent, string name, Placement at, string load)
-    {
-        var pallet = scene.CreateObject(name, parent);
-        pallet.Tag = "Pallet";
-        pallet.Transform.LocalPosition = at.Position;
-        pallet.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
-        pallet.Add(new RigidBody { Mass = 120f });
-        Box(scene, pallet, "Deck", new Vector3(0, 0.135f, 0), new Vector3(1.2f, 0.03f, 1.0f), GameMaterials.Wood);
-        foreach (var x in new[] { -0.5f, 0f, 0.5f })
-            Box(scene, pallet, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, 1.0f), GameMaterials.Wood);
-        var loadMaterial = load == "barrels" ? GameMaterials.Barrel : GameMaterials.Cardboard;
-        Box(scene, pallet, "Load", new Vector3(0, 0.55f, 0), new Vector3(1.0f, 0.8f, 0.85f), loadMaterial);
-        return pallet;
     }
 }

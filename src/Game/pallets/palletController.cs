@@ -1,0 +1,156 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>
+/// A pallet's state and guidance: the one lifted flag, the pointer to the pallet or its
+/// destination, the side arrows, the glow while it waits, and the fall and hard-contact watch.
+/// </summary>
+public sealed class palletController : Component
+{
+    public static bool isLifted;
+
+    public SceneObject? destination;
+    public SceneObject? arrowPointer;
+    public SceneObject? forkCamera;
+    public SceneObject? palletOuterBody;
+    public SceneObject? box;
+    public palletsManager? pManager;
+    public SceneObject? paletDropMsg;
+    public Material? outerGlow, outerDefault, boxGlow, boxDefault;
+    public MeshRenderer?[] arrows = [];
+    public int layer;
+
+    public const float SideRay = 0.7f;
+    public const float ForwardRay = 0.8f;
+    public const float FailDelay = 2f;
+    public const float HardContactSpeed = 2.5f;
+
+    protected override void OnStart()
+    {
+        if (arrowPointer != null)
+        {
+            if (arrowPointer.GetComponent<directionPointer>() is { } p) p.target = SceneObject;
+            arrowPointer.SetActive(true);
+        }
+        forkCamera?.SetActive(false);
+        destination?.SetActive(false);
+    }
+
+    public void lifted()
+    {
+        isLifted = true;
+        destination?.SetActive(true);
+    }
+
+    public void unlifted()
+    {
+        destination?.SetActive(false);
+        isLifted = false;
+    }
+
+    static int ArrowIndex(string side) => side switch { "1" => 0, "2" => 1, "3" => 2, "4" => 3, _ => -1 };
+
+    public void showArrow(string side)
+    {
+        if (isLifted) return;
+        SetArrow(side, true);
+    }
+
+    public void hideArrow(string side) => SetArrow(side, false);
+
+    void SetArrow(string side, bool on)
+    {
+        int i = ArrowIndex(side);
+        if (i >= 0 && i < arrows.Length && arrows[i] is { } r) r.Enabled = on;
+    }
+
+    public void hideAllArrows()
+    {
+        for (int i = 0; i < 4 && i < arrows.Length; i++)
+            if (arrows[i] is { } r) r.Enabled = false;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (isLifted)
+        {
+            hideAllArrows();
+            SetMaterials(glow: false);
+            if (arrowPointer != null)
+            {
+                if (arrowPointer.GetComponent<directionPointer>() is { } p) p.target = destination;
+                arrowPointer.SetActive(true);
+            }
+        }
+        else SetMaterials(glow: true);
+
+        if (HasFallen()) Fell();
+    }
+
+    /// <summary>Any fall surface close along the pallet's own axes means it lies on a side or upside down.</summary>
+    bool HasFallen()
+    {
+        var world = PhysicsWorld;
+        var t = Transform;
+        var o = t.Position;
+        return world.Raycast(o, -t.Right, SideRay, layer, out _)
+            || world.Raycast(o, t.Right, SideRay, layer, out _)
+            || world.Raycast(o, t.Up, SideRay, layer, out _)
+            || world.Raycast(o, t.Forward, ForwardRay, layer, out _)
+            || world.Raycast(o, -t.Up, SideRay, layer, out _);
+    }
+
+    void Fell()
+    {
+        Time.TimeScale = 1f;
+        paletDropMsg?.SetActive(true);
+        Schedule(nameof(delaylevelfailed), FailDelay);
+    }
+
+    public void delaylevelfailed()
+    {
+        pManager?.lvlManager?.levelFailed();
+        paletDropMsg?.SetActive(false);
+    }
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (contact.RelativeVelocity.Length() > HardContactSpeed && contact.OtherObject.CompareTag("Ground") && contact.Points.Count > 0)
+            GetComponent<ParkingController>()?.ObjectCollided(contact.Points[0].Point);
+    }
+
+    void SetMaterials(bool glow)
+    {
+        Paint(palletOuterBody, glow ? outerGlow : outerDefault);
+        Paint(box, glow ? boxGlow : boxDefault);
+    }
+
+    static void Paint(SceneObject? obj, Material? m)
+    {
+        if (obj == null || m == null || obj.IsDestroyed) return;
+        foreach (var r in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.SharedMaterial != m) r.SharedMaterial = m;
+    }
+
+    /// <summary>The object the side arrows sit under, apart from the body so they keep their own colour.</summary>
+    public const string SideArrowsName = "SideArrows";
+
+    protected override void OnDestroy()
+    {
+        SetMaterials(glow: false);
+        if (palletOuterBody != null && !palletOuterBody.IsDestroyed) TagGround(palletOuterBody);
+        foreach (var a in arrows)
+            if (a != null && !a.IsDestroyed) Runtime.Destroy(a.SceneObject);
+        isLifted = false;
+        if (forkCamera != null && !forkCamera.IsDestroyed) forkCamera.SetActive(false);
+    }
+
+    static void TagGround(SceneObject obj)
+    {
+        obj.Tag = "Ground";
+        foreach (var c in obj.Children)
+            if (c.ActiveInHierarchy) TagGround(c);
+    }
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>The crash watcher of the forklift and of every pallet; the crash rules come with the rewind work.</summary>
+public sealed class ParkingController : Component
+{
+    /// <summary>A hard hit at a world point; judged by the crash rules once they exist.</summary>
+    public void ObjectCollided(Vector3 point) { }
+}

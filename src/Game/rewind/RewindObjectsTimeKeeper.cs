@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>The motion recorder of an object; recording comes with the rewind work.</summary>
+public sealed class RewindObjectsTimeKeeper : Component
+{
+}

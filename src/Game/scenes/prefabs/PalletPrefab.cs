@@ -1,0 +1,141 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>
+/// A level pallet with everything its components need: the wooden body with its colliders under
+/// it, the load, the four side triggers with their arrows, the pick point, the lift detector and
+/// the materials it glows and rests in.
+/// </summary>
+public static class PalletPrefab
+{
+    /// <summary>The origin sits this high over the pallet's bottom, out of reach of the fall check's down ray.</summary>
+    public const float OriginHeight = 0.8f;
+    public const float Width = 1.2f, Depth = 1.0f;
+    /// <summary>
+    /// The detector sits in the deck between the middle block and the right fork: its short ray then
+    /// reaches only 2.5 cm under the pallet, so a delivered pallet is frozen on its floor, not over it.
+    /// </summary>
+    public static readonly Vector3 DetectorAt = new(0.15f, 0.125f - OriginHeight, 0);
+
+    public static readonly Material WoodGlow = new("wood glow", Rgba.FromBytes(255, 236, 170), GameMaterials.WoodTexture) { Emission = new Rgba(0.35f, 0.28f, 0.08f) };
+    public static readonly Material CardboardGlow = new("cardboard glow", Rgba.FromBytes(255, 214, 150)) { Emission = new Rgba(0.35f, 0.25f, 0.1f) };
+    public static readonly Material BarrelGlow = new("barrel glow", Rgba.FromBytes(90, 180, 240)) { Emission = new Rgba(0.1f, 0.25f, 0.35f) };
+    public static readonly Material Arrow = new("side arrow", Rgba.FromBytes(60, 220, 90)) { Emission = new Rgba(0.1f, 0.4f, 0.15f) };
+    public static readonly Material Pointer = new("pointer arrow", Rgba.FromBytes(250, 200, 30)) { Emission = new Rgba(0.35f, 0.25f, 0.02f) };
+
+    public static palletController Build(Scene scene, SceneObject? parent, string name, Placement at, string load)
+    {
+        var root = scene.CreateObject(name, parent);
+        root.Tag = "Pallet";
+        root.Layer = PalletLayers.Pallet;
+        root.Transform.LocalPosition = at.Position + new Vector3(0, OriginHeight, 0);
+        root.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        root.Add(new RigidBody { Mass = 120f });
+
+        var outer = scene.CreateObject("Outer", root);
+        outer.Layer = PalletLayers.Pallet;
+        outer.Transform.LocalPosition = new Vector3(0, -OriginHeight, 0);
+        Part(scene, outer, "Deck", new Vector3(0, 0.135f, 0), new Vector3(Width, 0.03f, Depth), GameMaterials.Wood);
+        foreach (var x in new[] { -0.5f, 0f, 0.5f })
+            Part(scene, outer, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, Depth), GameMaterials.Wood);
+
+        bool barrels = load == "barrels";
+        var box = Part(scene, root, "Box", new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), barrels ? GameMaterials.Barrel : GameMaterials.Cardboard);
+
+        // Front, right, back, left: a trigger a little wider than the side and an arrow pointing in.
+        var sides = scene.CreateObject("Sides", root);
+        var arrowGroup = scene.CreateObject(palletController.SideArrowsName, root);
+        var arrows = new MeshRenderer?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float yaw = i * 90f;
+            var dir = Vector3.Transform(Vector3.UnitZ, Euler.ToRotation(0, yaw, 0));
+            float half = i % 2 == 0 ? Depth / 2 : Width / 2;
+            float along = i % 2 == 0 ? Width : Depth;
+            var side = scene.CreateObject((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), sides);
+            side.Tag = "PalletSides";
+            side.Transform.LocalPosition = dir * (half + 0.3f) + new Vector3(0, 0.2f - OriginHeight, 0);
+            side.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            side.Add(new BoxCollider { Size = new Vector3(along, 0.4f, 0.6f), IsTrigger = true });
+
+            var arrow = scene.CreateObject("Arrow", arrowGroup);
+            arrow.Transform.LocalPosition = dir * (half + 0.35f) + new Vector3(0, 0.01f - OriginHeight, 0);
+            arrow.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            arrows[i] = arrow.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.3f, 0.02f, 0.4f), SharedMaterial = Arrow, CastsShadows = false, Enabled = false });
+        }
+
+        var pick = scene.CreateObject("PickPoint", root);
+        pick.Layer = PalletLayers.PickPoint;
+        pick.Transform.LocalPosition = new Vector3(0, 0.2f - OriginHeight, 0);
+        pick.Add(new BoxCollider { Size = new Vector3(0.3f, 0.4f, 0.3f) });
+        var auto = AutoTrigger(scene, root);
+        var pickPoint = pick.Add(new paletPOs { pallet = root, Box = box, AutoTrigr = auto.SceneObject });
+
+        var forkCamera = scene.CreateObject("ForkCamera", root);
+        forkCamera.Transform.LocalPosition = new Vector3(0, 1.6f - OriginHeight, -2.2f);
+        forkCamera.Transform.LocalEulerAngles = new Vector3(25f, 0, 0);
+
+        var controller = root.Add(new palletController
+        {
+            forkCamera = forkCamera,
+            palletOuterBody = outer,
+            box = box,
+            outerGlow = WoodGlow,
+            outerDefault = GameMaterials.Wood,
+            boxGlow = barrels ? BarrelGlow : CardboardGlow,
+            boxDefault = barrels ? GameMaterials.Barrel : GameMaterials.Cardboard,
+            arrows = arrows,
+            layer = PalletLayers.FloorMask,
+        });
+
+        var detector = scene.CreateObject("LiftDetector", root);
+        detector.Transform.LocalPosition = DetectorAt;
+        detector.Add(new PalletLiftedInfo { pallet = controller, PalletPOsScript = pickPoint });
+        return controller;
+    }
+
+    /// <summary>How far the forklift's origin stands behind the middle of a pallet on its forks.</summary>
+    public const float ForkReach = 1.66f;
+
+    /// <summary>
+    /// The automatic pick aid behind the pallet's back face: it places the forklift, forks at their
+    /// lowest, so that its pick trigger lies in the pallet's pick point.
+    /// </summary>
+    static AutoPickDrop_Pallet AutoTrigger(Scene scene, SceneObject root)
+    {
+        var trigger = scene.CreateObject("AutoTrigger", root);
+        trigger.Transform.LocalPosition = new Vector3(0, 1f - OriginHeight, -3.4f);
+        trigger.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 1f), IsTrigger = true });
+        var pose = scene.CreateObject("ForkliftPos", root);
+        pose.Transform.LocalPosition = new Vector3(0, -OriginHeight, -ForkReach);
+        return trigger.Add(new AutoPickDrop_Pallet { ForkliftPos = pose, ForkUpValue = ForkliftForks.Lowest });
+    }
+
+    /// <summary>The arrow over the forklift that leads to a pallet, then to its destination.</summary>
+    public static SceneObject PointerArrow(Scene scene, SceneObject forklift, string name)
+    {
+        var arrow = scene.CreateObject(name, forklift);
+        arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var shaft = scene.CreateObject("Shaft", arrow);
+        shaft.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
+        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.14f, 0.08f, 0.6f), SharedMaterial = Pointer });
+        var head = scene.CreateObject("Head", arrow);
+        head.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
+        head.Transform.LocalEulerAngles = new Vector3(0, 45f, 0);
+        head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.3f, 0.08f, 0.3f), SharedMaterial = Pointer });
+        arrow.Add(new directionPointer());
+        return arrow;
+    }
+
+    static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Layer = PalletLayers.Pallet;
+        o.Transform.LocalPosition = at;
+        o.Add(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = material });
+        o.Add(new BoxCollider { Size = size });
+        return o;
+    }
+}

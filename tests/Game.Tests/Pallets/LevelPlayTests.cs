@@ -1,0 +1,104 @@
+using System.Numerics;
+using Game.Tests.Level;
+using Platform.Physics;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Pallets;
+
+[Collection("LevelScene")]
+public class LevelPlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Classic_level_1_is_played_from_its_pallet_to_completion_with_the_on_screen_controls()
+    {
+        palletsManager.pManager = null;
+        var f = LevelFixture.Start(2, 0);
+        f.Seconds(1.5f);
+        var d = new ScriptedDriver(f);
+        var pallet = f.Find("Pallet1");
+        var controller = pallet.GetComponent<palletController>()!;
+        var destination = f.Find("Destination1");
+        var hold = f.Find(ForkliftForks.HoldPointName);
+        var pick = pallet.GetComponentInChildren<paletPOs>()!;
+        var pointer = controller.arrowPointer!.GetComponent<directionPointer>()!;
+        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
+        var pc = pallet.Transform.Position with { Y = 0 };
+        try
+        {
+            // Resting: pointed at, glowing, its destination hidden.
+            Assert.Same(palletsManager.pManager, f.Find("PalletsManager").GetComponent<palletsManager>());
+            Assert.Same(pallet, pointer.target);
+            Assert.True(controller.arrowPointer.ActiveInHierarchy);
+            Assert.False(destination.ActiveSelf);
+            Assert.False(palletController.isLifted);
+
+            d.ForksDown(3f);
+            Assert.True(d.Follow(d.Position, pc - pf * 9f, 6f, lookAhead: 3f), "reached the approach line");
+            Assert.True(d.Follow(pc - pf * 9f, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), "drove in along the pallet");
+            Assert.True(pick.palletPick, "the forks took the pallet");
+            Assert.True(PalletLiftedInfo.OncedestinTrue);
+            float alignment = Vector3.Dot(d.Forward, pf);
+            Assert.True(alignment > 0.98f, $"aligned with the pallet ({alignment})");
+
+            d.ForksUp(0.8f);
+            Assert.True(palletController.isLifted);
+            Assert.True(destination.ActiveSelf);
+            Assert.Same(destination, pointer.target);
+
+            Assert.True(d.Follow(d.Position, new Vector3(-3.5f, 0, 9f), 5f, lookAhead: 3f), "passed the container");
+            Assert.True(d.Follow(new Vector3(-5, 0, 14), new Vector3(11.8f, 0, 14), 4f, lookAhead: 3f, reference: hold), "carried over the destination");
+            Assert.True(palletController.isLifted, "still carried high");
+            Assert.False(levelManager.islevelCompleted);
+
+            Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted, 4f), "set down on the destination");
+            f.Frames(2);
+        }
+        finally
+        {
+            foreach (var t in d.Trace.TakeLast(20)) output.WriteLine(t);
+        }
+        Assert.False(levelManager.islevelFailed);
+        Assert.Equal("Level Completed", f.Level.panelDescriptionTxt!.Text);
+        Assert.Contains("classic1_clear_1stAttempt", f.Events);
+        Assert.Contains("classic1_clear_overall", f.Events);
+        Assert.True(pallet.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.Null(pallet.GetComponent<palletController>());
+        Assert.True(destination.IsDestroyed);
+        Assert.Equal("Ground", pallet.FindChild("Outer")!.Tag);
+        float bottom = pallet.Transform.Position.Y - PalletPrefab.OriginHeight;
+        Assert.InRange(bottom, 0f, 0.03f);
+        Assert.Null(palletsManager.pManager);
+    }
+
+    [Fact]
+    public void With_automatic_handling_a_regular_level_places_the_forklift_at_the_pallet_and_the_forks_take_it()
+    {
+        palletsManager.pManager = null;
+        var f = LevelFixture.Start(1, 5, s => s.SetInt(StoredKeys.AutoControl, 1));
+        f.Seconds(1.5f);
+        var d = new ScriptedDriver(f);
+        var pallet = f.Find("Pallet1");
+        var pick = pallet.GetComponentInChildren<paletPOs>()!;
+        var aid = f.Find("AutoTrigger");
+        Assert.True(aid.ActiveInHierarchy);
+        var pose = f.Find("ForkliftPos").Transform.Position;
+        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
+        var pc = pallet.Transform.Position with { Y = 0 };
+        try
+        {
+            Assert.True(d.Follow(d.Position, pc - pf * 9f, 6f, lookAhead: 3f), "reached the approach line");
+            Assert.True(d.Follow(pc - pf * 9f, pc, 3f, () => pick.palletPick, lookAhead: 2f), "entered the aid");
+        }
+        finally
+        {
+            foreach (var t in d.Trace.TakeLast(10)) output.WriteLine(t);
+        }
+        Assert.True(pick.palletPick);
+        f.Seconds(1f);
+        Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");
+        Assert.InRange(forkOperations.getForkHeight(), ForkliftForks.Lowest - 0.01f, ForkliftForks.Lowest + 0.05f);
+        f.Seconds(1.2f);
+        Assert.False(aid.ActiveSelf);
+        Assert.False(levelManager.islevelFailed);
+    }
+}

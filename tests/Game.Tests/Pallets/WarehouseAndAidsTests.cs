@@ -1,0 +1,142 @@
+using System.Numerics;
+using Game.Tests.Core;
+using Platform;
+using Platform.Physics;
+
+namespace Game.Tests.Pallets;
+
+[Collection("LevelScene")]
+public class WarehouseAndAidsTests
+{
+    /// <summary>A forklift stand-in: a kinematic box tagged "Player" on its root, its collider on a child as on the real one.</summary>
+    static SceneObject Player(Scene scene, Vector3 at)
+    {
+        var root = scene.CreateObject("Player");
+        root.Tag = "Player";
+        root.Transform.LocalPosition = at;
+        root.Add(new RigidBody { IsKinematic = true });
+        var part = scene.CreateObject("Chassis", root);
+        part.Add(new BoxCollider { Size = new Vector3(1f, 1f, 1f), Center = new Vector3(0, 0.5f, 0) });
+        return root;
+    }
+
+    static readonly Vector3 Away = new(20, 0, 20);
+
+    static void DriveTo(PalletRig rig, SceneObject player, Vector3 at)
+    {
+        player.Transform.Position = at;
+        rig.Frames(3);
+    }
+
+    [Theory]
+    [InlineData("Hall A", "Hall A", true)]
+    [InlineData("Hall B", "Hall A", false)]
+    [InlineData(null, "Hall A", false)]
+    public void A_door_opens_only_after_the_forklift_passed_the_name_trigger_of_its_warehouse(string? passed, string door, bool opens)
+    {
+        SceneObject? player = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            var root = s.CreateObject("Yard");
+            LayoutBuilder.Warehouse(s, root, new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
+            LayoutBuilder.Warehouse(s, root, new WarehousePlacement("Hall B", new Placement(new Vector3(10, 0, -10), 0), 4f, new Placement(new Vector3(10, 0, -16), 0), new Vector3(4, 3, 1)));
+            player = Player(s, Away);
+        });
+        rig.Seconds(3.1f);
+        var shutter = rig.Runtime.FindAllComponents<openShutter>().Single(o => o.SceneObject.Name == door);
+        var panel = shutter.SceneObject.FindDescendant($"Door {door}")!;
+        float closedBottom = panel.Transform.Position.Y - 1.6f;
+        if (passed != null) DriveTo(rig, player!, passed == "Hall A" ? new Vector3(0, 0, -16) : new Vector3(10, 0, -16));
+        DriveTo(rig, player!, Away);
+        Assert.Equal(passed ?? "", rig.Manager.warehouseno);
+
+        DriveTo(rig, player!, new Vector3(0, 0, -11.5f));
+        Assert.Equal(opens, shutter.doorOpened);
+        if (!opens) return;
+        rig.Seconds(0.5f);
+        Assert.InRange(shutter.currentStep, 20, 94);
+        Assert.True(panel.Transform.Position.Y > closedBottom + 1.6f + 0.3f, "the panel rolls up");
+        rig.Seconds(0.6f);
+        Assert.True(shutter.IsDestroyed && panel.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_name_trigger_ignores_the_forklift_for_its_first_two_seconds()
+    {
+        SceneObject? player = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            LayoutBuilder.Warehouse(s, s.CreateObject("Yard"), new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
+            player = Player(s, new Vector3(0, 0, -16));
+        });
+        rig.Seconds(2.2f);
+        Assert.Equal("", rig.Manager.warehouseno);
+        DriveTo(rig, player!, Away);
+        DriveTo(rig, player!, new Vector3(0, 0, -16));
+        Assert.Equal("Hall A", rig.Manager.warehouseno);
+    }
+
+    [Theory]
+    [InlineData(1, 3, "Player", true, true)]
+    [InlineData(1, 4, "Player", true, true)]
+    [InlineData(1, 9, "Player", true, false)]
+    [InlineData(2, 3, "Player", false, false)]
+    [InlineData(1, 3, "Untagged", false, false)]
+    public void The_automatic_aid_places_the_forklift_in_the_regular_mode_only(int mode, int level, string tag, bool places, bool hand)
+    {
+        SceneObject? player = null, pose = null, handObject = null, trigger = null;
+        AutoPickDrop_Pallet? aid = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            player = Player(s, Away);
+            player.Tag = tag;
+            pose = s.CreateObject("Pose");
+            pose.Transform.SetPositionAndRotation(new Vector3(-5, 0, 3), Euler.ToRotation(0, 45, 0));
+            handObject = s.CreateObject("Hand");
+            handObject.SetActive(false);
+            trigger = s.CreateObject("AutoTrigger");
+            trigger.Transform.LocalPosition = new Vector3(-10, 1, -10);
+            trigger.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+            aid = trigger.Add(new AutoPickDrop_Pallet { Player = player, ForkliftPos = pose, Hand = handObject });
+        });
+        rig.Runtime.Settings.SetInt(StoredKeys.currentMode, mode);
+        rig.Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, level);
+        var body = player!.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        var entry = new Vector3(-10, 0.5f, -10);
+        player.Transform.Position = entry;
+        rig.Frames(2);
+        Assert.Equal(hand, handObject!.ActiveSelf);
+        rig.Seconds(0.3f);
+        Assert.Equal(places, body.IsKinematic);
+        rig.Seconds(0.5f);
+        Assert.False(body.IsKinematic);
+        var expected = places ? new Vector3(-5, 0, 3) : entry;
+        Assert.True(Vector3.Distance(expected, player.Transform.Position) < 0.05f, $"at {player.Transform.Position}");
+        rig.Seconds(1.3f);
+        Assert.Equal(!places, trigger!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7, false, true)]
+    [InlineData(4, true, false)]
+    [InlineData(5, true, true)]
+    public void Barrels_and_containers_remove_themselves_in_their_one_level(int level, bool barrelsStay, bool containersStay)
+    {
+        var rt = EngineFixture.NewRuntime();
+        rt.Settings.SetInt(StoredKeys.LevelsPlayed, level);
+        SceneObject? barrels = null, containers = null;
+        rt.RegisterScene(0, new DelegateSceneBuilder("checks", s =>
+        {
+            barrels = s.CreateObject("Barrels");
+            barrels.Add(new checkbarrels());
+            containers = s.CreateObject("Containers");
+            containers.Add(new CheckContaineLvl5());
+        }));
+        rt.StartScene(0);
+        rt.Step(EngineFixture.Frame);
+        Assert.Equal(barrelsStay, barrels!.ActiveSelf);
+        Assert.Equal(containersStay, containers!.ActiveSelf);
+    }
+}
