@@ -14,6 +14,10 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
+    // Filled afresh each frame; kept so drawing does not allocate.
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Light> lights = new();
+
     readonly GameRuntime runtime;
     readonly LightingShader shader;
     readonly GpuCache cache = new();
@@ -69,7 +73,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginMode3D(view);
         transparent.Clear();
         var cameraPos = camera.Transform.Position;
-        foreach (var r in runtime.FindAllComponents<MeshRenderer>())
+        runtime.FindAllComponents(renderers);
+        foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.SharedMaterial is not { } m) continue;
             if (m.IsTransparent)
@@ -112,7 +117,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // The brightest sun lights the scene; the lamps nearest the camera fill the slots.
         Light? sun = null;
         lamps.Clear();
-        foreach (var light in runtime.FindAllComponents<Light>())
+        runtime.FindAllComponents(lights);
+        foreach (var light in lights)
         {
             if (!light.IsActiveAndEnabled || light.Intensity <= 0f) continue;
             if (light.Kind == LightKind.Sun)

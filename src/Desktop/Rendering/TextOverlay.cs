@@ -11,6 +11,8 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class TextOverlay(FontBook fonts)
 {
+    readonly List<ScreenText> texts = new();
+
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
@@ -31,7 +33,8 @@ public sealed class TextOverlay(FontBook fonts)
     public void Draw(GameRuntime runtime, int width, int height, float frameSeconds)
     {
         var (scale, origin) = Fit(width, height);
-        foreach (var text in runtime.FindAllComponents<ScreenText>())
+        runtime.FindAllComponents(texts);
+        foreach (var text in texts)
         {
             if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Text)) continue;
             DrawLine(text.Text, text.Position, text.Size, text.Color, text.Align, text.Shadow, scale, origin);

@@ -51,12 +51,27 @@ public sealed partial class GameRuntime
     public List<T> FindAllComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var o in LoadedObjects())
-        {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t) list.Add(t);
-        }
+        FindAllComponents(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) without allocating, for per-frame callers such as the renderer.</summary>
+    public void FindAllComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        if (ActiveScene != null) Collect(ActiveScene.AllObjects, into, includeInactive);
+        Collect(Survivors.AllObjects, into, includeInactive);
+    }
+
+    static void Collect<T>(IReadOnlyList<SceneObject> objects, List<T> into, bool includeInactive) where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is T t) into.Add(t);
+        }
     }
 }

@@ -40,11 +40,16 @@ public sealed class Camera : Component
         return new Vector3(0.5f + local.X / (2 * halfW), 0.5f + local.Y / (2 * halfH), depth);
     }
 
+    // Reused so the per-frame look-up does not allocate; the renderer calls it from the main loop only.
+    [ThreadStatic] static List<Camera>? scratch;
+
     /// <summary>The camera the renderer draws through: the active one with the highest depth.</summary>
     public static Camera? Current(GameRuntime runtime)
     {
         Camera? best = null;
-        foreach (var c in runtime.FindAllComponents<Camera>())
+        var cameras = scratch ??= new List<Camera>();
+        runtime.FindAllComponents(cameras);
+        foreach (var c in cameras)
             if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
         return best;
     }
