@@ -101,4 +101,49 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.False(aid.ActiveSelf);
         Assert.False(levelManager.islevelFailed);
     }
+
+    public static TheoryData<int, int> LaidOutLevels()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var mode in new[] { 1, 2, 3 })
+            for (int index = 3; index <= 11; index++) data.Add(mode, index);
+        return data;
+    }
+
+    /// <summary>
+    /// Levels 4 to 12 of every mode are completed by the scripted driver from wherever they start:
+    /// onto the pallet's line, in under it, up, over the destination, down.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LaidOutLevels))]
+    public void Levels_4_to_12_are_completed_with_the_on_screen_controls(int mode, int index)
+    {
+        palletsManager.pManager = null;
+        var f = LevelFixture.Start(mode, index);
+        f.Seconds(1.5f);
+        var d = new ScriptedDriver(f);
+        var pallet = f.Find("Pallet1");
+        var destination = f.Find("Destination1");
+        var hold = f.Find(ForkliftForks.HoldPointName);
+        var pick = pallet.GetComponentInChildren<paletPOs>()!;
+        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
+        var pc = pallet.Transform.Position with { Y = 0 };
+        try
+        {
+            d.ForksDown(3f);
+            Assert.True(d.Follow(d.Position, pc - pf * 8f, 6f, lookAhead: 3f), "reached the approach line");
+            Assert.True(d.Follow(pc - pf * 8f, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), "drove in along the pallet");
+            d.ForksUp(0.8f);
+            Assert.True(palletController.isLifted, "lifted");
+            var dc = destination.Transform.Position with { Y = 0 };
+            Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, lookAhead: 3f, reference: hold), "carried over the destination");
+            Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted, 4f), "set down on the destination");
+        }
+        finally
+        {
+            foreach (var t in d.Trace.TakeLast(12)) output.WriteLine(t);
+        }
+        Assert.False(levelManager.islevelFailed);
+        Assert.Contains(StoredKeys.EventName(mode, index, "_clear_overall"), f.Events);
+    }
 }

@@ -46,11 +46,16 @@ public static class LayoutBuilder
         {
             case "wall": Prefabs.Wall(scene, root, o.At, o.Size); break;
             case "rack": Prefabs.Rack(scene, root, o.At, o.Size); break;
-            case "container": Prefabs.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw); break;
+            case "container":
+                // Containers stand aside in level 5, whose lane they block.
+                Prefabs.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw).Add(new CheckContaineLvl5());
+                break;
             case "fence": Prefabs.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
             case "truck": Prefabs.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw); break;
             case "barrel":
                 var barrel = scene.CreateObject("Barrel", root);
+                // Barrels likewise give way in level 8.
+                barrel.Add(new checkbarrels());
                 barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
                 barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y), SharedMaterial = GameMaterials.Barrel });
                 barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });

@@ -1,0 +1,93 @@
+#!/usr/bin/env python3
+"""Writes the layouts of levels 4 to 12 of each mode (src/Game/content/levels/<mode>/04.json ... 12.json).
+
+Each level is laid out round spawn point 5 (levels 5 to 20 start there) with its pallet ahead of the
+forklift and the destination beyond it, so the first pallet is always reachable; racks, walls,
+containers and fences frame the lanes without standing in them. Level 5 (index 4) has containers in
+the lane that remove themselves in that level only, level 8 (index 7) barrels likewise.
+Run it from the repository root; it overwrites only those files.
+"""
+import json
+import os
+
+ROOT = os.path.join("src", "Game", "content", "levels")
+
+SETTINGS = {"regular": "warehouse", "classic": "yard", "challenge": "warehouse"}
+NAMES = {
+    "regular": ["Back hall", "Rack row", "Side bay", "Long carry", "Between the racks", "Loading lane", "Corner drop", "Far wall", "Last aisle"],
+    "classic": ["Container gap", "Past the truck", "Fenced run", "Wide turn", "Dock row", "Open yard", "Barrel line", "Yard corner", "Long haul"],
+    "challenge": ["Tight lane", "Narrow bay", "Rack canyon", "Offset drop", "Slalom", "Close quarters", "Barrel gate", "Squeeze", "Final carry"],
+}
+
+
+def placement(x, z, yaw=0.0):
+    return {"position": [x, 0, z], "yaw": yaw}
+
+
+def walls(w, d, kind):
+    if kind == "fence":
+        size_x, size_z, h, t = w, d, 1.2, 0.2
+    else:
+        size_x, size_z, h, t = w, d, 4.0, 0.4
+    return [
+        {"kind": kind, "position": [0, 0, d / 2], "size": [size_x, h, t]},
+        {"kind": kind, "position": [0, 0, -d / 2], "size": [size_x, h, t]},
+        {"kind": kind, "position": [w / 2, 0, 0], "yaw": 90, "size": [size_z, h, t]},
+        {"kind": kind, "position": [-w / 2, 0, 0], "yaw": 90, "size": [size_z, h, t]},
+    ]
+
+
+def level(mode, index):
+    k = index - 3  # 0 .. 8
+    setting = SETTINGS[mode]
+    tight = mode == "challenge"
+    w, d = (36 + 2 * (k % 3), 44 + 2 * (k % 4)) if not tight else (30 + 2 * (k % 2), 42 + 2 * (k % 3))
+    spawn_z = -d / 2 + 9
+    spawns = [placement(x, spawn_z) for x in (-10, -6, -3, 3, 6, 0)]  # point 5 in the middle lane
+    lane = [-4, -2, 0, 2, 4, -3, 3, -1, 1][k]
+    pallet_z = spawn_z + 11 + (k % 3)
+    drop_x = lane + [6, -6, 4, -4, 8, -8, 5, -5, 0][k] * (0.6 if tight else 1.0)
+    drop_z = min(pallet_z + 10 + 2 * (k % 2), d / 2 - 5)
+    obstacles = walls(w, d, "fence" if setting == "yard" else "wall")
+    # Framing: racks or containers along the sides, clear of the lane and the drop zone.
+    side = w / 2 - 3
+    frame = "container" if setting == "yard" else "rack"
+    size = [2.4, 2.6, 6] if frame == "container" else [1.2, 3.6, 8]
+    for x in (-side, side):
+        if abs(x - drop_x) > 4 and abs(x - lane) > 4:
+            obstacles.append({"kind": frame, "position": [x, 0, pallet_z], "size": size})
+    if tight:
+        # Racks either side of the pallet leave a 5 m aisle, entered straight from the approach.
+        for x in (lane - 3.2, lane + 3.2):
+            obstacles.append({"kind": "rack", "position": [x, 0, pallet_z - 1], "size": [1.2, 3.6, 4]})
+    if index == 4:
+        obstacles.append({"kind": "container", "position": [lane, 0, spawn_z + 5.5], "size": [2.4, 2.6, 3]})
+    if index == 7:
+        for dx in (-0.5, 0.5):
+            obstacles.append({"kind": "barrel", "position": [lane + dx, 0, spawn_z + 5.5], "size": [0.6, 0.9, 0.6]})
+    layout = {
+        "name": NAMES[mode][k],
+        "setting": setting,
+        "floor": {"size": [w, d]},
+        "spawnPoints": spawns,
+        "pallets": [{"position": [lane, 0, pallet_z], "yaw": 0, "load": "barrels" if k % 4 == 3 else "boxes"}],
+        "destinations": [{"position": [round(drop_x, 2), 0, drop_z], "size": [2.6, 2.4]}],
+        "obstacles": obstacles,
+    }
+    if mode == "regular" and index == 3:
+        layout["tutorialPlace"] = placement(lane, spawn_z)
+    return layout
+
+
+def main():
+    for mode in SETTINGS:
+        for index in range(3, 12):
+            path = os.path.join(ROOT, mode, f"{index + 1:02}.json")
+            with open(path, "w") as f:
+                json.dump(level(mode, index), f, indent=1)
+                f.write("\n")
+            print("wrote", path)
+
+
+if __name__ == "__main__":
+    main()
