@@ -52,7 +52,40 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         SkyPainter.Paint(width, height, air, camera);
         if (camera != null) DrawWorld(camera, air);
+        DrawInsets(width, height, air);
         cache.EndFrame();
+    }
+
+    readonly List<GameCamera> cameras = new();
+    RenderTexture2D inset;
+
+    /// <summary>Cameras with a small viewport draw into a texture that is laid over the main view, framed.</summary>
+    void DrawInsets(int width, int height, SceneLighting air)
+    {
+        runtime.FindAllComponents(cameras);
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsActiveAndEnabled || !cam.IsInset) continue;
+            var v = cam.Viewport;
+            int w = Math.Max(8, (int)(v.Width * width)), h = Math.Max(8, (int)(v.Height * height));
+            if (inset.Texture.Width != w || inset.Texture.Height != h)
+            {
+                if (inset.Id != 0) Raylib.UnloadRenderTexture(inset);
+                inset = Raylib.LoadRenderTexture(w, h);
+            }
+            cam.Aspect = (float)w / h;
+            Raylib.BeginTextureMode(inset);
+            Raylib.ClearBackground(Color.Black);
+            SkyPainter.Paint(w, h, air, cam);
+            DrawWorld(cam, air);
+            Raylib.EndTextureMode();
+
+            float x = v.X * width, y = (1f - v.Y - v.Height) * height;
+            var frame = new Rectangle(x - 4, y - 4, w + 8, h + 8);
+            Raylib.DrawRectangleRounded(frame, 0.06f, 6, new Color(20, 22, 28, 220));
+            // Render textures come out upside down.
+            Raylib.DrawTexturePro(inset.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+        }
     }
 
     void DrawWorld(GameCamera camera, SceneLighting air)
@@ -146,6 +179,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (inset.Id != 0) Raylib.UnloadRenderTexture(inset);
         runtime.SceneActivated -= OnSceneActivated;
         cache.Dispose();
         // UnloadMaterial would also free the shader; each owner frees its own instead.

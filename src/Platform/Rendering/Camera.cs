@@ -20,6 +20,14 @@ public sealed class Camera : Component
     public float Aspect { get; set; } = 16f / 9f;
 
     /// <summary>
+    /// Where on the window this camera draws, as fractions from the bottom left. The whole window by
+    /// default; a smaller one is an inset picture over the main view (a close-up of the forks, say).
+    /// </summary>
+    public ViewRect Viewport { get; set; } = ViewRect.Full;
+
+    public bool IsInset => Viewport != ViewRect.Full;
+
+    /// <summary>
     /// A world point in viewport coordinates; Z is the distance in front of the camera (negative behind it).
     /// </summary>
     public Vector3 WorldToViewport(Vector3 world)
@@ -50,7 +58,13 @@ public sealed class Camera : Component
         var cameras = scratch ??= new List<Camera>();
         runtime.FindAllComponents(cameras);
         foreach (var c in cameras)
-            if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
+            if (c.Enabled && !c.IsInset && (best == null || c.Depth > best.Depth)) best = c;
         return best;
     }
+}
+
+/// <summary>A part of the window in fractions of its size, from the bottom left.</summary>
+public readonly record struct ViewRect(float X, float Y, float Width, float Height)
+{
+    public static readonly ViewRect Full = new(0, 0, 1, 1);
 }

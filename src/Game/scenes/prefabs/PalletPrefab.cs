@@ -76,6 +76,9 @@ public static class PalletPrefab
         var forkCamera = scene.CreateObject("ForkCamera", root);
         forkCamera.Transform.LocalPosition = new Vector3(0, 1.6f - OriginHeight, -2.2f);
         forkCamera.Transform.LocalEulerAngles = new Vector3(25f, 0, 0);
+        // A close-up of the forks at the pallet, shown as an inset below the control toggle.
+        forkCamera.Add(new Camera { FieldOfView = 50f, Depth = 1f, Viewport = new ViewRect(0.012f, 0.5f, 0.24f, 0.24f) });
+        forkCamera.SetActive(false);
 
         var controller = root.Add(new palletController
         {
