@@ -65,6 +65,24 @@ def level(mode, index):
     if index == 7:
         for dx in (-0.5, 0.5):
             obstacles.append({"kind": "barrel", "position": [lane + dx, 0, spawn_z + 5.5], "size": [0.6, 0.9, 0.6]})
+    warehouses = []
+    if mode == "regular" and index in (5, 9):
+        # Two halls: a wall across the carry with a roller door that opens once its name trigger is passed.
+        z_wall = round((pallet_z + drop_z) / 2 + 1, 2)
+        x_door = round(lane + (drop_x - lane) * 0.55, 2)
+        gap = 3.0
+        left_len = x_door - gap - (-w / 2)
+        right_len = w / 2 - (x_door + gap)
+        obstacles.append({"kind": "wall", "position": [round(-w / 2 + left_len / 2, 2), 0, z_wall], "size": [round(left_len, 2), 4, 0.4]})
+        obstacles.append({"kind": "wall", "position": [round(x_door + gap + right_len / 2, 2), 0, z_wall], "size": [round(right_len, 2), 4, 0.4]})
+        name = "Hall B"
+        warehouses.append({
+            "name": name,
+            "door": placement(x_door, z_wall),
+            "doorWidth": 2 * gap,
+            "nameTrigger": placement(round((lane + x_door) / 2, 2), z_wall - 4.5),
+            "nameTriggerSize": [8, 2, 1.5],
+        })
     layout = {
         "name": NAMES[mode][k],
         "setting": setting,
@@ -74,6 +92,8 @@ def level(mode, index):
         "destinations": [{"position": [round(drop_x, 2), 0, drop_z], "size": [2.6, 2.4]}],
         "obstacles": obstacles,
     }
+    if warehouses:
+        layout["warehouses"] = warehouses
     if mode == "regular" and index == 3:
         layout["tutorialPlace"] = placement(lane, spawn_z)
     return layout

@@ -128,6 +128,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
         var pc = pallet.Transform.Position with { Y = 0 };
+        int doorsAtStart = f.Runtime.FindAllComponents<openShutter>().Count;
         try
         {
             d.ForksDown(3f);
@@ -145,5 +146,8 @@ public class LevelPlayTests(ITestOutputHelper output)
         }
         Assert.False(levelManager.islevelFailed);
         Assert.Contains(StoredKeys.EventName(mode, index, "_clear_overall"), f.Events);
+        // A hall's door on the way opened all the way for the forklift (an open door takes itself away).
+        Assert.Equal(mode == 1 && index is 5 or 9 ? 1 : 0, doorsAtStart);
+        Assert.Empty(f.Runtime.FindAllComponents<openShutter>());
     }
 }
