@@ -94,6 +94,9 @@ def level(mode, index):
     }
     if warehouses:
         layout["warehouses"] = warehouses
+    if mode == "regular" and index <= 8:
+        # The learning levels show the last stretch in under the pallet with floor arrows.
+        layout["guides"] = [{"position": [lane, 0, pallet_z - back], "yaw": 0} for back in (6.5, 4)]
     if mode == "regular" and index == 3:
         layout["tutorialPlace"] = placement(lane, spawn_z)
     return layout

@@ -129,6 +129,8 @@ public class LevelPlayTests(ITestOutputHelper output)
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
         var pc = pallet.Transform.Position with { Y = 0 };
         int doorsAtStart = f.Runtime.FindAllComponents<openShutter>().Count;
+        var floorArrows = f.Runtime.FindAllComponents<script>(includeInactive: true).Where(a => a.SceneObject.Parent!.ActiveSelf).ToList();
+        if (floorArrows.Count > 0) Assert.Single(floorArrows, a => a.SceneObject.ActiveSelf);
         try
         {
             d.ForksDown(3f);
@@ -149,5 +151,8 @@ public class LevelPlayTests(ITestOutputHelper output)
         // A hall's door on the way opened all the way for the forklift (an open door takes itself away).
         Assert.Equal(mode == 1 && index is 5 or 9 ? 1 : 0, doorsAtStart);
         Assert.Empty(f.Runtime.FindAllComponents<openShutter>());
+        // The floor arrows handed over one to the next as the forklift drove over them.
+        Assert.Equal(mode == 1 && index <= 8 ? 2 : 0, floorArrows.Count);
+        Assert.All(floorArrows, a => Assert.False(a.SceneObject.ActiveSelf, $"{a.Name} was passed"));
     }
 }

@@ -30,6 +30,7 @@ public static class LayoutBuilder
             pallets.Add(pallet);
             destinations.Add(destination);
         }
+        GuideArrows(scene, root, layout.Guides);
         foreach (var trigger in layout.TutorialTriggers)
         {
             var t = scene.CreateObject("TutorialTrigger", root);
@@ -99,6 +100,27 @@ public static class LayoutBuilder
         trigger.Transform.LocalPosition = w.NameTrigger.Position + new Vector3(0, w.NameTriggerSize.Y / 2, 0);
         trigger.Add(new BoxCollider { Size = w.NameTriggerSize, IsTrigger = true });
         trigger.Add(new warehousename());
+    }
+
+    /// <summary>
+    /// The guide placements as a chain of scrolling floor arrows: the first shows, and each hands over
+    /// to the next when the forklift drives onto it.
+    /// </summary>
+    static void GuideArrows(Scene scene, SceneObject root, IReadOnlyList<GuidePlacement> guides)
+    {
+        SceneObject? next = null;
+        for (int i = guides.Count - 1; i >= 0; i--)
+        {
+            var at = guides[i].At;
+            var arrow = scene.CreateObject($"FloorArrow{i + 1}", root);
+            arrow.Transform.LocalPosition = at.Position + new Vector3(0, 0.02f, 0);
+            arrow.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+            arrow.Add(new MeshRenderer { Mesh = MeshFactory.Plane(1.6f, 2.4f, 1f), SharedMaterial = GameMaterials.FloorArrow() });
+            arrow.Add(new BoxCollider { Size = new Vector3(2.4f, 1.5f, 2.4f), Center = new Vector3(0, 0.75f, 0), IsTrigger = true });
+            arrow.Add(new script { NextArrow = next, verticalScrollSpeed = -0.6f, horizontalScrollSpeed = 0f });
+            if (i > 0) arrow.SetActive(false);
+            next = arrow;
+        }
     }
 
     static void Turntable(Scene scene, SceneObject root, TurntablePlacement t)

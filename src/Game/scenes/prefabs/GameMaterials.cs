@@ -23,6 +23,15 @@ public static class GameMaterials
         return new Rgba(0.72f * grain, 0.53f * grain, 0.33f * grain);
     });
 
+    /// <summary>Chevrons pointing along +Z, scrolled by the floor arrows.</summary>
+    public static readonly Texture ChevronTexture = Texture.Generate("chevrons", 32, 32, (x, y) =>
+    {
+        int band = (y + Math.Abs(x - 16)) % 16;
+        return band < 6 ? Rgba.FromBytes(255, 210, 40) : Rgba.FromBytes(255, 210, 40, 40);
+    });
+
+    public static Material FloorArrow() => new("floor arrow", new Rgba(1, 1, 1, 0.95f), ChevronTexture) { Emission = new Rgba(0.25f, 0.2f, 0.02f) };
+
     public static Material Concrete(float tiles = 1f) => new("concrete", Rgba.FromBytes(168, 164, 156), ConcreteTexture) { TextureScale = new(tiles, tiles) };
     public static readonly Material Asphalt = new("asphalt", Rgba.FromBytes(92, 94, 98), ConcreteTexture);
     public static readonly Material Wall = new("wall", Rgba.FromBytes(196, 186, 168));
