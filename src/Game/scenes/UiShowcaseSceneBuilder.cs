@@ -234,7 +234,11 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
             new Vector2(-(2 * Margin + StickCardWidth + 24), BottomCardHeight), Card).SceneObject;
         Header(card, "LEVELS");
         var scrollValue = Text(card, LevelScrollValueName, "Scroll 0%", TopLeft, TopLeft, new Vector2(Inset + 150, -22), new Vector2(300, 44), 30, Muted);
-        var selected = Text(card, SelectedLevelName, "Level 1 selected", TopRight, TopRight, new Vector2(-Inset, -22), new Vector2(420, 44), 32, Cream, TextAlign.Right);
+        var selected = Text(card, SelectedLevelName, "Level 1 selected", TopRight, TopRight, new Vector2(-Inset - 250, -22), new Vector2(420, 44), 32, Cream, TextAlign.Right);
+        var start = card.Add(new ShowcaseLevelStart());
+        var play = StyledButton(card, "PlayButton", "Play", Vector2.Zero, new Vector2(200, 56), 34);
+        Pin(play.GetComponent<UiRect>()!, TopRight, TopRight, new Vector2(-Inset, -16));
+        play.Clicked.Add(start.Play);
 
         float contentWidth = LevelCount * (LevelTile + LevelGap) + LevelGap;
         var strip = UiBuilder.ScrollView(card, LevelStripName, Vector2.Zero, new Vector2(100, 100), contentWidth);
@@ -252,6 +256,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
                 buttons[i].GetComponent<UiRect>()!.LocalScale = on ? new Vector2(1.06f, 1.06f) : Vector2.One;
             }
             selected.Text = $"Level {level} selected";
+            start.Level = level;
         }
         for (int i = 0; i < LevelCount; i++)
         {
