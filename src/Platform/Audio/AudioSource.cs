@@ -46,7 +46,7 @@ public sealed class AudioSource : Component
         get => volume;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            float v = AudioSystem.ToVolume(value);
             if (v == volume) return;
             volume = v;
             Changed();

@@ -37,13 +37,16 @@ public sealed class AudioSystem
     /// <summary>The runtime's audio, made on first use.</summary>
     public static AudioSystem For(GameRuntime runtime) => systems.GetValue(runtime, static r => new AudioSystem(r));
 
+    /// <summary>A volume brought into 0 to 1; anything not a number is silence.</summary>
+    internal static float ToVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
     /// <summary>Scales every source, 0 to 1.</summary>
     public float GlobalVolume
     {
         get => globalVolume;
         set
         {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            float v = ToVolume(value);
             if (v == globalVolume) return;
             globalVolume = v;
             foreach (var s in Playing.ToArray()) Tell(o => o.Update(s));
