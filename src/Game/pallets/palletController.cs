@@ -117,7 +117,9 @@ public sealed class palletController : Component
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (contact.RelativeVelocity.Length() > HardContactSpeed && contact.OtherObject.CompareTag("Ground") && contact.Points.Count > 0)
+        // The touched part counts as well as its body: a delivered pallet's parts are ground, its root is not.
+        bool ground = contact.OtherObject.CompareTag("Ground") || contact.Other.SceneObject.CompareTag("Ground");
+        if (contact.RelativeVelocity.Length() > HardContactSpeed && ground && contact.Points.Count > 0)
             GetComponent<ParkingController>()?.ObjectCollided(contact.Points[0].Point);
     }
 
