@@ -23,6 +23,8 @@ public sealed class AutoPickDrop_Pallet : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (Settings.GetInt(StoredKeys.currentMode) != StoredKeys.Mode.Regular || !PlayerCollider.Is(other)) return;
+        // The forklift may be wired in after this trigger woke.
+        ForkScript ??= Player?.GetComponent<forkOperations>();
         if (ForkScript?.fork is { } fork)
         {
             var p = fork.Transform.LocalPosition;

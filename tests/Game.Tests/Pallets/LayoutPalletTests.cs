@@ -15,7 +15,7 @@ public class LayoutPalletTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Every_layouts_first_pallet_rests_glowing_out_of_reach_of_its_fall_check(int mode, int index)
+    public void Every_layouts_pallets_rest_glowing_out_of_reach_of_their_fall_check(int mode, int index)
     {
         palletsManager.pManager = null;
         var f = LevelFixture.Start(mode, index);
@@ -26,5 +26,16 @@ public class LayoutPalletTests
         Assert.Same(pallet.outerGlow, pallet.palletOuterBody!.GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.SharedMaterial);
         Assert.Same(pallet.SceneObject, pallet.arrowPointer!.GetComponent<directionPointer>()!.target);
         Assert.NotNull(palletsManager.pManager);
+
+        // The later pallets, each brought into play alone where the layout puts it.
+        var all = palletsManager.pManager!.pallets;
+        for (int i = 1; i < all.Length; i++)
+        {
+            all[i - 1].SetActive(false);
+            all[i].SetActive(true);
+            f.Seconds(2.5f);
+            Assert.False(levelManager.islevelFailed, $"pallet {i + 1} rests clear of its fall check");
+            Assert.False(palletController.isLifted, $"pallet {i + 1} rests on its floor");
+        }
     }
 }

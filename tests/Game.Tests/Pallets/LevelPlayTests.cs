@@ -71,35 +71,51 @@ public class LevelPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void With_automatic_handling_a_regular_level_places_the_forklift_at_the_pallet_and_the_forks_take_it()
+    public void With_automatic_handling_a_regular_level_is_picked_and_set_down_by_the_aids()
     {
         palletsManager.pManager = null;
         var f = LevelFixture.Start(1, 5, s => s.SetInt(StoredKeys.AutoControl, 1));
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
         var pallet = f.Find("Pallet1");
+        var destination = f.Find("Destination1");
+        var hold = f.Find(ForkliftForks.HoldPointName);
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
-        var aid = f.Find("AutoTrigger");
+        var aid = pallet.FindChild("AutoTrigger")!;
         Assert.True(aid.ActiveInHierarchy);
-        var pose = f.Find("ForkliftPos").Transform.Position;
+        var pose = aid.FindChild("ForkliftPos")!.Transform.Position;
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
         var pc = pallet.Transform.Position with { Y = 0 };
         try
         {
             Assert.True(d.Follow(d.Position, pc - pf * 9f, 6f, lookAhead: 3f), "reached the approach line");
             Assert.True(d.Follow(pc - pf * 9f, pc, 3f, () => pick.palletPick, lookAhead: 2f), "entered the aid");
+            Assert.True(pick.palletPick);
+            f.Seconds(1f);
+            Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");
+            Assert.InRange(forkOperations.getForkHeight(), ForkliftForks.Lowest - 0.01f, ForkliftForks.Lowest + 0.05f);
+            f.Seconds(1.2f);
+            Assert.False(aid.ActiveSelf);
+
+            // Carried high to the destination, whose own aid places the forklift and sets the forks down.
+            d.ForksUp(0.8f);
+            Assert.True(palletController.isLifted);
+            var drop = destination.FindChild("AutoDropTrigger")!;
+            Assert.True(drop.ActiveInHierarchy);
+            var dropPose = drop.FindChild("ForkliftPos")!.Transform.Position;
+            var body = f.Find("Forklift").GetComponent<RigidBody>()!;
+            var dc = destination.Transform.Position with { Y = 0 };
+            Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, () => body.IsKinematic || levelManager.islevelCompleted, lookAhead: 3f, reference: hold), "entered the drop aid");
+            for (int i = 0; i < 120 && !levelManager.islevelCompleted; i++) f.Frames(1);
+            Assert.True(levelManager.islevelCompleted, "the aid set the pallet down on its destination");
+            Assert.True(Vector3.Distance(dropPose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, drop pose {dropPose}");
         }
         finally
         {
             foreach (var t in d.Trace.TakeLast(10)) output.WriteLine(t);
         }
-        Assert.True(pick.palletPick);
-        f.Seconds(1f);
-        Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");
-        Assert.InRange(forkOperations.getForkHeight(), ForkliftForks.Lowest - 0.01f, ForkliftForks.Lowest + 0.05f);
-        f.Seconds(1.2f);
-        Assert.False(aid.ActiveSelf);
         Assert.False(levelManager.islevelFailed);
+        Assert.Contains("regular6_clear_overall", f.Events);
     }
 
     public static TheoryData<int, int> LaidOutLevels()
@@ -111,8 +127,9 @@ public class LevelPlayTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Levels 4 to 12 of every mode are completed by the scripted driver from wherever they start:
-    /// onto the pallet's line, in under it, up, over the destination, down.
+    /// Levels 4 to 12 of every mode are completed by the scripted driver from wherever they start,
+    /// pallet after pallet: onto the pallet's line, in under it, up, over the destination, down,
+    /// and back out for the next.
     /// </summary>
     [Theory]
     [MemberData(nameof(LaidOutLevels))]
@@ -122,37 +139,69 @@ public class LevelPlayTests(ITestOutputHelper output)
         var f = LevelFixture.Start(mode, index);
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
-        var pallet = f.Find("Pallet1");
-        var destination = f.Find("Destination1");
         var hold = f.Find(ForkliftForks.HoldPointName);
-        var pick = pallet.GetComponentInChildren<paletPOs>()!;
-        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
-        var pc = pallet.Transform.Position with { Y = 0 };
+        var manager = f.Find("PalletsManager").GetComponent<palletsManager>()!;
+        var pallets = manager.pallets.ToArray();
+        var destinations = manager.palletDestination.ToArray();
         int doorsAtStart = f.Runtime.FindAllComponents<openShutter>().Count;
         var floorArrows = f.Runtime.FindAllComponents<script>(includeInactive: true).Where(a => a.SceneObject.Parent!.ActiveSelf).ToList();
         if (floorArrows.Count > 0) Assert.Single(floorArrows, a => a.SceneObject.ActiveSelf);
+        var markers = f.Runtime.FindAllComponents<ArrowPalletPointer2>(includeInactive: true).Where(a => a.SceneObject.Parent!.ActiveSelf).ToList();
         try
         {
             d.ForksDown(3f);
-            Assert.True(d.Follow(d.Position, pc - pf * 8f, 6f, lookAhead: 3f), "reached the approach line");
-            Assert.True(d.Follow(pc - pf * 8f, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), "drove in along the pallet");
-            d.ForksUp(0.8f);
-            Assert.True(palletController.isLifted, "lifted");
-            var dc = destination.Transform.Position with { Y = 0 };
-            Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, lookAhead: 3f, reference: hold), "carried over the destination");
-            Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted, 4f), "set down on the destination");
+            f.Frames(2);
+            if (markers.Count > 0) Assert.True(markers[0].arrow!.ActiveSelf, "the marker shows over the resting pallet");
+            for (int i = 0; i < pallets.Length; i++)
+            {
+                if (i > 0)
+                {
+                    Assert.True(pallets[i].ActiveSelf, $"pallet {i + 1} came into play");
+                    Assert.True(d.Follow(d.Position, d.Position - d.Forward * 5f, 3f, reverse: true, lookAhead: 3f), $"backed out of drop {i}");
+                }
+                Deliver(f, d, hold, pallets[i], destinations[i], i + 1);
+                if (i < pallets.Length - 1) Assert.False(levelManager.islevelCompleted, $"pallet {i + 1} of {pallets.Length} does not end the level");
+            }
         }
         finally
         {
-            foreach (var t in d.Trace.TakeLast(12)) output.WriteLine(t);
+            foreach (var t in d.Trace.TakeLast(16)) output.WriteLine(t);
         }
+        Assert.True(levelManager.islevelCompleted);
         Assert.False(levelManager.islevelFailed);
         Assert.Contains(StoredKeys.EventName(mode, index, "_clear_overall"), f.Events);
+        Assert.Equal(index switch { 9 or 10 => 2, 11 => 3, _ => 1 }, pallets.Length);
         // A hall's door on the way opened all the way for the forklift (an open door takes itself away).
-        Assert.Equal(mode == 1 && index is 5 or 9 ? 1 : 0, doorsAtStart);
+        Assert.Equal(mode == 1 && index is 5 or 7 ? 1 : 0, doorsAtStart);
         Assert.Empty(f.Runtime.FindAllComponents<openShutter>());
         // The floor arrows handed over one to the next as the forklift drove over them.
         Assert.Equal(mode == 1 && index <= 8 ? 2 : 0, floorArrows.Count);
         Assert.All(floorArrows, a => Assert.False(a.SceneObject.ActiveSelf, $"{a.Name} was passed"));
+        // The early levels' markers went away as the forklift came near.
+        Assert.Equal(index <= 8 ? 1 : 0, markers.Count);
+        Assert.All(markers, m => Assert.True(m.SceneObject.IsDestroyed && m.arrow!.IsDestroyed));
+    }
+
+    /// <summary>Picks one pallet and sets it down on its destination, turning on the spot where a line alone would not do.</summary>
+    static void Deliver(LevelFixture f, ScriptedDriver d, Platform.SceneObject hold, Platform.SceneObject pallet, Platform.SceneObject destination, int n)
+    {
+        var pick = pallet.GetComponentInChildren<paletPOs>()!;
+        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
+        var pc = pallet.Transform.Position with { Y = 0 };
+        var approach = pc - pf * 8f;
+        if (MathF.Abs(d.AngleTo(approach - d.Position)) > 50f) Assert.True(d.TurnTo(approach - d.Position), $"turned toward pallet {n}");
+        Assert.True(d.Follow(d.Position, approach, 6f, lookAhead: 3f), $"reached the approach line of pallet {n}");
+        if (MathF.Abs(d.AngleTo(pf)) > 30f) Assert.True(d.TurnTo(pf), $"lined up with pallet {n}");
+        Assert.True(d.Follow(approach, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), $"drove in under pallet {n}");
+        d.ForksUp(0.8f);
+        Assert.True(palletController.isLifted, $"lifted pallet {n}");
+        Assert.True(destination.ActiveSelf, $"destination {n} shows");
+        Assert.False(destination.FindChild("AutoDropTrigger")!.ActiveInHierarchy, "no drop aid in manual play");
+        var dc = destination.Transform.Position with { Y = 0 };
+        if (MathF.Abs(d.AngleTo(dc - hold.Transform.Position)) > 50f) Assert.True(d.TurnTo(dc - hold.Transform.Position), $"turned toward destination {n}");
+        Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, lookAhead: 3f, reference: hold), $"carried pallet {n} over its destination");
+        int delivered = palletsManager.pManager?.currentPallet ?? 0;
+        Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted || palletsManager.pManager?.currentPallet > delivered, 4f), $"set pallet {n} down on its destination");
+        f.Frames(2);
     }
 }

@@ -89,6 +89,43 @@ internal sealed class ScriptedDriver
         return false;
     }
 
+    /// <summary>Signed angle in degrees from the forklift's heading to <paramref name="heading"/>; positive turns the way steering +1 does going forward.</summary>
+    public float AngleTo(Vector3 heading)
+    {
+        var h = Flat(heading);
+        return MathF.Atan2(Vector3.Cross(Forward, h).Y, Vector3.Dot(Forward, h)) * 180f / MathF.PI;
+    }
+
+    /// <summary>
+    /// Turns on the spot to <paramref name="heading"/> the way a driver does in a tight place: short
+    /// runs forward and back at full lock, the reverse runs steered the other way so both turn alike.
+    /// </summary>
+    public bool TurnTo(Vector3 heading, float tolerance = 8f, float run = 2.2f, float seconds = 60f)
+    {
+        bool forward = true;
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames;)
+        {
+            float angle = AngleTo(heading);
+            if (MathF.Abs(angle) < tolerance) { Stop(); return true; }
+            int dir = angle > 0 ? 1 : -1;
+            Pedal(forward ? PedalKeys.ForwardValue : PedalKeys.ReverseValue);
+            Steer(forward ? dir : -dir);
+            var runStart = Position;
+            // One run: until it has gone its length or the heading is reached.
+            for (; i < frames && Vector3.Distance(runStart with { Y = 0 }, Position with { Y = 0 }) < run && MathF.Abs(AngleTo(heading)) >= tolerance; i++)
+            {
+                Gas(MathF.Abs(Speed) < 2.5f);
+                f.Frames(1);
+            }
+            Trace.Add($"turn {(forward ? "fwd" : "back")} to {AngleTo(heading):F0} deg at {Position.X:F2},{Position.Z:F2}");
+            Stop();
+            forward = !forward;
+        }
+        Stop();
+        return false;
+    }
+
     /// <summary>Lets go of gas and steering and rolls to a stop.</summary>
     public void Stop()
     {

@@ -3,7 +3,8 @@ using System.Numerics;
 /// <summary>A position on the floor with a turn about the vertical axis (degrees).</summary>
 public readonly record struct Placement(Vector3 Position, float Yaw);
 
-public sealed record PalletPlacement(Placement At, string Load);
+/// <summary>A pallet; <see cref="Marker"/> hangs a bobbing arrow over it until the forklift comes near.</summary>
+public sealed record PalletPlacement(Placement At, string Load, bool Marker = false);
 
 /// <summary>A marked drop zone; <see cref="Height"/> above 0 is a raised place (a rack shelf, a trailer).</summary>
 public sealed record DestinationPlacement(Placement At, Vector2 Size, float Height);

@@ -27,7 +27,7 @@ public static class LevelLayoutReader
                 r.Vector2(r.Required(root, "floor"), "floor.size", "size"),
                 r.List(root, "spawnPoints", required: true, (e, f) => r.Placement(e, f, [])),
                 root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
-                r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"))),
+                r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f))),
                 r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f))),
                 r.List(root, "obstacles", required: false, (e, f) => new ObstaclePlacement(r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector3(e, f + ".size", "size"))),
                 r.List(root, "warehouses", required: false, (e, f) =>

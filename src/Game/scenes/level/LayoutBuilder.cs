@@ -27,6 +27,8 @@ public static class LayoutBuilder
             var d = layout.Destinations[i];
             var destination = Prefabs.DropZone(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
             pallet.destination = destination;
+            PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftForks.Lowest + d.Height).SceneObject.Add(new AutoDropChoice());
+            if (layout.Pallets[i].Marker) PalletPrefab.Marker(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At);
             pallets.Add(pallet);
             destinations.Add(destination);
         }

@@ -128,6 +128,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             if (p.GetComponentInChildren<paletPOs>(includeInactive: true) is { } pick) pick.palletPOs = hold;
             if (p.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } auto) auto.Player = forklift;
         }
+        foreach (var d in built.Destinations)
+            if (d.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } drop) drop.Player = forklift;
         manager.pallets = built.Pallets.Select(p => p.SceneObject).ToArray();
         manager.palletDestination = built.Destinations.ToArray();
     }

@@ -42,7 +42,8 @@ public static class PalletPrefab
             Part(scene, outer, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, Depth), GameMaterials.Wood);
 
         bool barrels = load == "barrels";
-        var box = Part(scene, root, "Box", new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), barrels ? GameMaterials.Barrel : GameMaterials.Cardboard);
+        // Named for the guide arrow over a resting pallet, which shows while the load stays under it.
+        var box = Part(scene, root, ArrowPalletPointer2.Watched, new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), barrels ? GameMaterials.Barrel : GameMaterials.Cardboard);
 
         // Front, right, back, left: a trigger a little wider than the side and an arrow pointing in.
         var sides = scene.CreateObject("Sides", root);
@@ -106,14 +107,55 @@ public static class PalletPrefab
     /// The automatic pick aid behind the pallet's back face: it places the forklift, forks at their
     /// lowest, so that its pick trigger lies in the pallet's pick point.
     /// </summary>
-    static AutoPickDrop_Pallet AutoTrigger(Scene scene, SceneObject root)
+    static AutoPickDrop_Pallet AutoTrigger(Scene scene, SceneObject root) =>
+        AutoAid(scene, root, "AutoTrigger", -OriginHeight, ForkliftForks.Lowest);
+
+    /// <summary>
+    /// An automatic aid in front of a spot whose middle is <paramref name="parent"/>'s origin, facing
+    /// along its forward axis: entering it sets the forks to <paramref name="forkUp"/> and places the
+    /// forklift so that a pallet on its forks is centred on the spot. <paramref name="floorBelow"/>
+    /// is the forklift's floor, measured from that origin.
+    /// </summary>
+    public static AutoPickDrop_Pallet AutoAid(Scene scene, SceneObject parent, string name, float floorBelow, float forkUp)
     {
-        var trigger = scene.CreateObject("AutoTrigger", root);
-        trigger.Transform.LocalPosition = new Vector3(0, 1f - OriginHeight, -3.4f);
-        trigger.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 1f), IsTrigger = true });
-        var pose = scene.CreateObject("ForkliftPos", root);
-        pose.Transform.LocalPosition = new Vector3(0, -OriginHeight, -ForkReach);
-        return trigger.Add(new AutoPickDrop_Pallet { ForkliftPos = pose, ForkUpValue = ForkliftForks.Lowest });
+        var trigger = scene.CreateObject(name, parent);
+        trigger.Transform.LocalPosition = new Vector3(0, floorBelow + 1f, -3.4f);
+        trigger.Add(new BoxCollider { Size = new Vector3(3f, 2f, 1f), IsTrigger = true });
+        var pose = scene.CreateObject("ForkliftPos", trigger);
+        pose.Transform.LocalPosition = new Vector3(0, -1f, 3.4f - ForkReach);
+        return trigger.Add(new AutoPickDrop_Pallet { ForkliftPos = pose, ForkUpValue = forkUp });
+    }
+
+    /// <summary>
+    /// A bobbing arrow over a resting pallet: shown while the pallet's load stays in its zone, gone
+    /// with the zone once the forklift comes within a few metres of the pallet's back.
+    /// </summary>
+    public static void Marker(Scene scene, SceneObject parent, string name, Placement at)
+    {
+        var zone = scene.CreateObject(name + "Marker", parent);
+        zone.Transform.LocalPosition = at.Position;
+        zone.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        zone.Add(new BoxCollider { Size = new Vector3(1.8f, 1.6f, 1.6f), Center = new Vector3(0, 0.8f, 0), IsTrigger = true });
+        var arrow = scene.CreateObject("MarkerArrow", zone);
+        arrow.Transform.LocalPosition = new Vector3(0, 2.1f, 0);
+        var shaft = scene.CreateObject("Shaft", arrow);
+        shaft.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.2f, 0.7f, 0.2f), SharedMaterial = Pointer, CastsShadows = false });
+        // Two crossed diamonds make a point that reads from any side.
+        foreach (var yaw in new[] { 0f, 90f })
+        {
+            var head = scene.CreateObject("Head", arrow);
+            head.Transform.LocalEulerAngles = new Vector3(0, yaw, 45f);
+            head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.5f, 0.5f, 0.14f), SharedMaterial = Pointer, CastsShadows = false });
+        }
+        zone.Add(new ArrowPalletPointer2 { arrow = arrow });
+
+        var reach = scene.CreateObject(name + "MarkerReach", parent);
+        var back = Vector3.Transform(-Vector3.UnitZ, Euler.ToRotation(0, at.Yaw, 0));
+        reach.Transform.LocalPosition = at.Position + back * 3.2f + new Vector3(0, 1f, 0);
+        reach.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
+        reach.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.6f), IsTrigger = true });
+        reach.Add(new ArrowPalletPointer { arrow = arrow, trigger2 = zone });
     }
 
     /// <summary>The arrow over the forklift that leads to a pallet, then to its destination.</summary>
