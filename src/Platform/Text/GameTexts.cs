@@ -15,6 +15,8 @@ public static class GameTexts
     public static readonly LocalizedText NiceJob = new("Nice Job", "尼斯 工作");
     public static readonly LocalizedText DeliverThePackage = new("Deliver The Package", "交付 该 包");
     public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯 工作, 现在 交付 1 更多");
+    // Shown for a moment after each delivery but the last.
+    public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
 
     // Pause and end panels.
     public static readonly LocalizedText LevelCompleted = new("Level Completed", "等级已完成");

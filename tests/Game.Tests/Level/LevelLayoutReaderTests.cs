@@ -15,7 +15,7 @@ public class LevelLayoutReaderTests
             { "position": [0, 0, 0] }, { "position": [2, 0, 0], "yaw": 90 }, { "position": [4, 0, 0] },
             { "position": [6, 0, 0] }, { "position": [8, 0, 0] }, { "position": [10, 0, 0], "yaw": 180 }
           ],
-          "pallets": [ { "position": [5, 0.2, 8], "yaw": 0, "load": "barrels" }, { "position": [-5, 0.2, 8] } ],
+          "pallets": [ { "position": [5, 0.2, 8], "yaw": 0, "load": "barrels", "marker": true }, { "position": [-5, 0.2, 8] } ],
           "destinations": [ { "position": [5, 0, -8], "size": [2, 2] }, { "position": [-5, 0, -8], "size": [2, 2], "height": 1.2 } ],
           "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] } ],
           "warehouses": [ { "name": "B", "door": { "position": [0, 0, 12] }, "doorWidth": 4,
@@ -35,6 +35,8 @@ public class LevelLayoutReaderTests
         Assert.Equal(180f, layout.SpawnPoints[5].Yaw);
         Assert.Equal("barrels", layout.Pallets[0].Load);
         Assert.Equal("boxes", layout.Pallets[1].Load);
+        Assert.True(layout.Pallets[0].Marker);
+        Assert.False(layout.Pallets[1].Marker);
         Assert.Equal(0f, layout.Destinations[0].Height);
         Assert.Equal(1.2f, layout.Destinations[1].Height);
         Assert.True(layout.Turntables[0].IsGround);
@@ -57,6 +59,7 @@ public class LevelLayoutReaderTests
         { "flat size", j => j["destinations"]![0]!["size"] = new JsonArray(2, 0), "destinations[0].size: sizes must be above 0" },
         { "unknown setting", j => j["setting"] = "moon", "setting: unknown value" },
         { "missing door", j => j["warehouses"]![0]!.AsObject().Remove("door"), "warehouses[0].door: missing" },
+        { "text for flag", j => j["pallets"]![0]!["marker"] = "yes", "pallets[0].marker: expected true or false" },
     };
 
     [Theory]

@@ -102,6 +102,10 @@ public static class LayoutBuilder
         trigger.Transform.LocalPosition = w.NameTrigger.Position + new Vector3(0, w.NameTriggerSize.Y / 2, 0);
         trigger.Add(new BoxCollider { Size = w.NameTriggerSize, IsTrigger = true });
         trigger.Add(new warehousename());
+        // A painted line across the way in, so the player sees where the hall begins.
+        var line = scene.CreateObject("HallLine", trigger);
+        line.Transform.LocalPosition = new Vector3(0, 0.015f - w.NameTriggerSize.Y / 2, 0);
+        line.Add(new MeshRenderer { Mesh = MeshFactory.Plane(w.NameTriggerSize.X, 0.35f), SharedMaterial = GameMaterials.Hazard, CastsShadows = false });
     }
 
     /// <summary>
