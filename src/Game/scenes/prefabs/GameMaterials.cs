@@ -43,6 +43,7 @@ public static class GameMaterials
     public static readonly Material DropZone = new("dropzone", Rgba.FromBytes(60, 200, 110, 200)) { Emission = new Rgba(0.05f, 0.25f, 0.12f) };
     public static readonly Material Container = new("container", Rgba.FromBytes(180, 60, 50));
     public static readonly Material Barrel = new("barrel", Rgba.FromBytes(40, 120, 180));
+    public static readonly Material Sacking = new("sacking", Rgba.FromBytes(150, 170, 95));
     public static readonly Material Door = new("door", Rgba.FromBytes(150, 155, 160));
     public static readonly Material Turntable = new("turntable", Rgba.FromBytes(120, 120, 128));
 }

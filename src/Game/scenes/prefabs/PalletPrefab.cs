@@ -21,6 +21,7 @@ public static class PalletPrefab
 
     public static readonly Material WoodGlow = new("wood glow", Rgba.FromBytes(255, 236, 170), GameMaterials.WoodTexture) { Emission = new Rgba(0.35f, 0.28f, 0.08f) };
     public static readonly Material CardboardGlow = new("cardboard glow", Rgba.FromBytes(255, 214, 150)) { Emission = new Rgba(0.35f, 0.25f, 0.1f) };
+    public static readonly Material SackingGlow = new("sacking glow", Rgba.FromBytes(200, 225, 130)) { Emission = new Rgba(0.22f, 0.28f, 0.08f) };
     public static readonly Material BarrelGlow = new("barrel glow", Rgba.FromBytes(90, 180, 240)) { Emission = new Rgba(0.1f, 0.25f, 0.35f) };
     public static readonly Material Arrow = new("side arrow", Rgba.FromBytes(60, 220, 90)) { Emission = new Rgba(0.1f, 0.4f, 0.15f) };
     public static readonly Material Pointer = new("pointer arrow", Rgba.FromBytes(250, 200, 30)) { Emission = new Rgba(0.35f, 0.25f, 0.02f) };
@@ -41,9 +42,14 @@ public static class PalletPrefab
         foreach (var x in new[] { -0.5f, 0f, 0.5f })
             Part(scene, outer, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, Depth), GameMaterials.Wood);
 
-        bool barrels = load == "barrels";
+        var (loadPlain, loadGlow) = load switch
+        {
+            "barrels" => (GameMaterials.Barrel, BarrelGlow),
+            "sacks" => (GameMaterials.Sacking, SackingGlow),
+            _ => (GameMaterials.Cardboard, CardboardGlow),
+        };
         // Named for the guide arrow over a resting pallet, which shows while the load stays under it.
-        var box = Part(scene, root, ArrowPalletPointer2.Watched, new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), barrels ? GameMaterials.Barrel : GameMaterials.Cardboard);
+        var box = Part(scene, root, ArrowPalletPointer2.Watched, new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), loadPlain);
 
         // Front, right, back, left: a trigger a little wider than the side and an arrow pointing in.
         var sides = scene.CreateObject("Sides", root);
@@ -88,8 +94,8 @@ public static class PalletPrefab
             box = box,
             outerGlow = WoodGlow,
             outerDefault = GameMaterials.Wood,
-            boxGlow = barrels ? BarrelGlow : CardboardGlow,
-            boxDefault = barrels ? GameMaterials.Barrel : GameMaterials.Cardboard,
+            boxGlow = loadGlow,
+            boxDefault = loadPlain,
             arrows = arrows,
             layer = PalletLayers.FloorMask,
         });
