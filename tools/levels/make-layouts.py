@@ -8,6 +8,7 @@ the lane that remove themselves in that level only, level 8 (index 7) barrels li
 Run it from the repository root; it overwrites only those files.
 """
 import json
+import math
 import os
 
 ROOT = os.path.join("src", "Game", "content", "levels")
@@ -121,6 +122,10 @@ def level(mode, index):
     if index <= 8:
         # A bobbing arrow over the pallet until the forklift comes near.
         pallets[0]["marker"] = True
+    # Each zone faces the way the pallet comes to it, so the drop aid in front of it lies on the way.
+    for p, z in zip(pallets, destinations):
+        dx, dz = z["position"][0] - p["position"][0], z["position"][2] - p["position"][2]
+        z["yaw"] = round(math.degrees(math.atan2(dx, dz)) / 5) * 5
     check_clear(layout)
     if mode == "regular" and index <= 8:
         # The learning levels show the last stretch in under the pallet with floor arrows.

@@ -32,9 +32,10 @@ public sealed class AutoPickDrop_Pallet : Component
         }
         StartRoutine(ForksDown());
         Time.TimeScale = 1f;
-        if (Settings.GetInt(StoredKeys.LevelsPlayed) <= LastHandLevel)
+        // The hint hand brings the controls back, so they are hidden only where there is one.
+        if (Settings.GetInt(StoredKeys.LevelsPlayed) <= LastHandLevel && Hand != null)
         {
-            Hand?.SetActive(true);
+            Hand.SetActive(true);
             forkOperations.Static?.controllerBtn?.SetActive(false);
         }
         Schedule(nameof(autoOFFThisObj), SelfOffDelay);
@@ -44,7 +45,7 @@ public sealed class AutoPickDrop_Pallet : Component
     {
         var body = Player?.GetComponent<RigidBody>();
         yield return Wait.Seconds(FreezeAfter);
-        if (body != null) body.IsKinematic = true;
+        if (body != null) { body.IsKinematic = true; frozen = body; }
         yield return Wait.Seconds(PlaceAfter);
         // The stored pose is a world pose, used as a local one: on a turntable the two differ.
         if (Player != null && ForkliftPos != null)
@@ -53,7 +54,21 @@ public sealed class AutoPickDrop_Pallet : Component
             Player.Transform.LocalRotation = ForkliftPos.Transform.Rotation;
         }
         yield return Wait.Seconds(ReleaseAfter);
-        if (body != null) body.IsKinematic = false;
+        Release();
+    }
+
+    RigidBody? frozen;
+
+    // A drop aid goes with its destination when the pallet it set down is delivered, often before
+    // its last step: the forklift must not stay frozen.
+    protected override void OnDisable() => Release();
+    protected override void OnDestroy() => Release();
+
+    void Release()
+    {
+        if (frozen == null) return;
+        if (!frozen.IsDestroyed) frozen.IsKinematic = false;
+        frozen = null;
     }
 
     public void autoOFFThisObj() => SceneObject.SetActive(false);

@@ -182,8 +182,38 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.All(markers, m => Assert.True(m.SceneObject.IsDestroyed && m.arrow!.IsDestroyed));
     }
 
+    public static TheoryData<int> RegularLevelsWithAids() => new() { 3, 4, 5, 6, 7, 8, 9, 10, 11 };
+
+    /// <summary>With automatic handling the regular levels after the guided ones are played through their aids: drive at the pallet, lift, drive at the destination.</summary>
+    [Theory]
+    [MemberData(nameof(RegularLevelsWithAids))]
+    public void Regular_levels_are_completed_through_the_automatic_aids(int index)
+    {
+        palletsManager.pManager = null;
+        var f = LevelFixture.Start(1, index, s => s.SetInt(StoredKeys.AutoControl, 1));
+        f.Seconds(1.5f);
+        var d = new ScriptedDriver(f);
+        var hold = f.Find(ForkliftForks.HoldPointName);
+        var manager = f.Find("PalletsManager").GetComponent<palletsManager>()!;
+        try
+        {
+            for (int i = 0; i < manager.pallets.Length; i++)
+            {
+                if (i > 0) Assert.True(d.Follow(d.Position, d.Position - d.Forward * 5f, 3f, reverse: true, lookAhead: 3f), $"backed out of drop {i}");
+                Deliver(f, d, hold, manager.pallets[i], manager.palletDestination[i], i + 1, automatic: true);
+            }
+        }
+        finally
+        {
+            foreach (var t in d.Trace.TakeLast(16)) output.WriteLine(t);
+        }
+        Assert.True(levelManager.islevelCompleted);
+        Assert.False(levelManager.islevelFailed);
+        Assert.Equal(1, f.Runtime.Settings.GetInt(StoredKeys.AutoControl));
+    }
+
     /// <summary>Picks one pallet and sets it down on its destination, turning on the spot where a line alone would not do.</summary>
-    static void Deliver(LevelFixture f, ScriptedDriver d, Platform.SceneObject hold, Platform.SceneObject pallet, Platform.SceneObject destination, int n)
+    static void Deliver(LevelFixture f, ScriptedDriver d, Platform.SceneObject hold, Platform.SceneObject pallet, Platform.SceneObject destination, int n, bool automatic = false)
     {
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
@@ -193,15 +223,28 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.True(d.Follow(d.Position, approach, 6f, lookAhead: 3f), $"reached the approach line of pallet {n}");
         if (MathF.Abs(d.AngleTo(pf)) > 30f) Assert.True(d.TurnTo(pf), $"lined up with pallet {n}");
         Assert.True(d.Follow(approach, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), $"drove in under pallet {n}");
+        // The pick aid takes 0.7 s to place the forklift.
+        if (automatic) f.Seconds(1f);
         d.ForksUp(0.8f);
         Assert.True(palletController.isLifted, $"lifted pallet {n}");
         Assert.True(destination.ActiveSelf, $"destination {n} shows");
-        Assert.False(destination.FindChild("AutoDropTrigger")!.ActiveInHierarchy, "no drop aid in manual play");
+        Assert.Equal(automatic, destination.FindChild("AutoDropTrigger")!.ActiveInHierarchy);
         var dc = destination.Transform.Position with { Y = 0 };
         if (MathF.Abs(d.AngleTo(dc - hold.Transform.Position)) > 50f) Assert.True(d.TurnTo(dc - hold.Transform.Position), $"turned toward destination {n}");
-        Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, lookAhead: 3f, reference: hold), $"carried pallet {n} over its destination");
         int delivered = palletsManager.pManager?.currentPallet ?? 0;
-        Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted || palletsManager.pManager?.currentPallet > delivered, 4f), $"set pallet {n} down on its destination");
+        bool Delivered() => levelManager.islevelCompleted || palletsManager.pManager?.currentPallet > delivered;
+        if (automatic)
+        {
+            var body = d.Body;
+            Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, () => body.IsKinematic || Delivered(), lookAhead: 3f, reference: hold), $"carried pallet {n} toward its destination");
+            for (int i = 0; i < 120 && !Delivered(); i++) f.Frames(1);
+            Assert.True(Delivered(), $"the drop aid set pallet {n} down on its destination");
+        }
+        else
+        {
+            Assert.True(d.Follow(hold.Transform.Position with { Y = 0 }, dc, 4f, lookAhead: 3f, reference: hold), $"carried pallet {n} over its destination");
+            Assert.True(d.ForksDownUntil(Delivered, 4f), $"set pallet {n} down on its destination");
+        }
         f.Frames(2);
     }
 }

@@ -33,6 +33,7 @@ internal sealed class ScriptedDriver
     }
 
     public Vector3 Position => vehicle.Transform.Position;
+    public Platform.Physics.RigidBody Body => vehicle.SceneObject.GetComponent<Platform.Physics.RigidBody>()!;
     public Vector3 Forward => Flat(vehicle.Transform.Forward);
     /// <summary>km/h along the forklift's heading; negative when reversing.</summary>
     public float Speed => vehicle.Speed;

@@ -119,6 +119,36 @@ public class WarehouseAndAidsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_aid_taken_away_mid_placement_hands_the_forklift_back_to_the_physics(bool destroyed)
+    {
+        SceneObject? player = null, trigger = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            player = Player(s, Away);
+            var pose = s.CreateObject("Pose");
+            pose.Transform.LocalPosition = new Vector3(-5, 0, 3);
+            trigger = s.CreateObject("AutoDropTrigger");
+            trigger.Transform.LocalPosition = new Vector3(-10, 1, -10);
+            trigger.Add(new BoxCollider { Size = new Vector3(2, 2, 2), IsTrigger = true });
+            trigger.Add(new AutoPickDrop_Pallet { Player = player, ForkliftPos = pose });
+        });
+        rig.Runtime.Settings.SetInt(StoredKeys.currentMode, 1);
+        rig.Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, 9);
+        var body = player!.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        player.Transform.Position = new Vector3(-10, 0.5f, -10);
+        rig.Seconds(0.3f);
+        Assert.True(body.IsKinematic);
+        // As a delivery does with its destination, or a hidden destination with its aid.
+        if (destroyed) rig.Runtime.Destroy(trigger!); else trigger!.SetActive(false);
+        rig.Frames(1);
+        Assert.False(body.IsKinematic);
+    }
+
+    [Theory]
     [InlineData(7, false, true)]
     [InlineData(4, true, false)]
     [InlineData(5, true, true)]
