@@ -56,6 +56,8 @@ public static class Prefabs
         return rack;
     }
 
+    static readonly Material ZoneArrows = GameMaterials.FloorArrow();
+
     /// <summary>A marked drop zone: its floor is tagged "PalletDestiny", with hazard edges around it.</summary>
     public static SceneObject DropZone(Scene scene, SceneObject? parent, string name, Placement at, Vector2 size, float height)
     {
@@ -66,6 +68,10 @@ public static class Prefabs
         var floor = Box(scene, zone, "DestinationFloor", new Vector3(0, -0.009f, 0), new Vector3(size.X, 0.02f, size.Y), GameMaterials.DropZone);
         floor.Tag = "PalletDestiny";
         floor.Layer = PalletLayers.Floor;
+        // Chevrons point the way in.
+        var arrows = scene.CreateObject("ZoneArrows", zone);
+        arrows.Transform.LocalPosition = new Vector3(0, 0.012f, 0);
+        arrows.Add(new MeshRenderer { Mesh = MeshFactory.Plane(size.X * 0.5f, size.Y * 0.8f), SharedMaterial = ZoneArrows, CastsShadows = false });
         float e = 0.12f;
         Box(scene, zone, "Edge", new Vector3(0, 0.02f, size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
         Box(scene, zone, "Edge", new Vector3(0, 0.02f, -size.Y / 2), new Vector3(size.X + e, 0.03f, e), GameMaterials.Hazard, solid: false);
