@@ -47,6 +47,8 @@ public static class DriveSceneForklift
         foreach (float x in new[] { -0.3f, 0.3f })
             Part(scene, carriage, x < 0 ? "ForkL" : "ForkR", new Vector3(x, 0.0f, 0.58f), new Vector3(0.12f, 0.05f, 1.1f), Steel, solid: true);
 
+        GroundShadow.Under(root, 1.8f, 3.0f);
+
         root.Add(new RigidBody
         {
             Mass = Mass,

@@ -100,6 +100,8 @@ public static class PalletPrefab
             layer = PalletLayers.FloorMask,
         });
 
+        GroundShadow.Under(root, Width + 0.4f, Depth + 0.4f);
+
         var detector = scene.CreateObject("LiftDetector", root);
         detector.Transform.LocalPosition = DetectorAt;
         detector.Add(new PalletLiftedInfo { pallet = controller, PalletPOsScript = pickPoint });
