@@ -126,10 +126,9 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             arrow.SetActive(i == 0);
             p.arrowPointer = arrow;
             if (p.GetComponentInChildren<paletPOs>(includeInactive: true) is { } pick) pick.palletPOs = hold;
-            if (p.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } auto) auto.Player = forklift;
         }
-        foreach (var d in built.Destinations)
-            if (d.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } drop) drop.Player = forklift;
+        // The pick aids on the pallets and the drop aids on their destinations.
+        foreach (var aid in built.Root.GetComponentsInChildren<AutoPickDrop_Pallet>(includeInactive: true)) aid.Player = forklift;
         manager.pallets = built.Pallets.Select(p => p.SceneObject).ToArray();
         manager.palletDestination = built.Destinations.ToArray();
     }
