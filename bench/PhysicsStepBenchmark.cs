@@ -106,7 +106,7 @@ public static class PhysicsStepBenchmark
             load.Add(new RigidBody { Mass = 300f });
         }
 
-        DriveSceneForklift.Build(scene, new Vector3(0, 0, 5), keyboard: false);
+        ForkliftPrefab.Build(scene, new Vector3(0, 0, 5), keyboard: false);
     }
 
     /// <summary>The scene's bodies rebuilt in a bare Jitter2 world: same shapes, poses, masses and solver settings.</summary>

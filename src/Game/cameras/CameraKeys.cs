@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 using Platform.Ui;
 
 /// <summary>C and V press the next-view and previous-view buttons, as a tap on them would.</summary>
@@ -11,8 +10,8 @@ public sealed class CameraKeys : Component
     protected override void EveryFrame()
     {
         var input = Runtime.Input;
-        if (input.WentDown(Key.C)) Press(nextButton);
-        if (input.WentDown(Key.V)) Press(previousButton);
+        if (input.WentDown(KeyMap.NextView)) Press(nextButton);
+        if (input.WentDown(KeyMap.PreviousView)) Press(previousButton);
     }
 
     // A hidden button cannot be tapped, so its key does nothing either.

@@ -8,7 +8,11 @@ using Platform.Rendering;
 /// </summary>
 public sealed class ClearSight : Component
 {
+    // Walls, racks and doors are put on this layer by their builders; the name is what layouts and lookups use.
     public const string Layer = "PlayerRayCast";
+    public const int LayerIndex = 8;
+
+    public static void NameLayer(GameRuntime runtime) => runtime.Layers.Name(LayerIndex, Layer);
 
     public float DistanceToPlayer = 5f;
     public Material? TransparentMaterial;

@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 
 /// <summary>
 /// R/F raise and lower the forks, E spreads and Q closes them, each key pressing and releasing
@@ -15,11 +14,11 @@ public sealed class ForkKeys : Component
     {
         if (forks == null) return;
         var input = Runtime.Input;
-        Follow(ref up, input.IsDown(Key.R), forks.upPressedDown, forks.upPressedUp);
-        Follow(ref down, input.IsDown(Key.F), forks.downPressedDown, forks.downPressedUp);
+        Follow(ref up, input.IsDown(KeyMap.ForksUp), forks.upPressedDown, forks.upPressedUp);
+        Follow(ref down, input.IsDown(KeyMap.ForksDown), forks.downPressedDown, forks.downPressedUp);
         // The spreading control is the "inward" pair, the closing one the "expand" pair.
-        Follow(ref spread, input.IsDown(Key.E), forks.inwardPressedDown, forks.inwardPressedUp);
-        Follow(ref close, input.IsDown(Key.Q), forks.expandPressedDown, forks.expandPressedUp);
+        Follow(ref spread, input.IsDown(KeyMap.ForksSpread), forks.inwardPressedDown, forks.inwardPressedUp);
+        Follow(ref close, input.IsDown(KeyMap.ForksClose), forks.expandPressedDown, forks.expandPressedUp);
     }
 
     static void Follow(ref bool held, bool down, Action press, Action release)

@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 using Platform.Ui;
 
 /// <summary>
@@ -13,7 +12,6 @@ public sealed class PedalKeys : Component
 
     public const float ForwardValue = 0.5f;
     public const float ReverseValue = 0.85f;
-    const float TriggerDeadZone = 0.08f;
 
     bool holding;
 
@@ -21,9 +19,8 @@ public sealed class PedalKeys : Component
     {
         if (pedal == null || speed == null) return;
         var input = Runtime.Input;
-        bool pad = input.PadConnected;
-        bool forward = input.IsDown(Key.W) || input.IsDown(Key.Up) || (pad && input.PadRightTrigger > TriggerDeadZone);
-        bool reverse = input.IsDown(Key.S) || input.IsDown(Key.Down) || (pad && input.PadLeftTrigger > TriggerDeadZone);
+        bool forward = KeyMap.DrivingForward(input);
+        bool reverse = KeyMap.DrivingBack(input);
         if (forward || reverse)
         {
             float value = reverse ? ReverseValue : ForwardValue;

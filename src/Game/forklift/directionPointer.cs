@@ -14,7 +14,7 @@ public sealed class directionPointer : Component
 
     protected override void EveryLateFrame()
     {
-        if (Settings.GetInt(StoredKeys.currentMode) == StoredKeys.Mode.Regular && Settings.GetInt(StoredKeys.LevelsPlayed) == HiddenInLevelIndex)
+        if (LevelSession.Of(Runtime).Mode == StoredKeys.Mode.Regular && LevelSession.Of(Runtime).LevelIndex == HiddenInLevelIndex)
             SceneObject.SetActive(false);
         if (target == null) return;
         var to = target.Transform.Position - Transform.Position;

@@ -11,7 +11,7 @@ using Platform.Ui;
 public sealed partial class forkOperations : Component
 {
     public static forkOperations? Static;
-    static forkOperations? forkOp;
+    internal static forkOperations? forkOp;
     /// <summary>The guided regular level being played, 1 to 4, or 0.</summary>
     public static int lvlNumber;
 
@@ -67,7 +67,7 @@ public sealed partial class forkOperations : Component
         forkOp = this;
         ForkHeight = yval;
         lvlNumber = 0;
-        var start = GuidedStart(Settings.GetInt(StoredKeys.currentMode), Settings.GetInt(StoredKeys.LevelsPlayed), yval);
+        var start = GuidedStart(LevelSession.Of(Runtime).GuidedLevel, yval);
         lvlNumber = start.Level;
         ForkHeight = start.Height;
         if (start.HideDriving) controllerBtn?.SetActive(false);
@@ -78,19 +78,15 @@ public sealed partial class forkOperations : Component
 
     public readonly record struct GuidedStartRow(int Level, float Height, bool HideDriving, bool ShowPedalHint);
 
-    /// <summary>How the first four regular levels start; every other level starts with the forks at 0.</summary>
-    public static GuidedStartRow GuidedStart(int mode, int levelIndex, float defaultHeight)
+    /// <summary>How the four guided levels start (1 to 4); every other level (0) starts with the forks at 0.</summary>
+    public static GuidedStartRow GuidedStart(int guidedLevel, float defaultHeight) => guidedLevel switch
     {
-        if (mode != StoredKeys.Mode.Regular) return new(0, 0f, false, false);
-        return levelIndex switch
-        {
-            0 => new(1, defaultHeight, true, false),
-            1 => new(2, Level2StartHeight, true, false),
-            2 => new(3, GuidedLowHeight, false, true),
-            3 => new(4, GuidedLowHeight, false, true),
-            _ => new(0, 0f, false, false),
-        };
-    }
+        1 => new(1, defaultHeight, true, false),
+        2 => new(2, Level2StartHeight, true, false),
+        3 => new(3, GuidedLowHeight, false, true),
+        4 => new(4, GuidedLowHeight, false, true),
+        _ => new(0, 0f, false, false),
+    };
 
     /// <summary>Guided level 2: show the lowering hand and switch the camera on from view 1.</summary>
     public void CamChangeLevel2()

@@ -23,8 +23,8 @@ public sealed class LifterSpwanPositions : Component
             Log.Error($"{this}: no spawn points in the scene");
             return;
         }
-        int levelsPlayed = Settings.GetInt(StoredKeys.LevelsPlayed);
-        int mode = Settings.GetInt(StoredKeys.currentMode);
+        int levelsPlayed = LevelSession.Of(Runtime).LevelIndex;
+        int mode = LevelSession.Of(Runtime).Mode;
 
         int a = Random.Range(0, positions.Length);
         if (levelsPlayed is >= 4 and <= 19) a = FixedSpawnPoint;

@@ -12,7 +12,7 @@ public sealed class levelController : Component
 
     protected override void OnStart()
     {
-        currentLevelNo = Settings.GetInt(StoredKeys.LevelsPlayed);
+        currentLevelNo = LevelSession.Of(Runtime).LevelIndex;
         for (int i = 0; i < levels.Length; i++)
         {
             var layout = levels[i];

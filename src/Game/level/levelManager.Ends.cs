@@ -37,8 +37,8 @@ public sealed partial class levelManager
     /// <summary>The first end of a level in a mode logs its first-attempt event once; every end logs the overall one.</summary>
     void LogFirstAttemptAndOverall(string firstSuffix, string overallSuffix)
     {
-        if (StoredKeys.ModeName(Mode) == null) return;
-        var marker = StoredKeys.FirstAttemptKey(Mode, StoredKeys.LevelNumber(LevelsPlayed))!;
+        if (Session.ModeName == null) return;
+        var marker = StoredKeys.FirstAttemptKey(Session.Mode, Session.LevelNumber)!;
         if (Settings.GetInt(marker) == 0)
         {
             LogLevelEvent(firstSuffix);

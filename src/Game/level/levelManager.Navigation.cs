@@ -23,14 +23,16 @@ public sealed partial class levelManager
         Settings.SetInt(StoredKeys.privacypolicy, 2);
         islevelFailed = false;
         islevelCompleted = false;
-        Settings.SetInt(StoredKeys.LevelsPlayed, StoredKeys.NextLevelIndex(LevelsPlayed));
+        int next = StoredKeys.NextLevelIndex(Session.LevelIndex);
+        Settings.SetInt(StoredKeys.LevelsPlayed, next);
         UiShow.Out(resumeButton);
         UiShow.Out(menuButton);
         UiShow.Out(restartButton);
         Time.TimeScale = 1f;
         Runtime.LoadScene(GameScenes.Level);
         StartRoutine(Load());
-        LogLevelEvent("_click");
+        // Named after the level about to start.
+        LogLevelEvent("_click", next);
     }
 
     public void loadMainMenu()

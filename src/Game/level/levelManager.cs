@@ -27,8 +27,7 @@ public sealed partial class levelManager : Component
     public bool restart;
 
     bool Chinese => Settings.GetInt(StoredKeys.LanguageType) == 1;
-    int Mode => Settings.GetInt(StoredKeys.currentMode);
-    int LevelsPlayed => Settings.GetInt(StoredKeys.LevelsPlayed);
+    LevelSession Session => LevelSession.Of(Runtime);
 
     protected override void OnStart()
     {
@@ -126,10 +125,10 @@ public sealed partial class levelManager : Component
         if (text != null) text.Text = value;
     }
 
-    /// <summary>Logs mode name + level number + suffix; nothing for a mode without a name.</summary>
-    void LogLevelEvent(string suffix)
+    /// <summary>Logs mode name + level number + suffix (of this level, or of <paramref name="levelIndex"/>); nothing for a mode without a name.</summary>
+    void LogLevelEvent(string suffix, int? levelIndex = null)
     {
-        var name = StoredKeys.EventName(Mode, LevelsPlayed, suffix);
+        var name = StoredKeys.EventName(Session.Mode, levelIndex ?? Session.LevelIndex, suffix);
         if (name != null) Runtime.Services.Find<AnalyticsService>()?.LogEvent(name);
     }
 }

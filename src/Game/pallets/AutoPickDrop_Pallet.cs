@@ -22,7 +22,7 @@ public sealed class AutoPickDrop_Pallet : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Settings.GetInt(StoredKeys.currentMode) != StoredKeys.Mode.Regular || !PlayerCollider.Is(other)) return;
+        if (LevelSession.Of(Runtime).Mode != StoredKeys.Mode.Regular || !PlayerCollider.Is(other)) return;
         // The forklift may be wired in after this trigger woke.
         ForkScript ??= Player?.GetComponent<forkOperations>();
         if (ForkScript?.fork is { } fork)
@@ -33,7 +33,7 @@ public sealed class AutoPickDrop_Pallet : Component
         StartRoutine(ForksDown());
         Time.TimeScale = 1f;
         // The hint hand brings the controls back, so they are hidden only where there is one.
-        if (Settings.GetInt(StoredKeys.LevelsPlayed) <= LastHandLevel && Hand != null)
+        if (LevelSession.Of(Runtime).LevelIndex <= LastHandLevel && Hand != null)
         {
             Hand.SetActive(true);
             forkOperations.Static?.controllerBtn?.SetActive(false);

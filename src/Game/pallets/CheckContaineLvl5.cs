@@ -7,6 +7,6 @@ public sealed class CheckContaineLvl5 : Component
 
     protected override void OnEnable()
     {
-        if (Settings.GetInt(StoredKeys.LevelsPlayed) == RemovedInLevel) SceneObject.SetActive(false);
+        if (LevelSession.Of(Runtime).LevelIndex == RemovedInLevel) SceneObject.SetActive(false);
     }
 }

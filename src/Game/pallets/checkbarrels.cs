@@ -10,6 +10,6 @@ public sealed class checkbarrels : Component
 
     protected override void OnEnable()
     {
-        if (Settings.GetInt(StoredKeys.LevelsPlayed) == RemovedInLevel) SceneObject.SetActive(false);
+        if (LevelSession.Of(Runtime).LevelIndex == RemovedInLevel) SceneObject.SetActive(false);
     }
 }

@@ -23,7 +23,7 @@ public sealed class paletPOs : Component
 
     protected override void OnStart()
     {
-        if (Settings.GetInt(StoredKeys.LevelsPlayed) == 0) Settings.SetInt(StoredKeys.AutoControl, 0);
+        if (LevelSession.Of(Runtime).LevelIndex == 0) Settings.SetInt(StoredKeys.AutoControl, 0);
         SwitchAids(automatic: Settings.GetInt(StoredKeys.AutoControl) == 1);
     }
 
@@ -57,7 +57,7 @@ public sealed class paletPOs : Component
             if (side?.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
         DownSideCube?.SetActive(false);
         palletPick = true;
-        if (Settings.GetInt(StoredKeys.currentMode) == StoredKeys.Mode.Regular && Settings.GetInt(StoredKeys.LevelsPlayed) <= LastHandLevel && Hand != null)
+        if (LevelSession.Of(Runtime).Mode == StoredKeys.Mode.Regular && LevelSession.Of(Runtime).LevelIndex <= LastHandLevel && Hand != null)
         {
             Hand.SetActive(true);
             forkOperations.Static?.controllerBtn?.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class script : Component
 
     protected override void OnStart()
     {
-        if (Settings.GetInt(StoredKeys.currentMode) > StoredKeys.Mode.Regular) SceneObject.SetActive(false);
+        if (LevelSession.Of(Runtime).Mode > StoredKeys.Mode.Regular) SceneObject.SetActive(false);
     }
 
     protected override void EveryPhysicsStep()

@@ -8,17 +8,14 @@ public static class GameScenes
     public const int Level = 2;
     public const int TestYard = 3;
 
-    /// <summary>Walls and racks that fade when they hide the forklift from the camera.</summary>
-    public const int PlayerRayCastLayer = 8;
-
     public static void Register(GameRuntime runtime)
     {
-        runtime.Layers.Name(PlayerRayCastLayer, "PlayerRayCast");
+        ClearSight.NameLayer(runtime);
         PalletLayers.Name(runtime);
         runtime.RegisterScene(Splash, new PlaceholderSceneBuilder("splash (placeholder)", "Forklift - loading", nextScene: Menu, nextAfter: 3f));
         runtime.RegisterScene(Menu, new UiShowcaseSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());
         // A plain yard to try the driving in, outside any level.
-        runtime.RegisterScene(TestYard, new DriveSceneBuilder());
+        runtime.RegisterScene(TestYard, new TestYardSceneBuilder());
     }
 }

@@ -12,7 +12,7 @@ public sealed class PlaceholderSceneBuilder(string name, string caption, int? ne
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.32f, 0.31f, 0.30f) }, yaw: 30f, color: new Rgba(1f, 0.95f, 0.85f));
+        Daylight.Build(scene, new SceneLighting { Ambient = new Rgba(0.32f, 0.31f, 0.30f) }, yaw: 30f, color: new Rgba(1f, 0.95f, 0.85f));
 
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.LocalPosition = new Vector3(0, 6, -11);
@@ -31,7 +31,7 @@ public sealed class PlaceholderSceneBuilder(string name, string caption, int? ne
             box.Transform.LocalPosition = new Vector3(-3 + i * 3, 0.75f, i == 1 ? 1.5f : 0);
             box.Transform.LocalEulerAngles = new Vector3(0, 20 * i, 0);
             box.Add(new MeshRenderer { Mesh = MeshFactory.Box(1.5f, 1.5f, 1.5f), SharedMaterial = new Material($"box{i}", colours[i]) });
-            if (i == 1) box.Add(new PlaceholderTurn { DegreesPerSecond = 30f });
+            if (i == 1) box.Add(new Spin { DegreesPerSecond = 30f });
         }
         yield return 0.8f;
 
@@ -45,26 +45,4 @@ public sealed class PlaceholderSceneBuilder(string name, string caption, int? ne
         }
         yield return 1f;
     }
-}
-
-/// <summary>PLACEHOLDER: turns its object about the vertical axis.</summary>
-public sealed class PlaceholderTurn : Component
-{
-    public float DegreesPerSecond { get; set; }
-
-    protected override void EveryFrame()
-    {
-        Transform.LocalRotation *= Euler.ToRotation(0, DegreesPerSecond * Time.DeltaTime, 0);
-    }
-}
-
-/// <summary>PLACEHOLDER: moves on to the next scene after a delay.</summary>
-public sealed class PlaceholderAdvance : Component
-{
-    public int NextScene { get; set; }
-    public float Delay { get; set; }
-
-    protected override void OnStart() => Schedule(nameof(Advance), Delay);
-
-    void Advance() => Runtime.LoadScene(NextScene);
 }

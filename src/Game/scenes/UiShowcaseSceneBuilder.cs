@@ -86,7 +86,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
 
     static void BuildWorld(Scene scene)
     {
-        Prefabs.Daylight(scene, new SceneLighting
+        Daylight.Build(scene, new SceneLighting
         {
             Ambient = new Rgba(0.36f, 0.32f, 0.29f),
             SkyTop = Rgba.FromBytes(112, 146, 190),
@@ -125,7 +125,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
         var turning = scene.CreateObject("Turning Crate");
         turning.Transform.LocalPosition = new Vector3(0, 1.55f, 1.9f);
         turning.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.7f, 0.7f, 0.7f), SharedMaterial = new Material("small crate", Rgba.White, crate) });
-        turning.Add(new ShowcaseTurn { DegreesPerSecond = 25f });
+        turning.Add(new Spin { DegreesPerSecond = 25f });
     }
 
     // ---- cards ---------------------------------------------------------------------------------------
@@ -407,24 +407,4 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
         float inside = inner <= 0f ? 1f : Math.Clamp((d - inner) / Texel, 0f, 1f);
         return outside * inside;
     }
-}
-
-/// <summary>Shows the on-screen stick's axes in a label, every frame.</summary>
-public sealed class ShowcaseStickReadout : Component
-{
-    public OnScreenJoystick? Stick { get; set; }
-    public UiText? Label { get; set; }
-
-    protected override void EveryLateFrame()
-    {
-        if (Stick != null && Label != null) Label.Text = UiShowcaseSceneBuilder.Axes(Stick.Axes);
-    }
-}
-
-/// <summary>Turns its object about the vertical axis, so the lit scene behind the UI is visibly live.</summary>
-public sealed class ShowcaseTurn : Component
-{
-    public float DegreesPerSecond { get; set; }
-
-    protected override void EveryFrame() => Transform.LocalRotation *= Euler.ToRotation(0, DegreesPerSecond * Time.DeltaTime, 0);
 }

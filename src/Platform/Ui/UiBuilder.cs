@@ -17,6 +17,15 @@ public static class UiBuilder
     public static readonly Rgba TrackColor = new(0.25f, 0.25f, 0.25f, 0.8f);
     public static readonly Rgba FillColor = new(0.95f, 0.7f, 0.1f);
 
+    /// <summary>Moves a widget made at its parent's centre to another anchor point of its parent, offset by <paramref name="position"/>.</summary>
+    public static T Anchor<T>(T widget, Vector2 anchor, Vector2 position) where T : Component
+    {
+        var rect = widget as UiRect ?? widget.GetComponent<UiRect>() ?? throw new ArgumentException($"{widget.SceneObject.Name} has no UiRect", nameof(widget));
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        return widget;
+    }
+
     public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.CreateObject(name);

@@ -4,12 +4,12 @@ namespace Platform.Vehicles;
 
 /// <summary>
 /// Drives the <see cref="VehicleController"/> on its object from the keyboard and gamepad, through the
-/// same press and release operations the on-screen buttons use: W/Up or the right trigger forward,
-/// S/Down or the left trigger reverse, A/D/Left/Right or the stick to steer, Space to brake.
+/// same press and release operations the on-screen buttons use: the keys of <see cref="Keys"/> or the
+/// right trigger forward, its reverse keys or the left trigger back, its steer keys or the stick to
+/// steer, its brake keys to brake.
 /// </summary>
 public sealed class VehicleKeyboardDriver : Component
 {
-    const float TriggerDeadZone = 0.08f;
     const float StickPress = 0.35f;
     const float StickRelease = 0.25f;
 
@@ -21,6 +21,8 @@ public sealed class VehicleKeyboardDriver : Component
     /// so the keys move the pedal instead and the game sees one way of driving.
     /// </summary>
     public bool DrivesGas { get; set; } = true;
+
+    public DriveKeys Keys { get; set; } = DriveKeys.None;
 
     protected override void OnAwake()
     {
@@ -53,15 +55,16 @@ public sealed class VehicleKeyboardDriver : Component
         float leftTrigger = pad ? input.PadLeftTrigger : 0f;
         float stick = pad ? input.PadStickX : 0f;
 
-        bool fwd = DrivesGas && (input.IsDown(Key.W) || input.IsDown(Key.Up) || rightTrigger > TriggerDeadZone);
-        bool rev = DrivesGas && (input.IsDown(Key.S) || input.IsDown(Key.Down) || leftTrigger > TriggerDeadZone);
+        var keys = Keys;
+        bool fwd = DrivesGas && (DriveKeys.AnyDown(input, keys.Forward) || rightTrigger > keys.TriggerDeadZone);
+        bool rev = DrivesGas && (DriveKeys.AnyDown(input, keys.Reverse) || leftTrigger > keys.TriggerDeadZone);
         if (rev && !reverse && vehicle.TargetGear != -1) vehicle.ChangeGear(-1);
         if (fwd && !forward && vehicle.TargetGear != 0) vehicle.ChangeGear(0);
         if (fwd || rev)
         {
             bool back = vehicle.TargetGear == -1;
-            float keys = back ? Held(input, Key.S, Key.Down) : Held(input, Key.W, Key.Up);
-            vehicle.GasInput = Math.Max(keys, back ? leftTrigger : rightTrigger);
+            float held = DriveKeys.AnyDown(input, back ? keys.Reverse : keys.Forward) ? 1f : 0f;
+            vehicle.GasInput = Math.Max(held, back ? leftTrigger : rightTrigger);
             vehicle.GasPressed = vehicle.GasInput > 0f;
         }
         else if (forward || reverse)
@@ -72,14 +75,13 @@ public sealed class VehicleKeyboardDriver : Component
         forward = fwd;
         reverse = rev;
 
-        bool l = input.IsDown(Key.A) || input.IsDown(Key.Left) || stick < -(left ? StickRelease : StickPress);
-        bool r = input.IsDown(Key.D) || input.IsDown(Key.Right) || stick > (right ? StickRelease : StickPress);
+        bool l = DriveKeys.AnyDown(input, keys.SteerLeft) || stick < -(left ? StickRelease : StickPress);
+        bool r = DriveKeys.AnyDown(input, keys.SteerRight) || stick > (right ? StickRelease : StickPress);
         left = Follow(l, left, VehicleButton.SteerLeft);
         right = Follow(r, right, VehicleButton.SteerRight);
-        brake = Follow(input.IsDown(Key.Space) || (pad && input.IsDown(PadButton.West)), brake, VehicleButton.Brake);
+        bool padBrake = pad && keys.PadBrake is { } b && input.IsDown(b);
+        brake = Follow(DriveKeys.AnyDown(input, keys.Brake) || padBrake, brake, VehicleButton.Brake);
     }
-
-    static float Held(InputState input, Key a, Key b) => input.IsDown(a) || input.IsDown(b) ? 1f : 0f;
 
     bool Follow(bool now, bool before, VehicleButton button)
     {

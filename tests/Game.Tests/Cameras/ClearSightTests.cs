@@ -25,12 +25,12 @@ public sealed class ClearSightTests
     }
 
     /// <summary>A camera 6 m behind a forklift stand-in, looking at it, and a wall halfway between them.</summary>
-    static Yard Build(int wallLayer = GameScenes.PlayerRayCastLayer, bool wallRenderer = true, float wallZ = -3f)
+    static Yard Build(int wallLayer = ClearSight.LayerIndex, bool wallRenderer = true, float wallZ = -3f)
     {
         var y = new Yard();
         y.Runtime = EngineFixture.Start(scene =>
         {
-            scene.Runtime.Layers.Name(GameScenes.PlayerRayCastLayer, ClearSight.Layer);
+            scene.Runtime.Layers.Name(ClearSight.LayerIndex, ClearSight.Layer);
             y.Camera = scene.CreateObject("Camera");
             y.Camera.Transform.Position = new Vector3(0, 1, -6);
             y.Sight = y.Camera.Add(new ClearSight { TransparentMaterial = new Material("SeeThrough", SeeThrough) });
@@ -102,8 +102,8 @@ public sealed class ClearSightTests
 
     [Theory]
     [InlineData(0, true, -3f)]                                  // another layer, in the way
-    [InlineData(GameScenes.PlayerRayCastLayer, false, -3f)]     // no renderer
-    [InlineData(GameScenes.PlayerRayCastLayer, true, 0.5f)]     // beyond the ray's length
+    [InlineData(ClearSight.LayerIndex, false, -3f)]     // no renderer
+    [InlineData(ClearSight.LayerIndex, true, 0.5f)]     // beyond the ray's length
     public void Walls_that_do_not_qualify_never_fade(int layer, bool renderer, float wallZ)
     {
         var y = Build(layer, renderer, wallZ);

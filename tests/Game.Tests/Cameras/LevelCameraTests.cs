@@ -14,7 +14,7 @@ public sealed class LevelCameraTests
         var adjuster = cameraAdjuster.Static;
         Assert.NotNull(adjuster);
         var cam = level.Find("Main Camera");
-        Assert.Null(cam.GetComponent<DriveSceneCamera>());
+        Assert.Null(cam.GetComponent<YardCamera>());
         Assert.NotNull(cam.GetComponent<ClearSight>());
         Assert.Same(adjuster!.camPositions[0], cam.GetComponent<FollowCamera>()!.target);
 

@@ -71,9 +71,8 @@ public class LevelControllerTests
         { 1, 0, ["regular1_start", "regular1_fail_1stAttempt", "regular1_fail_overall", "regular1_fail_overall", "regular1_clear_overall"] },
         { 2, 6, ["classic7_start", "classic7_fail_1stAttempt", "classic7_fail_overall", "classic7_fail_overall", "classic7_clear_overall"] },
         { 3, 11, ["challenge12_start", "challenge12_fail_1stAttempt", "challenge12_fail_overall", "challenge12_fail_overall", "challenge12_clear_overall"] },
-        { 0, 4, [] },
-        { 4, 4, [] },
     };
+    // A mode without a name: see LevelSessionTests (the level scene plays it as regular; outside one, nothing is logged).
 
     [Theory]
     [MemberData(nameof(EventTable))]

@@ -17,7 +17,6 @@ public class LayoutPalletTests
     [MemberData(nameof(Layouts))]
     public void Every_layouts_pallets_rest_glowing_out_of_reach_of_their_fall_check(int mode, int index)
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(mode, index);
         f.Seconds(4f);
         var pallet = f.Find("Pallet1").GetComponent<palletController>()!;

@@ -11,14 +11,13 @@ public class LevelPlayTests(ITestOutputHelper output)
     [Fact]
     public void Classic_level_1_is_played_from_its_pallet_to_completion_with_the_on_screen_controls()
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(2, 0);
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
         var pallet = f.Find("Pallet1");
         var controller = pallet.GetComponent<palletController>()!;
         var destination = f.Find("Destination1");
-        var hold = f.Find(ForkliftForks.HoldPointName);
+        var hold = f.Find(ForkliftPrefab.HoldPointName);
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         var pointer = controller.arrowPointer!.GetComponent<directionPointer>()!;
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
@@ -73,13 +72,12 @@ public class LevelPlayTests(ITestOutputHelper output)
     [Fact]
     public void With_automatic_handling_a_regular_level_is_picked_and_set_down_by_the_aids()
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(1, 5, s => s.SetInt(StoredKeys.AutoControl, 1));
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
         var pallet = f.Find("Pallet1");
         var destination = f.Find("Destination1");
-        var hold = f.Find(ForkliftForks.HoldPointName);
+        var hold = f.Find(ForkliftPrefab.HoldPointName);
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         var aid = pallet.FindChild("AutoTrigger")!;
         Assert.True(aid.ActiveInHierarchy);
@@ -93,7 +91,7 @@ public class LevelPlayTests(ITestOutputHelper output)
             Assert.True(pick.palletPick);
             f.Seconds(1f);
             Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");
-            Assert.InRange(forkOperations.getForkHeight(), ForkliftForks.Lowest - 0.01f, ForkliftForks.Lowest + 0.05f);
+            Assert.InRange(forkOperations.getForkHeight(), ForkliftPrefab.Lowest - 0.01f, ForkliftPrefab.Lowest + 0.05f);
             f.Seconds(1.2f);
             Assert.False(aid.ActiveSelf);
 
@@ -135,11 +133,10 @@ public class LevelPlayTests(ITestOutputHelper output)
     [MemberData(nameof(LaidOutLevels))]
     public void Levels_4_to_12_are_completed_with_the_on_screen_controls(int mode, int index)
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(mode, index);
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
-        var hold = f.Find(ForkliftForks.HoldPointName);
+        var hold = f.Find(ForkliftPrefab.HoldPointName);
         var manager = f.Find("PalletsManager").GetComponent<palletsManager>()!;
         var pallets = manager.pallets.ToArray();
         var destinations = manager.palletDestination.ToArray();
@@ -189,11 +186,10 @@ public class LevelPlayTests(ITestOutputHelper output)
     [MemberData(nameof(RegularLevelsWithAids))]
     public void Regular_levels_are_completed_through_the_automatic_aids(int index)
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(1, index, s => s.SetInt(StoredKeys.AutoControl, 1));
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
-        var hold = f.Find(ForkliftForks.HoldPointName);
+        var hold = f.Find(ForkliftPrefab.HoldPointName);
         var manager = f.Find("PalletsManager").GetComponent<palletsManager>()!;
         try
         {

@@ -13,7 +13,6 @@ public class PalletHandlingChoiceTests
     [InlineData(3, 1, true, 0, false, false)]
     public void The_aids_follow_the_stored_choice_and_the_first_level_is_always_manual(int levelIndex, int stored, bool switchToManual, int storedAfter, bool pickAid, bool dropAid)
     {
-        palletsManager.pManager = null;
         var f = LevelFixture.Start(1, levelIndex, s => s.SetInt(StoredKeys.AutoControl, stored));
         f.Frames(2);
         if (switchToManual) f.Runtime.FindFirstComponent<paletPOs>()!.Manual();
@@ -26,6 +25,6 @@ public class PalletHandlingChoiceTests
         pallet.GetComponent<palletController>()!.lifted();
         Assert.True(destination.ActiveSelf);
         Assert.Equal(dropAid, destination.FindChild("AutoDropTrigger")!.ActiveInHierarchy);
-        palletController.isLifted = false;
+        SharedLevelState.Reset();
     }
 }

@@ -21,9 +21,7 @@ internal sealed class PalletRig
     public static PalletRig Start(int pallets, bool floor = true, Action<Scene>? more = null)
     {
         // A runtime dropped by an earlier test never ended its scene, so its class-wide values linger.
-        palletsManager.pManager = null;
-        palletController.isLifted = false;
-        PalletLiftedInfo.OncedestinTrue = false;
+        SharedLevelState.Reset();
         PalletRig? rig = null;
         var rt = EngineFixture.NewRuntime();
         rt.RegisterScene(0, new DelegateSceneBuilder("pallets", scene =>
@@ -33,11 +31,11 @@ internal sealed class PalletRig
             PalletLayers.IsolatePickLayers(scene.Runtime);
             var managerObject = scene.CreateObject("PalletsManager");
             r.Manager = managerObject.Add(new palletsManager());
-            if (floor) Prefabs.Floor(scene, null, new Vector2(60, 60), GameMaterials.Asphalt);
+            if (floor) LayoutPieces.Floor(scene, null, new Vector2(60, 60), GameMaterials.Asphalt);
             for (int i = 0; i < pallets; i++)
             {
                 var p = PalletPrefab.Build(scene, null, $"Pallet{i + 1}", new Placement(new Vector3(i * 4f, 0, 0), 0), "boxes");
-                var d = Prefabs.DropZone(scene, null, $"Destination{i + 1}", new Placement(new Vector3(i * 4f, 0, 10), 0), new Vector2(2.6f, 2.4f), 0);
+                var d = DestinationPrefab.Build(scene, null, $"Destination{i + 1}", new Placement(new Vector3(i * 4f, 0, 10), 0), new Vector2(2.6f, 2.4f), 0);
                 p.destination = d;
                 p.arrowPointer = scene.CreateObject($"Pointer{i + 1}");
                 p.arrowPointer.Add(new directionPointer());

@@ -92,7 +92,7 @@ public class PalletSequenceTests
         palletController.isLifted = true;
         p.showArrow(side);
         Assert.All(p.arrows, a => Assert.False(a!.Enabled));
-        palletController.isLifted = false;
+        SharedLevelState.Reset();
     }
 
     [Fact]

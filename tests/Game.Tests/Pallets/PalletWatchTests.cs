@@ -95,6 +95,6 @@ public class PalletWatchTests
         }
         Assert.Equal(lifted, palletController.isLifted);
         Assert.Equal(destinationShown, rig.Destinations[0].ActiveSelf);
-        PalletLiftedInfo.OncedestinTrue = false;
+        SharedLevelState.Reset();
     }
 }

@@ -38,8 +38,8 @@ public class WarehouseAndAidsTests
         var rig = PalletRig.Start(1, more: s =>
         {
             var root = s.CreateObject("Yard");
-            LayoutBuilder.Warehouse(s, root, new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
-            LayoutBuilder.Warehouse(s, root, new WarehousePlacement("Hall B", new Placement(new Vector3(10, 0, -10), 0), 4f, new Placement(new Vector3(10, 0, -16), 0), new Vector3(4, 3, 1)));
+            WarehousePrefab.Build(s, root, new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
+            WarehousePrefab.Build(s, root, new WarehousePlacement("Hall B", new Placement(new Vector3(10, 0, -10), 0), 4f, new Placement(new Vector3(10, 0, -16), 0), new Vector3(4, 3, 1)));
             player = Player(s, Away);
         });
         rig.Seconds(3.1f);
@@ -66,7 +66,7 @@ public class WarehouseAndAidsTests
         SceneObject? player = null;
         var rig = PalletRig.Start(1, more: s =>
         {
-            LayoutBuilder.Warehouse(s, s.CreateObject("Yard"), new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
+            WarehousePrefab.Build(s, s.CreateObject("Yard"), new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, -16), 0), new Vector3(4, 3, 1)));
             player = Player(s, new Vector3(0, 0, -16));
         });
         rig.Seconds(2.2f);

@@ -25,7 +25,7 @@ public class VehicleTests
         var rt = Start(s =>
         {
             Floor(s, 400f);
-            root = DriveSceneForklift.Build(s, Vector3.Zero, keyboard: keyboard);
+            root = ForkliftPrefab.Build(s, Vector3.Zero, keyboard: keyboard);
             more?.Invoke(s);
         });
         var vehicle = root!.GetComponent<VehicleController>()!;
@@ -306,7 +306,7 @@ public class VehicleTests
         var rig = Forklift(maxSpeed: 5.4f, more: s => pallet = Box(s, "Pallet", new Vector3(0, 0.075f, 4.5f), new Vector3(1.2f, 0.15f, 1f), mass: 25f));
         // Forks down, so their tips meet the pallet's face rather than its top edge.
         var carriage = rig.Root.FindChild("Carriage")!;
-        carriage.Transform.LocalPosition = carriage.Transform.LocalPosition with { Y = 0.05f };
+        carriage.Transform.LocalPosition = carriage.Transform.LocalPosition with { Y = ForkliftPrefab.Lowest };
         Gas(rig.Vehicle);
 
         var speeds = new List<float>();
@@ -331,9 +331,9 @@ public class VehicleTests
     public void The_forks_pick_up_a_pallet_and_carry_it_through_a_turn()
     {
         RigidBody? pallet = null;
-        var rig = Forklift(maxSpeed: 3f, more: s => pallet = DriveScenePallet.Build(s, "Pallet", new Vector3(0, 0, 3.3f)));
+        var rig = Forklift(maxSpeed: 3f, more: s => pallet = PlainPallet.Build(s, "Pallet", new Vector3(0, 0, 3.3f)));
         var carriage = rig.Root.FindChild("Carriage")!;
-        carriage.Transform.LocalPosition = carriage.Transform.LocalPosition with { Y = 0.05f };
+        carriage.Transform.LocalPosition = carriage.Transform.LocalPosition with { Y = ForkliftPrefab.Lowest };
 
         // Forks into the pockets, then stop.
         Gas(rig.Vehicle);

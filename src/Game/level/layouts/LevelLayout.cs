@@ -1,8 +1,5 @@
 using System.Numerics;
 
-/// <summary>A position on the floor with a turn about the vertical axis (degrees).</summary>
-public readonly record struct Placement(Vector3 Position, float Yaw);
-
 /// <summary>A pallet; <see cref="Marker"/> hangs a bobbing arrow over it until the forklift comes near.</summary>
 public sealed record PalletPlacement(Placement At, string Load, bool Marker = false);
 

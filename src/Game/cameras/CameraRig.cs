@@ -23,16 +23,13 @@ public sealed record CameraRigParts(
 /// </summary>
 public static class CameraRig
 {
-    static readonly Rgba Card = new(0.12f, 0.13f, 0.17f, 0.8f);
-    static readonly Rgba Slot = new(0.55f, 0.56f, 0.6f);
-    static readonly Rgba Accent = Rgba.FromBytes(255, 196, 36);
-
     /// <summary>
-    /// Builds the rig for <paramref name="forklift"/>. The drag area goes first under <paramref name="uiParent"/>
-    /// (a full-screen panel or a canvas) so that every control made after it sits on top of it; build the rig
-    /// before the other controls of that panel.
+    /// Builds the rig for <paramref name="forklift"/>, its controls under <paramref name="uiParent"/> (a
+    /// full-screen panel or a canvas). The drag area must lie under every other control: pass one made
+    /// first under that panel as <paramref name="dragArea"/>, or build the rig before the panel's other
+    /// controls and it makes its own.
     /// </summary>
-    public static CameraRigParts Build(Scene scene, SceneObject forklift, SceneObject uiParent)
+    public static CameraRigParts Build(Scene scene, SceneObject forklift, SceneObject uiParent, SceneObject? dragArea = null)
     {
         var targets = new[]
         {
@@ -50,23 +47,23 @@ public static class CameraRig
         // The ray stops short of the forklift so that walls beyond it never fade.
         var sight = camObj.Add(new ClearSight { DistanceToPlayer = 7f, TransparentMaterial = new Material("SeeThrough", new Rgba(0.8f, 0.84f, 0.9f)) });
 
-        var drag = UiBuilder.Panel(uiParent, "CameraDragArea", Vector2.Zero, Vector2.One, Rgba.Clear).SceneObject;
+        var drag = dragArea ?? DragArea(uiParent);
 
-        var panel = UiBuilder.Panel(uiParent, "CameraPanel", new Vector2(1, 1), new Vector2(1, 1), Card, new Vector2(-330, -200), new Vector2(400, 120)).SceneObject;
+        var panel = UiBuilder.Panel(uiParent, "CameraPanel", new Vector2(1, 1), new Vector2(1, 1), UiPalette.CardOverView, new Vector2(-330, -200), new Vector2(400, 120)).SceneObject;
         var previous = UiBuilder.Button(panel, "CameraPrevious", "<", new Vector2(-140, 0), new Vector2(100, 100), null, 56);
         var next = UiBuilder.Button(panel, "CameraNext", ">", new Vector2(140, 0), new Vector2(100, 100), null, 56);
         var places = new Transform[3];
         for (int i = 0; i < 3; i++)
         {
             float x = -60f + 60f * i;
-            UiBuilder.Image(panel, $"ViewSlot{i + 1}", new Vector2(x, 14), new Vector2(44, 44), Slot).RaycastTarget = false;
+            UiBuilder.Image(panel, $"ViewSlot{i + 1}", new Vector2(x, 14), new Vector2(44, 44), UiPalette.Slot).RaycastTarget = false;
             UiBuilder.Text(panel, $"ViewNumber{i + 1}", (i + 1).ToString(), new Vector2(x, 14), new Vector2(44, 44), 30, TextAlign.Center, UiBuilder.TextColor);
             places[i] = UiBuilder.Rect(panel, $"IndicatorPlace{i + 1}", new Vector2(x, -34), new Vector2(44, 14)).SceneObject.Transform;
         }
-        var indicator = UiBuilder.Image(panel, "ViewIndicator", new Vector2(-60, -34), new Vector2(44, 14), Accent);
+        var indicator = UiBuilder.Image(panel, "ViewIndicator", new Vector2(-60, -34), new Vector2(44, 14), UiPalette.Accent);
         indicator.RaycastTarget = false;
 
-        var hand = UiBuilder.Image(panel, "CameraHintHand", new Vector2(0, -110), new Vector2(380, 70), new Rgba(0.06f, 0.07f, 0.1f, 0.8f)).SceneObject;
+        var hand = UiBuilder.Image(panel, "CameraHintHand", new Vector2(0, -110), new Vector2(380, 70), UiPalette.Hint).SceneObject;
         hand.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(hand, "Text", "Swipe or tap < > to change the view", Vector2.Zero, new Vector2(370, 60), 26, TextAlign.Center, Rgba.White);
         hand.SetActive(false);
@@ -88,6 +85,10 @@ public static class CameraRig
 
         return new CameraRigParts(camera, follow, adjuster, changer, zoom, sight, next, previous, indicator.SceneObject, hand);
     }
+
+    /// <summary>The full-screen area that takes the sideways drags and the wheel; clear, but it takes the pointer.</summary>
+    public static SceneObject DragArea(SceneObject uiParent) =>
+        UiBuilder.Panel(uiParent, "CameraDragArea", Vector2.Zero, Vector2.One, Rgba.Clear).SceneObject;
 
     static Transform Target(Scene scene, SceneObject forklift, string name, Vector3 local, float yaw)
     {

@@ -24,7 +24,6 @@ public static class PalletPrefab
     public static readonly Material SackingGlow = new("sacking glow", Rgba.FromBytes(200, 225, 130)) { Emission = new Rgba(0.22f, 0.28f, 0.08f) };
     public static readonly Material BarrelGlow = new("barrel glow", Rgba.FromBytes(90, 180, 240)) { Emission = new Rgba(0.1f, 0.25f, 0.35f) };
     public static readonly Material Arrow = new("side arrow", Rgba.FromBytes(60, 220, 90)) { Emission = new Rgba(0.1f, 0.4f, 0.15f) };
-    public static readonly Material Pointer = new("pointer arrow", Rgba.FromBytes(250, 200, 30)) { Emission = new Rgba(0.35f, 0.25f, 0.02f) };
 
     public static palletController Build(Scene scene, SceneObject? parent, string name, Placement at, string load)
     {
@@ -116,7 +115,7 @@ public static class PalletPrefab
     /// lowest, so that its pick trigger lies in the pallet's pick point.
     /// </summary>
     static AutoPickDrop_Pallet AutoTrigger(Scene scene, SceneObject root) =>
-        AutoAid(scene, root, "AutoTrigger", -OriginHeight, ForkliftForks.Lowest);
+        AutoAid(scene, root, "AutoTrigger", -OriginHeight, ForkliftPrefab.Lowest);
 
     /// <summary>
     /// An automatic aid in front of a spot whose middle is <paramref name="parent"/>'s origin, facing
@@ -148,13 +147,13 @@ public static class PalletPrefab
         arrow.Transform.LocalPosition = new Vector3(0, 2.1f, 0);
         var shaft = scene.CreateObject("Shaft", arrow);
         shaft.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
-        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.2f, 0.7f, 0.2f), SharedMaterial = Pointer, CastsShadows = false });
+        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.2f, 0.7f, 0.2f), SharedMaterial = GameMaterials.Pointer, CastsShadows = false });
         // Two crossed diamonds make a point that reads from any side.
         foreach (var yaw in new[] { 0f, 90f })
         {
             var head = scene.CreateObject("Head", arrow);
             head.Transform.LocalEulerAngles = new Vector3(0, yaw, 45f);
-            head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.5f, 0.5f, 0.14f), SharedMaterial = Pointer, CastsShadows = false });
+            head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.5f, 0.5f, 0.14f), SharedMaterial = GameMaterials.Pointer, CastsShadows = false });
         }
         zone.Add(new ArrowPalletPointer2 { arrow = arrow });
 
@@ -164,22 +163,6 @@ public static class PalletPrefab
         reach.Transform.LocalEulerAngles = new Vector3(0, at.Yaw, 0);
         reach.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.6f), IsTrigger = true });
         reach.Add(new ArrowPalletPointer { arrow = arrow, trigger2 = zone });
-    }
-
-    /// <summary>The arrow over the forklift that leads to a pallet, then to its destination.</summary>
-    public static SceneObject PointerArrow(Scene scene, SceneObject forklift, string name)
-    {
-        var arrow = scene.CreateObject(name, forklift);
-        arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
-        var shaft = scene.CreateObject("Shaft", arrow);
-        shaft.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
-        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.14f, 0.08f, 0.6f), SharedMaterial = Pointer });
-        var head = scene.CreateObject("Head", arrow);
-        head.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
-        head.Transform.LocalEulerAngles = new Vector3(0, 45f, 0);
-        head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.3f, 0.08f, 0.3f), SharedMaterial = Pointer });
-        arrow.Add(new directionPointer());
-        return arrow;
     }
 
     static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)

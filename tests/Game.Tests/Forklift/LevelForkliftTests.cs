@@ -8,7 +8,7 @@ using Platform.Ui;
 namespace Game.Tests.Forklift;
 
 [Collection("LevelScene")]
-public class ForkliftForksTests
+public class LevelForkliftTests
 {
     static (GameRuntime, forkOperations, LevelUi) Forklift()
     {
@@ -18,9 +18,8 @@ public class ForkliftForksTests
         {
             scene.Runtime.Settings.SetInt(StoredKeys.currentMode, StoredKeys.Mode.Classic);
             PhysicsFixture.Floor(scene);
-            var root = DriveSceneForklift.Build(scene, Vector3.Zero);
             ui = LevelUiBuilder.Build(scene);
-            ops = ForkliftForks.Attach(root, ui);
+            ops = LevelForklift.Build(scene, ui).Forks;
         });
         rt.Step(EngineFixture.Frame);
         return (rt, ops, ui);
@@ -43,9 +42,9 @@ public class ForkliftForksTests
         rt.Step(EngineFixture.Frame);
         Assert.False(ops.forkSound.IsPlaying);
         float moved = ops.ForkHeight - start;
-        Assert.InRange(moved * direction, 19 * ForkliftForks.RatePerStep, 22 * ForkliftForks.RatePerStep);
-        Assert.Equal(ForkliftForks.HeightOffset + ops.ForkHeight, InForklift(ops, ops.forkRightArm!).Y, 4);
-        Assert.Empty(rt.FindByName("Carriage")!.GetComponents<DriveSceneForks>());
+        Assert.InRange(moved * direction, 19 * ForkliftPrefab.RatePerStep, 22 * ForkliftPrefab.RatePerStep);
+        Assert.Equal(ForkliftPrefab.HeightOffset + ops.ForkHeight, InForklift(ops, ops.forkRightArm!).Y, 4);
+        Assert.Empty(rt.FindByName("Carriage")!.GetComponents<YardForks>());
     }
 
     [Fact]
@@ -54,14 +53,14 @@ public class ForkliftForksTests
         var (rt, ops, ui) = Forklift();
         Assert.Equal(0f, ops.ForkHeight);
         // Rebased carriage: its arms are a metre up at height 0, where the old carriage had them at 0.12.
-        Assert.Equal(ForkliftForks.HeightOffset, InForklift(ops, ops.forkRightArm!).Y, 4);
+        Assert.Equal(ForkliftPrefab.HeightOffset, InForklift(ops, ops.forkRightArm!).Y, 4);
         float right = InForklift(ops, ops.forkRightArm!).X;
         ui.ExpandButton.SceneObject.SetActive(true);
         ui.ExpandButton.PressFromKey();
         rt.StepPhysics(60);
         ui.ExpandButton.ReleaseFromKey();
         Assert.Equal(forkOperations.SpreadOpen, ops.x);
-        Assert.Equal(right + forkOperations.SpreadOpen * ForkliftForks.ArmStep, InForklift(ops, ops.forkRightArm!).X, 4);
-        Assert.Equal(-right - forkOperations.SpreadOpen * ForkliftForks.ArmStep, InForklift(ops, ops.forkLeftArm!).X, 4);
+        Assert.Equal(right + forkOperations.SpreadOpen * ForkliftPrefab.ArmStep, InForklift(ops, ops.forkRightArm!).X, 4);
+        Assert.Equal(-right - forkOperations.SpreadOpen * ForkliftPrefab.ArmStep, InForklift(ops, ops.forkLeftArm!).X, 4);
     }
 }

@@ -7,15 +7,15 @@ using Platform.Rendering;
 /// A lit yard to drive the forklift in: floor, walls, a ramp, loose crates and a loaded pallet, with a
 /// follow camera and the keys on screen.
 /// </summary>
-public sealed class DriveSceneBuilder : SceneBuilder
+public sealed class TestYardSceneBuilder : SceneBuilder
 {
-    public override string Name => "drive";
+    public override string Name => "test yard";
 
     const float Yard = 50f;
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        Prefabs.Daylight(scene, new SceneLighting { Ambient = new Rgba(0.34f, 0.33f, 0.32f), FogStart = 50f, FogEnd = 160f }, pitch: 52f);
+        Daylight.Build(scene, new SceneLighting { Ambient = new Rgba(0.34f, 0.33f, 0.32f), FogStart = 50f, FogEnd = 160f }, pitch: 52f);
 
         var floor = scene.CreateObject("Floor");
         floor.Tag = "Ground";
@@ -53,17 +53,17 @@ public sealed class DriveSceneBuilder : SceneBuilder
         Loose(scene, "Pallet", new Vector3(-3.5f, 0.075f, 5f), new Vector3(1.2f, 0.15f, 1.0f), 25f, wood);
         Loose(scene, "Load", new Vector3(-3.5f, 0.65f, 5f), new Vector3(1f, 1f, 1f), 300f, new Material("load", Rgba.FromBytes(70, 120, 190)));
         // Pallets with pockets, to pick up: lower the forks (F), drive in, raise them (R).
-        DriveScenePallet.Build(scene, "PalletA", new Vector3(0, 0, 5f));
-        DriveScenePallet.Build(scene, "PalletB", new Vector3(3f, 0, 7f), yawDegrees: 90f);
-        Loose(scene, "Parcel", new Vector3(3f, DriveScenePallet.Height + 0.3f, 7f), new Vector3(0.8f, 0.6f, 0.8f), 60f, crate);
+        PlainPallet.Build(scene, "PalletA", new Vector3(0, 0, 5f));
+        PlainPallet.Build(scene, "PalletB", new Vector3(3f, 0, 7f), yawDegrees: 90f);
+        Loose(scene, "Parcel", new Vector3(3f, PlainPallet.Height + 0.3f, 7f), new Vector3(0.8f, 0.6f, 0.8f), 60f, crate);
         yield return 0.6f;
 
-        var forklift = DriveSceneForklift.Build(scene, new Vector3(0, 0, 0));
+        var forklift = ForkliftPrefab.Build(scene, new Vector3(0, 0, 0));
 
         var cam = scene.CreateObject("Main Camera");
         cam.Transform.LocalPosition = new Vector3(0, 3.2f, -6.5f);
         cam.Add(new Camera { FieldOfView = 55f });
-        cam.Add(new DriveSceneCamera { Target = forklift });
+        cam.Add(new YardCamera { Target = forklift });
 
         var caption = scene.CreateObject("Caption");
         caption.Add(new ScreenText

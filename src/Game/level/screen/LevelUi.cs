@@ -24,4 +24,6 @@ public sealed class LevelUi
     public required UiButton InwardButton, ExpandButton;
     public required SceneObject SecondPalletMessage;
     public required SceneObject DrivingControls;
+    /// <summary>The camera's drag area, the first child of <see cref="DrivingControls"/>.</summary>
+    public required SceneObject CameraDragArea;
 }

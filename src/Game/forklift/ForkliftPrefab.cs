@@ -1,18 +1,38 @@
 using System.Numerics;
 using Platform;
-using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Vehicles;
 
 /// <summary>
-/// The drivable forklift of the drive scene, made of boxes and cylinders: chassis, counterweight,
-/// overhead guard, mast, a fork carriage that rides up the mast, and four wheels (front driven,
-/// rear steered). The root's origin is on the ground under the middle of the chassis, facing +Z.
+/// The forklift, made of boxes and cylinders: chassis, counterweight, overhead guard, mast, a fork
+/// carriage that rides up the mast with its two arms, and four wheels (front driven, rear steered).
+/// The root's origin is on the ground under the middle of the chassis, facing +Z. The level fits it
+/// out further (<see cref="LevelForklift"/>); the test yard drives it as it comes.
 /// </summary>
-public static class DriveSceneForklift
+public static class ForkliftPrefab
 {
     public const float Mass = 2500f;
+
+    /// <summary>
+    /// The carriage's origin sits this far below the arms, so that its local height reads about
+    /// -0.96 with the forks just off the floor and 0 at 1 m, the heights the guided levels are tuned to.
+    /// </summary>
+    public const float HeightOffset = 1.02f;
+    public const float Lowest = -0.97f;
+    public const float Highest = 0.88f;
+    /// <summary>0.4 m/s at the 50 Hz physics step.</summary>
+    public const float RatePerStep = 0.008f;
+    /// <summary>Visible on this model: the arms open 12 cm and close 3 cm from where they are built.</summary>
+    public const float ArmStep = 0.003f;
+
+    public const string PickTriggerName = "PalletPickTrigger";
+    public const string HoldPointName = "PalletHoldPoint";
+    /// <summary>How far the held pallet's bottom lies under the arms' middle: at the lowest forks it clears the floor.</summary>
+    public const float HoldBelowArms = 0.06f;
+
+    /// <summary>Where the carriage's origin sits on the mast, with the forks a metre up.</summary>
+    static readonly Vector3 CarriageAt = new(0, 0.12f - HeightOffset, 1.08f);
 
     static readonly Material Body = new("forklift body", Rgba.FromBytes(236, 172, 32));
     static readonly Material Dark = new("forklift dark", Rgba.FromBytes(48, 48, 52));
@@ -20,6 +40,7 @@ public static class DriveSceneForklift
     static readonly Material Tyre = new("tyre", Rgba.FromBytes(28, 28, 30));
     static readonly Material Hub = new("hub", Rgba.FromBytes(200, 200, 205));
 
+    /// <param name="keyboard">Drive it and work its forks (R/F) from the keyboard, as in the test yard.</param>
     public static SceneObject Build(Scene scene, Vector3 position, float yawDegrees = 0f, bool keyboard = true)
     {
         var root = scene.CreateObject("Forklift");
@@ -40,12 +61,7 @@ public static class DriveSceneForklift
         }
         Part(scene, root, "Mast", new Vector3(0, 1.25f, 0.98f), new Vector3(0.8f, 2.3f, 0.08f), Steel, solid: true, visible: false);
 
-        // The carriage rides up the mast; its forks are colliders of the same body.
-        var carriage = scene.CreateObject("Carriage", root);
-        carriage.Transform.LocalPosition = new Vector3(0, 0.12f, 1.08f);
-        Part(scene, carriage, "Backrest", new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.8f, 0.05f), Steel, solid: true);
-        foreach (float x in new[] { -0.3f, 0.3f })
-            Part(scene, carriage, x < 0 ? "ForkL" : "ForkR", new Vector3(x, 0.0f, 0.58f), new Vector3(0.12f, 0.05f, 1.1f), Steel, solid: true);
+        var carriage = Carriage(scene, root);
 
         GroundShadow.Under(root, 1.8f, 3.0f);
 
@@ -66,10 +82,55 @@ public static class DriveSceneForklift
         root.Add(vehicle);
         if (keyboard)
         {
-            root.Add(new VehicleKeyboardDriver());
-            carriage.Add(new DriveSceneForks());
+            root.Add(new VehicleKeyboardDriver { Keys = KeyMap.Driving });
+            carriage.Add(new YardForks());
         }
         return root;
+    }
+
+    /// <summary>
+    /// The carriage and its arms, colliders of the forklift's body, so it can carry what it lifts. The
+    /// arms' forward axis points to the forklift's right, the way they slide apart. The carriage passes
+    /// through pallets; the pick trigger between the arms takes a pallet at its pick point, and the
+    /// pallet rides at the hold point with its bottom just under the arms.
+    /// </summary>
+    static SceneObject Carriage(Scene scene, SceneObject root)
+    {
+        var carriage = scene.CreateObject("Carriage", root);
+        carriage.Transform.LocalPosition = CarriageAt;
+        float armsUp = HeightOffset;
+        Part(scene, carriage, "Backrest", new Vector3(0, 0.45f + armsUp, 0), new Vector3(0.9f, 0.8f, 0.05f), Steel, solid: true);
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            var arm = Part(scene, carriage, x < 0 ? "ForkL" : "ForkR", new Vector3(x, armsUp, 0.58f), new Vector3(1.1f, 0.05f, 0.12f), Steel, solid: true);
+            arm.Transform.LocalRotation = Euler.ToRotation(0, 90, 0);
+        }
+        foreach (var part in carriage.Children) part.Layer = PalletLayers.Forks;
+
+        var pick = scene.CreateObject(PickTriggerName, carriage);
+        pick.Tag = "palletPos";
+        pick.Layer = PalletLayers.PickTrigger;
+        pick.Transform.LocalPosition = new Vector3(0, armsUp, 0.58f);
+        pick.Add(new BoxCollider { Size = new Vector3(0.7f, 0.1f, 0.3f), IsTrigger = true });
+        var hold = scene.CreateObject(HoldPointName, carriage);
+        hold.Transform.LocalPosition = new Vector3(0, armsUp - HoldBelowArms + PalletPrefab.OriginHeight, 0.58f);
+        return carriage;
+    }
+
+    /// <summary>The arrow over the forklift that leads to a pallet, then to its destination.</summary>
+    public static SceneObject PointerArrow(Scene scene, SceneObject forklift, string name)
+    {
+        var arrow = scene.CreateObject(name, forklift);
+        arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        var shaft = scene.CreateObject("Shaft", arrow);
+        shaft.Transform.LocalPosition = new Vector3(0, 0, 0.2f);
+        shaft.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.14f, 0.08f, 0.6f), SharedMaterial = GameMaterials.Pointer });
+        var head = scene.CreateObject("Head", arrow);
+        head.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
+        head.Transform.LocalEulerAngles = new Vector3(0, 45f, 0);
+        head.Add(new MeshRenderer { Mesh = MeshFactory.Box(0.3f, 0.08f, 0.3f), SharedMaterial = GameMaterials.Pointer });
+        arrow.Add(new directionPointer());
+        return arrow;
     }
 
     static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Material material, bool solid, bool visible = true)
@@ -104,23 +165,5 @@ public static class DriveSceneForklift
             Steers = steers,
             Visual = wheel,
         };
-    }
-}
-
-/// <summary>Raises (R) and lowers (F) the fork carriage along the mast.</summary>
-public sealed class DriveSceneForks : Component
-{
-    public float Speed { get; set; } = 0.4f;
-    /// <summary>Low enough for the forks to slide into a pallet's pockets.</summary>
-    public float Lowest { get; set; } = 0.05f;
-    public float Highest { get; set; } = 1.9f;
-
-    protected override void EveryPhysicsStep()
-    {
-        float dir = (Runtime.Input.IsDown(Key.R) ? 1f : 0f) - (Runtime.Input.IsDown(Key.F) ? 1f : 0f);
-        if (dir == 0f) return;
-        var p = Transform.LocalPosition;
-        p.Y = Math.Clamp(p.Y + dir * Speed * Time.DeltaTime, Lowest, Highest);
-        Transform.LocalPosition = p;
     }
 }

@@ -46,4 +46,6 @@ public static class GameMaterials
     public static readonly Material Sacking = new("sacking", Rgba.FromBytes(150, 170, 95));
     public static readonly Material Door = new("door", Rgba.FromBytes(150, 155, 160));
     public static readonly Material Turntable = new("turntable", Rgba.FromBytes(120, 120, 128));
+    /// <summary>The yellow of the arrows that lead the way: over the forklift and over a waiting pallet.</summary>
+    public static readonly Material Pointer = new("pointer arrow", Rgba.FromBytes(250, 200, 30)) { Emission = new Rgba(0.35f, 0.25f, 0.02f) };
 }

@@ -37,17 +37,12 @@ public sealed class DrivingControls : Component
         Hold(buttons, "BrakeButton", "BRAKE", new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
-        var wheel = UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.85f), LevelIcons.SteeringOn);
-        var wheelRect = wheel.Rect;
-        wheelRect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        wheelRect.AnchoredPosition = new Vector2(250, 240);
+        var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.85f), LevelIcons.SteeringOn),
+            Anchors.BottomLeft, new Vector2(250, 240));
         wheel.SceneObject.Add(new SteeringWheelControl { Vehicle = vehicle });
         wheelSet.SetActive(false);
 
-        var pedal = UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90));
-        var pedalRect = pedal.SceneObject.GetComponent<UiRect>()!;
-        pedalRect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
-        pedalRect.AnchoredPosition = new Vector2(-230, 330);
+        var pedal = UiBuilder.Anchor(UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90)), Anchors.BottomRight, new Vector2(-230, 330));
         UiBuilder.Text(pedal.SceneObject, "PedalLabel", "FAST  ·  SLOW  ·  REVERSE", new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
 
         pedal.SceneObject.Add(new PointerRelay());
@@ -57,11 +52,8 @@ public sealed class DrivingControls : Component
 
     static void Hold(SceneObject parent, string name, string text, Vector2 position, VehicleController vehicle, VehicleButton button, bool right = false)
     {
-        var b = UiBuilder.Button(parent, name, text, Vector2.Zero, new Vector2(180, 180), null, right ? 40 : 72);
-        var rect = b.SceneObject.GetComponent<UiRect>()!;
-        var anchor = right ? new Vector2(1, 0) : Vector2.Zero;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = position;
+        var b = UiBuilder.Anchor(UiBuilder.Button(parent, name, text, Vector2.Zero, new Vector2(180, 180), null, right ? 40 : 72),
+            right ? Anchors.BottomRight : Anchors.BottomLeft, position);
         b.SceneObject.GetComponent<UiImage>()!.Color = new Rgba(1, 1, 1, 0.8f);
         b.PointerDown.Add(() => vehicle.Controls.Press(button));
         b.PointerUp.Add(() => vehicle.Controls.Release(button));

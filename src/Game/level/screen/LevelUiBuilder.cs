@@ -10,12 +10,7 @@ using Platform.Ui;
 /// </summary>
 public static class LevelUiBuilder
 {
-    static readonly Rgba Shade = new(0.06f, 0.07f, 0.1f, 0.72f);
-    static readonly Rgba Card = new(0.12f, 0.13f, 0.17f, 0.92f);
-    static readonly Rgba Accent = Rgba.FromBytes(255, 196, 36);
-    static readonly Rgba Light = new(0.96f, 0.96f, 0.94f);
-
-    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), TopCentre = new(0.5f, 1), BottomRight = new(1, 0), BottomLeft = new(0, 0);
+    static readonly Rgba Shade = UiPalette.Shade, Card = UiPalette.Card, Accent = UiPalette.Accent, Light = UiPalette.Light;
 
     public static LevelUi Build(Scene scene)
     {
@@ -23,28 +18,30 @@ public static class LevelUiBuilder
         var root = canvas.SceneObject;
 
         var driving = UiBuilder.Panel(root, "DrivingControls", Vector2.Zero, Vector2.One).SceneObject;
+        // First in its panel, so that every driving control lies over it.
+        var drag = CameraRig.DragArea(driving);
 
         // Objective banner, top centre.
-        var banner = UiBuilder.Panel(root, "ObjectiveBanner", TopCentre, TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
+        var banner = UiBuilder.Panel(root, "ObjectiveBanner", Anchors.TopCentre, Anchors.TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
         banner.Pivot = new Vector2(0.5f, 0.5f);
         banner.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
         banner.SceneObject.Add(new BannerReplay());
         var objective = UiBuilder.Text(banner.SceneObject, "ObjectiveText", "", Vector2.Zero, new Vector2(880, 80), 46, TextAlign.Center, Light);
 
         var pause = UiBuilder.Button(root, "PauseButton", "II", Vector2.Zero, new Vector2(110, 110), null, 52);
-        Anchor(pause.SceneObject, TopRight, new Vector2(-80, -80));
+        UiBuilder.Anchor(pause, Anchors.TopRight, new Vector2(-80, -80));
 
-        var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", TopCentre, TopCentre, new Rgba(0.1f, 0.45f, 0.2f, 0.85f), new Vector2(0, -190), new Vector2(760, 80));
+        var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Success, new Vector2(0, -190), new Vector2(760, 80));
         UiBuilder.Text(secondPallet.SceneObject, "Text", Platform.Text.GameTexts.NextPalletWaiting.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         secondPallet.SceneObject.SetActive(false);
 
         var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);
         var (controlPanel, auto, manual) = PickAndDropPanel(root);
         var inward = UiBuilder.Button(root, "InwardButton", "><", Vector2.Zero, new Vector2(120, 120), null, 48);
-        Anchor(inward.SceneObject, BottomRight, new Vector2(-560, 120));
+        UiBuilder.Anchor(inward, Anchors.BottomRight, new Vector2(-560, 120));
         inward.SceneObject.SetActive(false);
         var expand = UiBuilder.Button(root, "ExpandButton", "<>", Vector2.Zero, new Vector2(120, 120), null, 48);
-        Anchor(expand.SceneObject, BottomRight, new Vector2(-700, 120));
+        UiBuilder.Anchor(expand, Anchors.BottomRight, new Vector2(-700, 120));
         expand.SceneObject.SetActive(false);
 
         // Pause and end panels: a shade over the level with the title; the buttons come in over it.
@@ -74,15 +71,8 @@ public static class LevelUiBuilder
             ControlToggle = toggle, SteeringIcon = steeringIcon, ButtonsIcon = buttonsIcon,
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
-            DrivingControls = driving,
+            DrivingControls = driving, CameraDragArea = drag,
         };
-    }
-
-    static void Anchor(SceneObject obj, Vector2 anchor, Vector2 position)
-    {
-        var rect = obj.GetComponent<UiRect>()!;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = position;
     }
 
     static UiButton PanelButton(SceneObject root, string name, string text, Vector2 position)
@@ -95,7 +85,7 @@ public static class LevelUiBuilder
     static (UiButton, UiImage, UiImage) ControlToggle(SceneObject root)
     {
         var toggle = UiBuilder.Button(root, "ControlToggle", "", Vector2.Zero, new Vector2(220, 110));
-        Anchor(toggle.SceneObject, TopLeft, new Vector2(140, -80));
+        UiBuilder.Anchor(toggle, Anchors.TopLeft, new Vector2(140, -80));
         toggle.SceneObject.GetComponent<UiImage>()!.Color = Card;
         var steering = UiBuilder.Image(toggle.SceneObject, "SteeringIcon", new Vector2(-50, 0), new Vector2(84, 84), Rgba.White, LevelIcons.SteeringOff);
         var buttons = UiBuilder.Image(toggle.SceneObject, "ButtonsIcon", new Vector2(50, 0), new Vector2(84, 84), Rgba.White, LevelIcons.ButtonsOn);
@@ -106,7 +96,7 @@ public static class LevelUiBuilder
 
     static (SceneObject, UiButton, UiButton) PickAndDropPanel(SceneObject root)
     {
-        var panel = UiBuilder.Panel(root, "PickAndDropPanel", TopLeft, TopLeft, Card, new Vector2(230, -230), new Vector2(420, 110)).SceneObject;
+        var panel = UiBuilder.Panel(root, "PickAndDropPanel", Anchors.TopLeft, Anchors.TopLeft, Card, new Vector2(230, -230), new Vector2(420, 110)).SceneObject;
         var auto = UiBuilder.Button(panel, "BtnAuto", "Auto", new Vector2(-100, 0), new Vector2(180, 80), null, 36);
         var manual = UiBuilder.Button(panel, "BtnManual", "Manual", new Vector2(100, 0), new Vector2(180, 80), null, 36);
         // The pallet handling is chosen in the menu's options; the level does not offer this panel.
@@ -144,7 +134,7 @@ public static class LevelUiBuilder
 
     static SceneObject LoadingPanel(SceneObject root)
     {
-        var panel = UiBuilder.Panel(root, "LoadingPanel", Vector2.Zero, Vector2.One, new Rgba(0.09f, 0.1f, 0.13f, 1f)).SceneObject;
+        var panel = UiBuilder.Panel(root, "LoadingPanel", Vector2.Zero, Vector2.One, UiPalette.Backdrop).SceneObject;
         var text = UiBuilder.Text(panel, "LoadingText", LoadingDots.One, new Vector2(0, 40), new Vector2(600, 100), 64, TextAlign.Left, Light);
         var bar = UiBuilder.ScrollBar(panel, "LoadingBar", new Vector2(0, -80), new Vector2(900, 26), 0f);
         bar.Interactable = false;

@@ -2,7 +2,7 @@ using Platform;
 
 /// <summary>
 /// Until the menu is built, the showcase's Play button starts the level picked in its strip, in the
-/// stored mode (regular when none is stored), through the level scene's own start.
+/// stored mode, through the level scene's own start (which plays regular when no mode is stored).
 /// </summary>
 public sealed class ShowcaseLevelStart : Component
 {
@@ -10,7 +10,6 @@ public sealed class ShowcaseLevelStart : Component
 
     public void Play()
     {
-        if (StoredKeys.ModeName(Settings.GetInt(StoredKeys.currentMode)) == null) Settings.SetInt(StoredKeys.currentMode, StoredKeys.Mode.Regular);
         Settings.SetInt(StoredKeys.LevelsPlayed, Level - 1);
         LanguageRule.Apply(Runtime);
         Runtime.LoadScene(GameScenes.Level);

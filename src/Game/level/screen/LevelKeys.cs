@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 using Platform.Ui;
 
 /// <summary>
@@ -15,12 +14,12 @@ public sealed class LevelKeys : Component
     {
         if (Level == null || Ui == null) return;
         var input = Runtime.Input;
-        if (input.WentDown(Key.Escape) || input.WentDown(PadButton.Start))
+        if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause))
         {
             if (Ui.Resume.SceneObject.ActiveSelf && Level.IsPaused) Ui.Resume.ClickFromKey();
             else if (!levelManager.islevelCompleted && !levelManager.islevelFailed && !Level.IsPaused) Ui.PauseButton.ClickFromKey();
         }
-        if (input.WentDown(Key.Enter) || input.WentDown(PadButton.South)) FocusedButton()?.ClickFromKey();
+        if (input.WentDown(KeyMap.Confirm) || input.WentDown(KeyMap.PadConfirm)) FocusedButton()?.ClickFromKey();
     }
 
     /// <summary>The button Enter acts on: the one last selected if it is on screen, else the first panel button shown.</summary>

@@ -2,10 +2,10 @@ using System.Numerics;
 using Platform;
 
 /// <summary>
-/// Follows a target from behind and above, smoothed, turning with it. A stand-in until the game's
-/// camera system arrives.
+/// The test yard's camera: follows a target from behind and above, smoothed, turning with it,
+/// without the level's views, buttons and zoom.
 /// </summary>
-public sealed class DriveSceneCamera : Component
+public sealed class YardCamera : Component
 {
     public SceneObject? Target { get; set; }
     public float Distance { get; set; } = 6.5f;

@@ -4,10 +4,10 @@ using Platform.Physics;
 using Platform.Rendering;
 
 /// <summary>
-/// A pallet the forks can go into: a deck on three runners, 1.2 × 0.16 × 1.0 m, with 12 cm high
+/// A bare pallet for the test yard, with none of a level pallet's behaviour: a deck on three runners, 1.2 × 0.16 × 1.0 m, with 12 cm high
 /// pockets between the runners. One rigid body, one collider per board.
 /// </summary>
-public static class DriveScenePallet
+public static class PlainPallet
 {
     public const float Height = 0.16f;
 

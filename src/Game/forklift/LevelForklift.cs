@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Text;
+using Platform.Ui;
+using Platform.Vehicles;
+
+/// <summary>
+/// The level's forklift: the one forklift with the fork mechanism, its motor sound and fork controls,
+/// the engine sound, the crash and pallet contact watchers, the driving controls with the drive
+/// pedal, and the keys that work them all through the same controls a finger uses.
+/// </summary>
+public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, forkOperations Forks, controllSpeed Speed, UiSlider Pedal)
+{
+    public static LevelForklift Build(Scene scene, LevelUi ui, bool withJoystick = false, SceneObject? circle1 = null, SceneObject? circle2 = null)
+    {
+        var root = ForkliftPrefab.Build(scene, Vector3.Zero, keyboard: false);
+        var vehicle = root.GetComponent<VehicleController>()!;
+        // The drive keys move the drive pedal here, so the game sees one way of driving.
+        root.Add(new VehicleKeyboardDriver { Keys = KeyMap.Driving, DrivesGas = false });
+        root.Add(new EngineAudio());
+        root.Add(new ParkingController());
+        root.Add(new LifterTriggerWithPallet());
+
+        var forks = FitForks(root, ui, withJoystick, circle1, circle2);
+        var pedal = DrivingControls.Build(ui.DrivingControls, vehicle);
+        var speed = root.Add(new controllSpeed { racePadel = pedal, gasBtn = vehicle });
+        var hold = pedal.SceneObject.GetComponent<PointerRelay>()!;
+        hold.Down = speed.OnPointerDown;
+        hold.Up = speed.OnPointerUp;
+        root.Add(new PedalKeys { pedal = pedal, speed = speed });
+        return new LevelForklift(root, vehicle, forks, speed, pedal);
+    }
+
+    static forkOperations FitForks(SceneObject root, LevelUi ui, bool withJoystick, SceneObject? circle1, SceneObject? circle2)
+    {
+        var carriage = root.FindChild("Carriage")!;
+        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true });
+        var canvas = ui.Canvas.SceneObject;
+        var text = UiBuilder.Anchor(UiBuilder.Text(canvas, "ForkControlsText", "", Vector2.Zero, new Vector2(420, 70), 44, TextAlign.Center, UiPalette.Accent),
+            Anchors.BottomCentre, new Vector2(0, 250));
+        text.RaycastTarget = false;
+
+        var stick = UiBuilder.Anchor(UiBuilder.Joystick(canvas, "ForkJoystick", Vector2.Zero, 240), Anchors.BottomRight, new Vector2(-180, 590));
+        stick.SceneObject.SetActive(withJoystick);
+
+        var ops = root.Add(new forkOperations
+        {
+            fork = carriage,
+            forkRightArm = carriage.FindChild("ForkR"),
+            forkLeftArm = carriage.FindChild("ForkL"),
+            forkSound = sound,
+            controlsText = text,
+            joystick = stick.SceneObject,
+            controllerBtn = ui.DrivingControls,
+            min = ForkliftPrefab.Lowest,
+            max = ForkliftPrefab.Highest,
+            upDownRate = ForkliftPrefab.RatePerStep,
+            armStep = ForkliftPrefab.ArmStep,
+            circle1 = circle1,
+            circle2 = circle2,
+        });
+
+        var up = HoldButton(canvas, "ForkUpButton", GameTexts.ForksUp, new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
+        var down = HoldButton(canvas, "ForkDownButton", GameTexts.ForksDown, new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
+        // A live stick clears every command each step it is centred, so the two never share the screen.
+        up.SceneObject.SetActive(!withJoystick);
+        down.SceneObject.SetActive(!withJoystick);
+        // "><" closes the arms and "<>" spreads them; the operations' names are crossed with their movements.
+        Bind(ui.InwardButton, ops.expandPressedDown, ops.expandPressedUp);
+        Bind(ui.ExpandButton, ops.inwardPressedDown, ops.inwardPressedUp);
+
+        root.Add(new ForkKeys { forks = ops });
+        return ops;
+    }
+
+    static UiButton HoldButton(SceneObject canvas, string name, string label, Vector2 at, Action press, Action release)
+    {
+        var b = UiBuilder.Anchor(UiBuilder.Button(canvas, name, label, Vector2.Zero, new Vector2(180, 120), null, 40), Anchors.BottomRight, at);
+        Bind(b, press, release);
+        return b;
+    }
+
+    static void Bind(UiButton button, Action press, Action release)
+    {
+        button.PointerDown.Add(press);
+        button.PointerUp.Add(release);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>Builds one level layout under a root object named after its level number.</summary>
+public static class LayoutBuilder
+{
+    /// <summary>What the level scene wires to its components after building a layout.</summary>
+    public sealed record Built(SceneObject Root, List<palletController> Pallets, List<SceneObject> Destinations);
+
+    public static Built Build(Scene scene, SceneObject parent, int levelIndex, LevelLayout layout)
+    {
+        var root = scene.CreateObject($"Level {levelIndex + 1}", parent);
+        var floorMaterial = layout.Setting == "yard" ? GameMaterials.Asphalt : GameMaterials.Concrete(layout.FloorSize.X / 4f);
+        LayoutPieces.Floor(scene, root, layout.FloorSize, floorMaterial);
+
+        foreach (var o in layout.Obstacles) Obstacle(scene, root, o);
+        foreach (var w in layout.Warehouses) WarehousePrefab.Build(scene, root, w);
+        foreach (var t in layout.Turntables) Turntable(scene, root, t);
+
+        var pallets = new List<palletController>();
+        var destinations = new List<SceneObject>();
+        for (int i = 0; i < layout.Pallets.Count; i++)
+        {
+            var pallet = PalletPrefab.Build(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At, layout.Pallets[i].Load);
+            var d = layout.Destinations[i];
+            var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
+            pallet.destination = destination;
+            PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height).SceneObject.Add(new AutoDropChoice());
+            if (layout.Pallets[i].Marker) PalletPrefab.Marker(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At);
+            pallets.Add(pallet);
+            destinations.Add(destination);
+        }
+        FloorArrowsPrefab.Chain(scene, root, layout.Guides);
+        foreach (var trigger in layout.TutorialTriggers)
+        {
+            var t = scene.CreateObject("TutorialTrigger", root);
+            t.Tag = trigger.Tag;
+            t.Transform.LocalPosition = trigger.At.Position;
+            t.Add(new BoxCollider { Size = trigger.Size, IsTrigger = true });
+        }
+        return new Built(root, pallets, destinations);
+    }
+
+    static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o)
+    {
+        switch (o.Kind)
+        {
+            case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size); break;
+            case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size); break;
+            case "container":
+                // Containers stand aside in level 5, whose lane they block.
+                Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw).Add(new CheckContaineLvl5());
+                break;
+            case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
+            case "truck": Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw); break;
+            case "barrel":
+                var barrel = scene.CreateObject("Barrel", root);
+                // Barrels likewise give way in level 8.
+                barrel.Add(new checkbarrels());
+                barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
+                barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y), SharedMaterial = GameMaterials.Barrel });
+                barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });
+                break;
+            case "ramp":
+                var ramp = Blocks.Box(scene, root, "Ramp", o.At.Position, o.Size, GameMaterials.Hazard, o.At.Yaw);
+                // Tilted up along its length so the forklift can drive onto it.
+                float pitch = -MathF.Atan2(o.Size.Y * 2f, o.Size.Z) * 180f / MathF.PI;
+                ramp.Transform.LocalEulerAngles = new Vector3(pitch, o.At.Yaw, 0);
+                ramp.Tag = "Ground";
+                ramp.Layer = PalletLayers.Floor;
+                break;
+            default:
+                var crate = Blocks.Box(scene, root, "Crate", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Cardboard, o.At.Yaw, solid: false);
+                crate.Add(new RigidBody { Mass = 40f });
+                crate.Add(new BoxCollider { Size = o.Size });
+                break;
+        }
+    }
+
+    static void Turntable(Scene scene, SceneObject root, TurntablePlacement t)
+    {
+        var table = scene.CreateObject("Turntable", root);
+        table.Transform.LocalPosition = t.At.Position + new Vector3(0, 0.05f, 0);
+        if (t.IsGround) { table.Tag = "Ground"; table.Layer = PalletLayers.Floor; }
+        table.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
+        table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.6f, 0.1f, t.Radius * 1.6f) });
+    }
+}

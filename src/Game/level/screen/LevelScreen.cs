@@ -1,0 +1,93 @@
+using Platform;
+using Platform.Ui;
+
+/// <summary>
+/// The one place where the level's controller meets what it drives: the "LevelManager" object with
+/// the level controller, the reward hand-off and the level keys, wired to the level screen's widgets,
+/// the forklift's controls and the chosen layout's pallets.
+/// </summary>
+public static class LevelScreen
+{
+    public static levelManager Wire(Scene scene, LevelUi ui, LevelForklift forklift, palletsManager pallets, LayoutBuilder.Built? built)
+    {
+        var manager = scene.CreateObject("LevelManager");
+        manager.Add(new GameControllerParking());
+        var level = manager.Add(new levelManager
+        {
+            LoadingPanel = ui.LoadingPanel,
+            adNotAvailableText = ui.AdNotAvailable,
+            objText = ui.Objective,
+            panelDescriptionTxt = ui.PanelTitle,
+            adErrorTxt = ui.AdNotAvailable,
+            restartTxt = ui.Restart.Label,
+            mainMenuTxt = ui.MainMenu.Label,
+            resumeTxt = ui.Resume.Label,
+            nextTxt = ui.Next.Label,
+            objImage = ui.Banner,
+            backgroundImg = ui.Background,
+            menuButton = ui.MainMenu.SceneObject,
+            resumeButton = ui.Resume.SceneObject,
+            nextButton = ui.Next.SceneObject,
+            restartButton = ui.Restart.SceneObject,
+            SettingButton = ui.Settings.SceneObject,
+            RateUs_Panel = ui.RatePanel,
+            mobileControls = forklift.Vehicle,
+            FirstTimeControlPanel = ui.FirstTimeControlPanel,
+            steeringControl = ui.SteeringIcon,
+            buttonControl = ui.ButtonsIcon,
+            steeringControl1 = LevelIcons.SteeringOff,
+            steeringControl2 = LevelIcons.SteeringOn,
+            buttonControl1 = LevelIcons.ButtonsOff,
+            buttonControl2 = LevelIcons.ButtonsOn,
+            controlPanel = ui.ControlPanel,
+            BtnAuto = ui.AutoButton.SceneObject,
+            BtnManual = ui.ManualButton.SceneObject,
+            inwardButton = ui.InwardButton.SceneObject,
+            expandButton = ui.ExpandButton.SceneObject,
+        });
+        WireButtons(ui, level);
+        WirePallets(scene, pallets, built, forklift.Root, level, ui);
+        manager.Add(new LevelKeys { Level = level, Ui = ui });
+        return level;
+    }
+
+    /// <summary>The chosen layout's pallets in order, each with its pointer arrow on the forklift and the hold point on the forks.</summary>
+    static void WirePallets(Scene scene, palletsManager manager, LayoutBuilder.Built? built, SceneObject forklift, levelManager level, LevelUi ui)
+    {
+        manager.lvlManager = level;
+        manager.secondpalletMsgdsply = ui.SecondPalletMessage;
+        if (built == null) return;
+        var hold = forklift.FindDescendant(ForkliftPrefab.HoldPointName);
+        for (int i = 0; i < built.Pallets.Count; i++)
+        {
+            var p = built.Pallets[i];
+            var arrow = ForkliftPrefab.PointerArrow(scene, forklift, $"PalletPointer{i + 1}");
+            arrow.SetActive(i == 0);
+            p.arrowPointer = arrow;
+            if (p.GetComponentInChildren<paletPOs>(includeInactive: true) is { } pick) pick.palletPOs = hold;
+        }
+        // The pick aids on the pallets and the drop aids on their destinations.
+        foreach (var aid in built.Root.GetComponentsInChildren<AutoPickDrop_Pallet>(includeInactive: true)) aid.Player = forklift;
+        manager.pallets = built.Pallets.Select(p => p.SceneObject).ToArray();
+        manager.palletDestination = built.Destinations.ToArray();
+    }
+
+    static void WireButtons(LevelUi ui, levelManager level)
+    {
+        ui.PauseButton.Clicked.Add(level.pauseGame);
+        ui.Resume.Clicked.Add(level.resumeGame);
+        ui.Restart.Clicked.Add(level.restartLevel);
+        ui.Next.Clicked.Add(level.loadNextLevel);
+        ui.MainMenu.Clicked.Add(level.loadMainMenu);
+        ui.RateButton.Clicked.Add(level.Rate_Us);
+        ui.LaterButton.Clicked.Add(level.LaterRate_Click);
+        ui.ChooseButtons.Clicked.Add(level.firsttime_ButtonCtrl);
+        ui.ChooseWheel.Clicked.Add(level.firsttime_steeringCtrl);
+        // A choice made also closes the panel, as a player expects.
+        ui.ChooseButtons.Clicked.Add(() => ui.FirstTimeControlPanel.SetActive(false));
+        ui.ChooseWheel.Clicked.Add(() => ui.FirstTimeControlPanel.SetActive(false));
+        ui.ControlToggle.Clicked.Add(level.steeringControlClicked);
+        ui.ManualButton.Clicked.Add(level.ManualControls_Click);
+        ui.AutoButton.Clicked.Add(level.AutoControls_Click);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>A hall's roller door with its opening trigger, and the name trigger that lets it open.</summary>
+public static class WarehousePrefab
+{
+    /// <summary>
+    /// The roller door, its opening trigger and the name trigger, both named after the warehouse.
+    /// The panel hangs from a pivot at the top whose forward axis points down, so shrinking that
+    /// axis rolls it up.
+    /// </summary>
+    public static void Build(Scene scene, SceneObject root, WarehousePlacement w)
+    {
+        const float height = 3.2f;
+        var shutter = scene.CreateObject(w.Name, root);
+        shutter.Transform.LocalPosition = w.Door.Position;
+        shutter.Transform.LocalEulerAngles = new Vector3(0, w.Door.Yaw, 0);
+        shutter.Add(new BoxCollider { Size = new Vector3(w.DoorWidth, height, 4f), Center = new Vector3(0, height / 2, 0), IsTrigger = true });
+        var pivot = scene.CreateObject("Door", shutter);
+        pivot.Transform.LocalPosition = new Vector3(0, height, 0);
+        pivot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var panel = Blocks.Box(scene, pivot, $"Door {w.Name}", new Vector3(0, 0, height / 2), new Vector3(w.DoorWidth, 0.2f, height), GameMaterials.Door);
+        panel.Layer = ClearSight.LayerIndex;
+        shutter.Add(new openShutter { door = pivot, minHeight = 0.05f });
+
+        var trigger = scene.CreateObject(w.Name, root);
+        trigger.Transform.LocalPosition = w.NameTrigger.Position + new Vector3(0, w.NameTriggerSize.Y / 2, 0);
+        trigger.Add(new BoxCollider { Size = w.NameTriggerSize, IsTrigger = true });
+        trigger.Add(new warehousename());
+        // A painted line across the way in, so the player sees where the hall begins.
+        var line = scene.CreateObject("HallLine", trigger);
+        line.Transform.LocalPosition = new Vector3(0, 0.015f - w.NameTriggerSize.Y / 2, 0);
+        line.Add(new MeshRenderer { Mesh = MeshFactory.Plane(w.NameTriggerSize.X, 0.35f), SharedMaterial = GameMaterials.Hazard, CastsShadows = false });
+    }
+}

@@ -1,0 +1,41 @@
+using Platform.Input;
+using Platform.Vehicles;
+
+/// <summary>
+/// Every key and gamepad control of the game, in one table: the drive keys (read by the vehicle's
+/// keyboard driver and by the drive pedal's keys alike), the forks, the camera and the panels.
+/// </summary>
+public static class KeyMap
+{
+    public static readonly Key[] Forward = [Key.W, Key.Up];
+    public static readonly Key[] Reverse = [Key.S, Key.Down];
+    public static readonly Key[] SteerLeft = [Key.A, Key.Left];
+    public static readonly Key[] SteerRight = [Key.D, Key.Right];
+    public static readonly Key[] Brake = [Key.Space];
+    public const PadButton PadBrake = PadButton.West;
+    /// <summary>A trigger pressed less than this is a resting finger, not a drive.</summary>
+    public const float TriggerDeadZone = 0.08f;
+
+    public static readonly DriveKeys Driving = new(Forward, Reverse, SteerLeft, SteerRight, Brake, PadBrake, TriggerDeadZone);
+
+    public const Key ForksUp = Key.R;
+    public const Key ForksDown = Key.F;
+    public const Key ForksSpread = Key.E;
+    public const Key ForksClose = Key.Q;
+
+    public const Key NextView = Key.C;
+    public const Key PreviousView = Key.V;
+
+    public const Key Pause = Key.Escape;
+    public const PadButton PadPause = PadButton.Start;
+    public const Key Confirm = Key.Enter;
+    public const PadButton PadConfirm = PadButton.South;
+
+    /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
+    public static bool DrivingForward(InputState input) =>
+        DriveKeys.AnyDown(input, Forward) || (input.PadConnected && input.PadRightTrigger > TriggerDeadZone);
+
+    /// <summary>Reverse held: a reverse key, or the left trigger past the dead zone.</summary>
+    public static bool DrivingBack(InputState input) =>
+        DriveKeys.AnyDown(input, Reverse) || (input.PadConnected && input.PadLeftTrigger > TriggerDeadZone);
+}
