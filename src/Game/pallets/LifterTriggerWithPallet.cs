@@ -7,8 +7,6 @@ using Platform.Physics;
 /// </summary>
 public sealed class LifterTriggerWithPallet : Component
 {
-    public const float HardContactSpeed = 2.5f;
-
     protected override void OnStart() => PhysicsWorld.IgnoreLayerCollision(PalletLayers.Forks, PalletLayers.Pallet);
 
     static palletController? SideOf(Collider other) =>
@@ -36,7 +34,7 @@ public sealed class LifterTriggerWithPallet : Component
     {
         var other = contact.OtherObject;
         if (other.CompareTag("Respawn") || other.Parent?.Name == "Outer" || other.Name.Contains("Pallet", StringComparison.Ordinal) || other.CompareTag("Pallet")) return;
-        if (!(contact.RelativeVelocity.Length() > HardContactSpeed) || contact.Points.Count == 0) return;
+        if (!(contact.RelativeVelocity.Length() > ParkingController.HardContactSpeed) || contact.Points.Count == 0) return;
         var first = contact.Points[0];
         // The point's own collider is the forklift's part that made it.
         if (first.Collider.SceneObject.Name.StartsWith("3(Cl", StringComparison.Ordinal)) return;

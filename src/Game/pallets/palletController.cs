@@ -25,7 +25,6 @@ public sealed class palletController : Component
     public const float SideRay = 0.7f;
     public const float ForwardRay = 0.8f;
     public const float FailDelay = 2f;
-    public const float HardContactSpeed = 2.5f;
 
     protected override void OnStart()
     {
@@ -119,7 +118,7 @@ public sealed class palletController : Component
     {
         // The touched part counts as well as its body: a delivered pallet's parts are ground, its root is not.
         bool ground = contact.OtherObject.CompareTag("Ground") || contact.Other.SceneObject.CompareTag("Ground");
-        if (contact.RelativeVelocity.Length() > HardContactSpeed && ground && contact.Points.Count > 0)
+        if (contact.RelativeVelocity.Length() > ParkingController.HardContactSpeed && ground && contact.Points.Count > 0)
             GetComponent<ParkingController>()?.ObjectCollided(contact.Points[0].Point);
     }
 

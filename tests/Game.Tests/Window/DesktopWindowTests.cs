@@ -1,6 +1,7 @@
 namespace Game.Tests.Window;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class DesktopWindowTests(VirtualDisplay display)
 {
     [Fact]

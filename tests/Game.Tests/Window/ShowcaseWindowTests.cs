@@ -4,6 +4,7 @@ using Platform.Ui;
 namespace Game.Tests.Window;
 
 [Collection("Window")]
+[Trait("Category", "Window")]
 public sealed class ShowcaseWindowTests(VirtualDisplay display)
 {
     const int Width = 1280, Height = 720;
