@@ -348,12 +348,8 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
     }
 
     /// <summary>Moves a widget made at its parent's centre to another anchor point.</summary>
-    static void Pin(UiRect rect, Vector2 anchor, Vector2 pivot, Vector2 position)
-    {
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-    }
+    static void Pin(UiRect rect, Vector2 anchor, Vector2 pivot, Vector2 position) =>
+        UiBuilder.Anchor(rect, anchor, position).Pivot = pivot;
 
     // ---- textures made in code ------------------------------------------------------------------------
 
