@@ -6,6 +6,7 @@ using Platform.Vehicles;
 /// Turns the drive pedal into commands for the vehicle: where the pedal stands picks fast forward,
 /// slow forward or reverse, and the pedal value is the throttle while the player holds it.
 /// </summary>
+// The name is kept as spelled: scenes and callers know the component by it.
 public sealed class controllSpeed : Component
 {
     public UiSlider? racePadel;

@@ -4,6 +4,7 @@ using Platform;
 /// Puts the forklift at its starting place for the chosen mode and level, then removes the spawn
 /// points and itself.
 /// </summary>
+// The name is kept as spelled: scenes and callers know the component by it.
 public sealed class LifterSpwanPositions : Component
 {
     /// <summary>Spawn points sharing one parent, the spawn point group; point 5 serves levels 5 to 20.</summary>

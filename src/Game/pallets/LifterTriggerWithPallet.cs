@@ -37,6 +37,7 @@ public sealed class LifterTriggerWithPallet : Component
         if (!(contact.RelativeVelocity.Length() > ParkingController.HardContactSpeed) || contact.Points.Count == 0) return;
         var first = contact.Points[0];
         // The point's own collider is the forklift's part that made it.
+        // "3(Cl" is the prefix of a part name the scenes use; kept exactly as it is.
         if (first.Collider.SceneObject.Name.StartsWith("3(Cl", StringComparison.Ordinal)) return;
         GetComponent<ParkingController>()?.ObjectCollided(first.Point);
     }

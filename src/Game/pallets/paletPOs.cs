@@ -6,6 +6,7 @@ using Platform.Physics;
 /// aids by the stored choice; the first level of every mode is always picked by hand. When the
 /// forks' pick trigger reaches it, it takes the pallet onto the forks and holds it there.
 /// </summary>
+// The name is kept as spelled: scenes and callers know the component by it.
 public sealed class paletPOs : Component
 {
     public SceneObject? pallet;

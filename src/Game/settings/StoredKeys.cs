@@ -26,6 +26,7 @@ public static class StoredKeys
     public const string privacypolicy = "privacypolicy";
     public const string RateUs_Counter = "RateUs_Counter";
     /// <summary>Holds a <see cref="RewardMarker"/> value.</summary>
+    // Spelled as stored on players' machines; a tidier spelling would lose their value.
     public const string RewardWacthed = "RewardWacthed";
     public const string WhichForAd = "WhichForAd";
     public const string LowerDvc = "LowerDvc";
