@@ -1,7 +1,7 @@
 using Desktop.Input;
 using Desktop.Rendering;
+using Launch;
 using Platform;
-using Platform.Hosting;
 using Platform.Services;
 using Platform.Ui;
 using Raylib_cs;

@@ -1,3 +1,4 @@
+using Launch;
 using Platform;
 using Platform.Hosting;
 
@@ -32,7 +33,7 @@ public static class Program
 
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
         runtime.Log.EchoToConsole = false;
-        StandardServices.Install(runtime);
+        GameEnvironment.InstallServices(runtime);
         GameScenes.Register(runtime);
         // Starting straight in a later scene skips the menu, so store what its start would have.
         if (options.Scene > GameScenes.Menu) LanguageRule.Apply(runtime);

@@ -1,6 +1,6 @@
 using Game.Tests.Core;
+using Launch;
 using Platform;
-using Platform.Hosting;
 using Platform.Services;
 using Platform.Ui;
 
@@ -23,7 +23,7 @@ internal sealed class LevelFixture
     {
         var rt = EngineFixture.NewRuntime();
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
-        StandardServices.Install(rt, n => env.GetValueOrDefault(n));
+        GameEnvironment.InstallServices(rt, n => env.GetValueOrDefault(n));
         GameScenes.Register(rt);
         rt.Settings.SetInt(StoredKeys.currentMode, mode);
         rt.Settings.SetInt(StoredKeys.LevelsPlayed, levelIndex);

@@ -1,5 +1,5 @@
+using Launch;
 using Platform;
-using Platform.Hosting;
 using Platform.Ui;
 
 namespace Game.Tests.Showcase;
@@ -11,7 +11,7 @@ public sealed class ShowcasePlayTests
     public void Play_starts_the_level_picked_in_the_strip_in_the_regular_mode_on_a_fresh_install()
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
-        StandardServices.Install(runtime, _ => null);
+        GameEnvironment.InstallServices(runtime, _ => null);
         GameScenes.Register(runtime);
         runtime.StartScene(GameScenes.Menu);
         var ui = UiSystem.For(runtime);
