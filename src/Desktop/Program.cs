@@ -34,6 +34,8 @@ public static class Program
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
         runtime.Log.EchoToConsole = false;
         GameEnvironment.InstallServices(runtime);
+        // Without a window there are no pointers to capture; UI routing still runs.
+        EngineSystems.Install(runtime, options.Headless ? null : new Input.RaylibPointerCapture());
         GameScenes.Register(runtime);
         // Starting straight in a later scene skips the menu, so store what its start would have.
         if (options.Scene > GameScenes.Menu) LanguageRule.Apply(runtime);

@@ -45,7 +45,7 @@ internal sealed class LevelFixture
     /// <summary>Clicks a button as the mouse does: press and release over its centre.</summary>
     public void Click(string name)
     {
-        var ui = UiSystem.For(Runtime);
+        var ui = Runtime.Services.Get<UiSystem>();
         var rect = Find(name).GetComponent<UiRect>()!;
         var at = rect.ScreenRect.Center;
         ui.Touches.SetTouch(0, at, true);

@@ -1,5 +1,6 @@
 using Launch;
 using Platform;
+using Platform.Hosting;
 using Platform.Ui;
 
 namespace Game.Tests.Showcase;
@@ -12,9 +13,10 @@ public sealed class ShowcasePlayTests
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
         GameEnvironment.InstallServices(runtime, _ => null);
+        EngineSystems.Install(runtime);
         GameScenes.Register(runtime);
         runtime.StartScene(GameScenes.Menu);
-        var ui = UiSystem.For(runtime);
+        var ui = runtime.Services.Get<UiSystem>();
         ui.Screen.SetSize(1920, 1080);
         runtime.Step(1 / 60f);
 
