@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         Array.Fill(layerMasks, uint.MaxValue);
         World = new World
         {
-            // Four substeps keep stacks (a pallet with its load) and the vehicle's springs calm at 50 Hz.
+            // Four substeps keep stacked bodies and the vehicle's springs calm at 50 Hz.
             SubstepCount = 4,
             SolverIterations = (6, 2),
             AllowDeactivation = true,
