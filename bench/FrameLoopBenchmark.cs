@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Platform;
+using Platform.Hosting;
 
 namespace Bench;
 
@@ -28,6 +29,7 @@ public static class FrameLoopBenchmark
     public static void Run()
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        EngineSystems.Install(runtime);
         runtime.RegisterScene(0, new DelegateSceneBuilder("bench", scene =>
         {
             for (int i = 0; i < Objects; i++)

@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform;
+using Platform.Hosting;
 using Platform.Physics;
 using RigidBody = Platform.Physics.RigidBody;
 
@@ -26,9 +27,10 @@ public static class PhysicsStepBenchmark
     public static void Run()
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        EngineSystems.Install(runtime);
         runtime.RegisterScene(0, new DelegateSceneBuilder("bench", Build));
         runtime.StartScene(0);
-        var ours = PhysicsWorld.For(runtime);
+        var ours = runtime.Services.Get<PhysicsWorld>();
         var raw = Mirror(runtime);
 
         Console.WriteLine($"physics-step: a forklift, {Pallets} pallets with loads, {Statics} static colliders ({ours.BodyCount} bodies in all)");

@@ -1,9 +1,9 @@
 using Desktop.Input;
 using Desktop.Rendering;
+using Launch;
 using Platform;
-using Platform.Hosting;
+using Platform.Audio;
 using Platform.Services;
-using Platform.Ui;
 using Raylib_cs;
 
 namespace Desktop;
@@ -75,8 +75,6 @@ public sealed class DesktopHost
         using var fonts = FontBook.Load(runtime.Log);
         using var uiRenderer = new UiRenderer(runtime, fonts);
         var overlay = new TextOverlay(fonts);
-        var ui = UiSystem.For(runtime);
-        var pointers = new RaylibPointerCapture();
         long frames = 0;
         while (true)
         {
@@ -89,8 +87,8 @@ public sealed class DesktopHost
             {
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 RaylibInputCapture.Capture(runtime.Input);
-                pointers.Capture(ui);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
@@ -149,12 +147,12 @@ public sealed class DesktopHost
         }
         var output = new Audio.RaylibAudioOutput();
         runtime.InputPhases.Add(output);
-        Platform.Audio.AudioSystem.For(runtime).Output = output;
+        runtime.Services.Get<AudioSystem>().Output = output;
     }
 
     void StopAudio()
     {
-        var audio = Platform.Audio.AudioSystem.For(runtime);
+        var audio = runtime.Services.Get<AudioSystem>();
         if (audio.Output is Audio.RaylibAudioOutput output)
         {
             // Detaching first stops what still plays, before its voices are unloaded.

@@ -1,3 +1,4 @@
+using Launch;
 using Platform;
 using Platform.Hosting;
 
@@ -32,7 +33,9 @@ public static class Program
 
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
         runtime.Log.EchoToConsole = false;
-        StandardServices.Install(runtime);
+        GameEnvironment.InstallServices(runtime);
+        // Without a window there are no pointers to capture; UI routing still runs.
+        EngineSystems.Install(runtime, options.Headless ? null : new Input.RaylibPointerCapture());
         GameScenes.Register(runtime);
         // Starting straight in a later scene skips the menu, so store what its start would have.
         if (options.Scene > GameScenes.Menu) LanguageRule.Apply(runtime);

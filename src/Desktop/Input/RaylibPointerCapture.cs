@@ -1,15 +1,16 @@
 using System.Numerics;
+using Platform;
 using Platform.Ui;
 using Raylib_cs;
 
 namespace Desktop.Input;
 
 /// <summary>
-/// Tells the UI system, before each frame, the window's drawable size, where the mouse is and whether
-/// its left button is down (touch 0), and where each finger is under its own id; lets everything go
-/// when the window loses the focus.
+/// Tells the UI system, as the frame's first input phase, the window's drawable size, where the mouse
+/// is and whether its left button is down (touch 0), and where each finger is under its own id; lets
+/// everything go when the window loses the focus.
 /// </summary>
-public sealed class RaylibPointerCapture
+public sealed class RaylibPointerCapture : IInputPhase
 {
     // Raylib numbers fingers from 0 like the mouse; the UI hears finger n as touch n + 1.
     const int FingerIdOffset = 1;
@@ -17,6 +18,9 @@ public sealed class RaylibPointerCapture
     readonly Dictionary<int, Vector2> fingers = new();
     readonly HashSet<int> seen = new();
     bool focused = true;
+    UiSystem? ui;
+
+    void IInputPhase.ProcessInput(GameRuntime runtime) => Capture(ui ??= runtime.Services.Get<UiSystem>());
 
     public void Capture(UiSystem ui)
     {

@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     static readonly Vector2[] OutlineOffsets = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
 
     readonly GameRuntime runtime;
+    readonly UiSystem ui;
     readonly FontBook fonts;
     readonly GpuCache textures = new();
     readonly List<(int X, int Y, int Width, int Height)> clips = new();
@@ -29,6 +30,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(GameRuntime runtime, FontBook fonts)
     {
         this.runtime = runtime;
+        ui = runtime.Services.Get<UiSystem>();
         this.fonts = fonts;
         runtime.SceneActivated += OnSceneActivated;
     }
@@ -41,7 +43,7 @@ public sealed class UiRenderer : IDisposable
         this.width = width;
         this.height = height;
         textures.BeginFrame();
-        foreach (var canvas in UiSystem.For(runtime).Canvases)
+        foreach (var canvas in ui.Canvases)
             if (canvas.IsActiveAndEnabled) DrawTree(canvas.SceneObject, isCanvas: true);
         textures.EndFrame();
     }

@@ -26,7 +26,7 @@ public sealed class ClearSight : Component
     {
         int mask = Runtime.Layers.Mask(Layer);
         if (mask == 0) return;
-        PhysicsWorld.For(Runtime).RaycastAll(Transform.Position, Transform.Forward, DistanceToPlayer, mask, hits);
+        PhysicsWorld.RaycastAll(Transform.Position, Transform.Forward, DistanceToPlayer, mask, hits);
         foreach (var hit in hits)
         {
             var obj = hit.SceneObject;

@@ -35,7 +35,7 @@ public sealed class PinchZoom : Component, IPointerDownHandler, IPointerUpHandle
     protected override void EveryFrame()
     {
         if (!useZoom) return;
-        var ui = UiSystem.For(Runtime);
+        var ui = Runtime.Services.Get<UiSystem>();
         if (dragging && ui.Touches.Count == 2)
         {
             Touch a = ui.Touches[0], b = ui.Touches[1];

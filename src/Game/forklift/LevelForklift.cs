@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform;
 using Platform.Audio;
 using Platform.Rendering;
-using Platform.Text;
 using Platform.Ui;
 using Platform.Vehicles;
 

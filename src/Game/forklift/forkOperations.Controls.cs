@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Text;
 
 // The press/release operations bound to the fork controls. Their names and the arm movements are
 // crossed on purpose: "expand" closes the arms and "inward" spreads them; the text names what runs.

@@ -1,5 +1,3 @@
-using Platform.Text;
-
 /// <summary>The level screen's texts in English and Chinese ("LanguageType" 1), from the game's text table.</summary>
 public static class LevelTexts
 {

@@ -118,7 +118,7 @@ public sealed partial class levelManager : Component
         PauseOnFocusLoss();
     }
 
-    void SetGlobalVolume(float v) => AudioSystem.For(Runtime).GlobalVolume = v;
+    void SetGlobalVolume(float v) => Runtime.Services.Get<AudioSystem>().GlobalVolume = v;
 
     static void SetText(UiText? text, string value)
     {

@@ -27,7 +27,7 @@ public static class PalletLayers
     /// <summary>Keeps the pick trigger and the pick points out of every other pairing.</summary>
     public static void IsolatePickLayers(GameRuntime runtime)
     {
-        var world = PhysicsWorld.For(runtime);
+        var world = runtime.Services.Get<PhysicsWorld>();
         for (int l = 0; l < LayerTable.Count; l++)
         {
             if (l != PickPoint) world.IgnoreLayerCollision(PickTrigger, l);

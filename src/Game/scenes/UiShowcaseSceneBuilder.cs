@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
-using Platform.Text;
 using Platform.Ui;
 
 /// <summary>

@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     bool loop;
     float volume = 1f, pitch = 1f;
 
+    AudioSystem? audio;
     bool playing;
     double clipTimeAtMark; // seconds into the clip at the game time below
     double markTime;
@@ -90,7 +91,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary><see cref="Volume"/> times the global volume of the runtime's <see cref="AudioSystem"/>.</summary>
-    public float EffectiveVolume => volume * AudioSystem.For(Runtime).GlobalVolume;
+    public float EffectiveVolume => volume * Audio.GlobalVolume;
 
     /// <summary>Plays the clip from its start (again, when already playing). Needs a clip and an enabled source in a live scene.</summary>
     public void Play()
@@ -100,14 +101,14 @@ public sealed class AudioSource : Component
         playing = true;
         clipTimeAtMark = 0;
         markTime = Now;
-        AudioSystem.For(Runtime).Started(this);
+        Audio.Started(this);
     }
 
     public void Stop()
     {
         if (!playing) return;
         playing = false;
-        AudioSystem.For(Runtime).Stopped(this);
+        Audio.Stopped(this);
     }
 
     protected override void OnEnable()
@@ -120,6 +121,8 @@ public sealed class AudioSource : Component
     protected override void EveryFrame() => CheckEnd();
 
     double Now => Runtime.Clock.PreciseTime;
+
+    AudioSystem Audio => audio ??= Runtime.Services.Get<AudioSystem>();
 
     double ClipTime()
     {
@@ -144,6 +147,6 @@ public sealed class AudioSource : Component
 
     void Changed()
     {
-        if (playing) AudioSystem.For(Runtime).Changed(this);
+        if (playing) Audio.Changed(this);
     }
 }

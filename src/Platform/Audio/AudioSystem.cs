@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Audio;
 
 /// <summary>
@@ -25,17 +23,13 @@ public interface IAudioOutput
 /// </summary>
 public sealed class AudioSystem
 {
-    static readonly ConditionalWeakTable<GameRuntime, AudioSystem> systems = new();
-
     readonly GameRuntime runtime;
     readonly List<AudioSource> playing = new();
     float globalVolume = 1f;
     IAudioOutput? output;
 
-    AudioSystem(GameRuntime runtime) { this.runtime = runtime; }
-
-    /// <summary>The runtime's audio, made on first use.</summary>
-    public static AudioSystem For(GameRuntime runtime) => systems.GetValue(runtime, static r => new AudioSystem(r));
+    /// <summary>Made by <see cref="Hosting.EngineSystems.Install"/>.</summary>
+    internal AudioSystem(GameRuntime runtime) { this.runtime = runtime; }
 
     /// <summary>A volume brought into 0 to 1; anything not a number is silence.</summary>
     internal static float ToVolume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;

@@ -20,8 +20,10 @@ public abstract partial class Component
     /// <summary>Apart again, or one side was disabled or destroyed.</summary>
     protected virtual void OnContactExit(Contact contact) { }
 
-    /// <summary>The physics world of this component's runtime: rays, layers, gravity.</summary>
-    protected PhysicsWorld PhysicsWorld => PhysicsWorld.For(Runtime);
+    PhysicsWorld? physicsWorld;
+
+    /// <summary>The physics world of this component's runtime (its <see cref="PhysicsWorld"/> service): rays, layers, gravity.</summary>
+    protected PhysicsWorld PhysicsWorld => physicsWorld ??= Runtime.Services.Get<PhysicsWorld>();
 
     int physicsHooks = -1;
 

@@ -44,16 +44,19 @@ public sealed partial class GameRuntime
     public RandomSource Random { get; }
     public LayerTable Layers { get; } = new();
 
-    /// <summary>The physics world stepped by the frame loop, once one is attached.</summary>
+    /// <summary>The physics world stepped by the frame loop, once one is attached (<see cref="Hosting.EngineSystems.Install"/> does).</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
-    /// <summary>Device, analytics and the other outside services.</summary>
+    /// <summary>The engine's systems (physics, UI, audio), device, analytics and the other outside services.</summary>
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>Keys, gamepad and wheel as the host last saw them.</summary>
     public Input.InputState Input { get; } = new();
 
-    /// <summary>Input capture and UI routing, run first in every frame in this order.</summary>
+    /// <summary>
+    /// Run first in every frame, in list order: the host's input capture, then UI routing (the order
+    /// <see cref="Hosting.EngineSystems.Install"/> sets), then any phase added later, such as a sound output's pump.
+    /// </summary>
     public List<IInputPhase> InputPhases { get; } = new();
 
     public Scene? ActiveScene { get; private set; }

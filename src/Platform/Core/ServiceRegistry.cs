@@ -1,8 +1,8 @@
 namespace Platform;
 
 /// <summary>
-/// The outside services of one runtime (device, analytics, ads, ...), one instance per type.
-/// Hosts install the real ones; tests install stand-ins.
+/// The services of one runtime, one instance per type: the engine's systems (physics, UI, audio) and
+/// the outside services (device, analytics, ads, ...). Hosts install the real ones; tests install stand-ins.
 /// </summary>
 public sealed class ServiceRegistry
 {

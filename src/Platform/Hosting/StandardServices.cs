@@ -5,9 +5,10 @@ namespace Platform.Hosting;
 /// <summary>Installs the desktop's own stand-ins for the outside services of the game.</summary>
 public static class StandardServices
 {
-    public static void Install(GameRuntime runtime, Func<string, string?>? environment = null)
+    /// <param name="device">The device as the launcher sees it; by default the computer itself, without overrides.</param>
+    public static void Install(GameRuntime runtime, DeviceServices? device = null)
     {
-        runtime.Services.Set(new DeviceServices(environment));
+        runtime.Services.Set(device ?? new DeviceServices());
         runtime.Services.Set(new AnalyticsService(runtime.DataDirectory, runtime.Log));
         runtime.Services.Set(new SystemActivityIndicator());
     }

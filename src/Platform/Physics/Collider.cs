@@ -56,7 +56,7 @@ public abstract class Collider : Component
     internal int Layer => SceneObject.Layer;
     internal Vector3 BuiltScale;
 
-    protected override void OnEnable() => PhysicsWorld.For(Runtime).AddCollider(this);
+    protected override void OnEnable() => PhysicsWorld.AddCollider(this);
 
     protected override void OnDisable() => World?.RemoveCollider(this);
 

@@ -11,7 +11,7 @@ namespace Platform.Physics;
 /// <summary>
 /// The physics world of one runtime, over Jitter2: rigid bodies and colliders of the loaded scenes,
 /// stepped by the frame loop, with contact and trigger reports, ray queries and the layer collision
-/// matrix. Made on first use by <see cref="For"/>; bodies leave it when their components are disabled.
+/// matrix. Made by <see cref="Hosting.EngineSystems.Install"/>; bodies leave it when their components are disabled.
 /// Steps single-threaded, so a run is repeatable.
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
@@ -33,13 +33,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     long syncedStep = -1;
     bool structureChanged;
 
-    PhysicsWorld(GameRuntime runtime)
+    internal PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
         Array.Fill(layerMasks, uint.MaxValue);
         World = new World
         {
-            // Four substeps keep stacks (a pallet with its load) and the vehicle's springs calm at 50 Hz.
+            // Four substeps keep stacked bodies and the vehicle's springs calm at 50 Hz.
             SubstepCount = 4,
             SolverIterations = (6, 2),
             AllowDeactivation = true,
@@ -54,16 +54,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     ~PhysicsWorld() => World.Dispose();
-
-    /// <summary>The world of <paramref name="runtime"/>, made and attached the first time it is asked for.</summary>
-    public static PhysicsWorld For(GameRuntime runtime)
-    {
-        if (runtime.Physics is PhysicsWorld world) return world;
-        if (runtime.Physics != null) throw new InvalidOperationException($"the runtime already steps another physics simulation ({runtime.Physics.GetType().Name})");
-        world = new PhysicsWorld(runtime);
-        runtime.Physics = world;
-        return world;
-    }
 
     public Vector3 Gravity
     {

@@ -199,7 +199,7 @@ public sealed class RigidBody : Component
         else Rotation = rotation;
     }
 
-    protected override void OnEnable() => PhysicsWorld.For(Runtime).AddBody(this);
+    protected override void OnEnable() => PhysicsWorld.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
 

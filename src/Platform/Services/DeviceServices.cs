@@ -9,26 +9,28 @@ namespace Platform.Services;
 /// </summary>
 public class DeviceServices
 {
+    readonly DeviceOverrides overrides;
     readonly Func<string, string?> environment;
     readonly AddressOpener opener;
 
-    public DeviceServices(Func<string, string?>? environment = null, AddressOpener? opener = null)
+    /// <param name="environment">Where the session's locale is read ($LC_ALL, ...); the process environment by default.</param>
+    public DeviceServices(DeviceOverrides? overrides = null, Func<string, string?>? environment = null, AddressOpener? opener = null)
     {
+        this.overrides = overrides ?? new DeviceOverrides();
         this.environment = environment ?? Environment.GetEnvironmentVariable;
         this.opener = opener ?? new AddressOpener();
     }
 
     /// <summary>
-    /// The system language as a tag such as "zh-Hans", "en" or "ar": $FORKLIFT_LANGUAGE, else the
+    /// The system language as a tag such as "zh-Hans", "en" or "ar": the overridden language, else the
     /// locale of the session ($LC_ALL, $LC_MESSAGES, $LANG), else "en".
     /// </summary>
     public virtual string SystemLanguage
     {
         get
         {
-            foreach (var name in new[] { "FORKLIFT_LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+            foreach (var value in new[] { overrides.Language, environment("LC_ALL"), environment("LC_MESSAGES"), environment("LANG") })
             {
-                var value = environment(name);
                 if (!string.IsNullOrWhiteSpace(value) && value is not "C" and not "POSIX") return LocaleToTag(value);
             }
             return "en";
@@ -45,12 +47,12 @@ public class DeviceServices
         return tag.Length == 0 ? "en" : tag;
     }
 
-    /// <summary>Memory of the computer in MB: $FORKLIFT_MEMORY_MB, else what the system reports.</summary>
+    /// <summary>Memory of the computer in MB: the overridden size, else what the system reports.</summary>
     public virtual int SystemMemoryMb
     {
         get
         {
-            if (int.TryParse(environment("FORKLIFT_MEMORY_MB"), out var mb) && mb > 0) return mb;
+            if (overrides.MemoryMb is int mb && mb > 0) return mb;
             long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
             return (int)Math.Clamp(bytes / (1024 * 1024), 1, int.MaxValue);
         }
@@ -58,8 +60,8 @@ public class DeviceServices
 
     public virtual string OperatingSystem => RuntimeInformation.OSDescription;
 
-    /// <summary>The outside services run on this computer, so the internet counts as reachable unless $FORKLIFT_OFFLINE is 1.</summary>
-    public virtual bool InternetReachable => environment("FORKLIFT_OFFLINE") != "1";
+    /// <summary>The outside services run on this computer, so the internet counts as reachable unless overridden as offline.</summary>
+    public virtual bool InternetReachable => !overrides.Offline;
 
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused.</summary>
     public virtual bool OpenAddress(string address, Log log) => opener.Open(address, log);

@@ -9,7 +9,7 @@ internal sealed class SettingsFormatException(string message) : Exception(messag
 
 /// <summary>
 /// Reads and writes the settings file:
-/// <c>{"int": {"currentMode": 2}, "float": {"Sound": 0.3}}</c>.
+/// <c>{"int": {"level": 2}, "float": {"volume": 0.3}}</c>.
 /// Parsing is strict so a damaged file is noticed and set aside instead of being half-read.
 /// </summary>
 internal static class SettingsFileFormat

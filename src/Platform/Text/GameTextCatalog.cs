@@ -8,8 +8,9 @@ namespace Platform.Text;
 
 /// <summary>
 /// Marks a static property or parameterless static method that returns texts the game shows but its
-/// code does not spell out (a <see cref="string"/>, strings, or <see cref="LocalizedText"/>s): texts read
-/// from data files, for example. <see cref="GameTextCatalog"/> collects them.
+/// code does not spell out (a <see cref="string"/>, strings, or records whose public string properties
+/// are the texts, such as one text in several languages): texts read from data files, for example.
+/// <see cref="GameTextCatalog"/> collects them.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property | AttributeTargets.Method)]
 public sealed class GameTextSourceAttribute : Attribute;
@@ -24,7 +25,7 @@ public readonly record struct CatalogText(string Text, string Origin);
 /// </summary>
 public static class GameTextCatalog
 {
-    /// <summary>The texts of the engine (this assembly, <see cref="GameTexts"/> included) and of the given assemblies.</summary>
+    /// <summary>The texts of the engine (this assembly) and of the given assemblies.</summary>
     public static IReadOnlyList<CatalogText> Collect(params Assembly[] assemblies)
     {
         var texts = new List<CatalogText>();
@@ -82,12 +83,22 @@ public static class GameTextCatalog
         {
             case null: yield break;
             case string s: yield return s; break;
-            case LocalizedText t: yield return t.English; yield return t.Chinese; break;
             case IEnumerable items:
                 foreach (var item in items)
                     foreach (var s in Flatten(item, origin)) yield return s;
                 break;
-            default: throw new InvalidOperationException($"{origin}: gives a {value.GetType().Name}, not texts");
+            default:
+                var texts = StringProperties(value.GetType());
+                if (texts.Length == 0) throw new InvalidOperationException($"{origin}: gives a {value.GetType().Name}, not texts");
+                foreach (var p in texts)
+                    if (p.GetValue(value) is string s) yield return s;
+                break;
         }
     }
+
+    // A record of texts (say one text in each language) gives each of its strings.
+    static PropertyInfo[] StringProperties(Type type) =>
+        type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
+            .Where(p => p.PropertyType == typeof(string) && p.GetIndexParameters().Length == 0 && p.GetMethod != null)
+            .ToArray();
 }

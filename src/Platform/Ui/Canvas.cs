@@ -30,7 +30,7 @@ public sealed class Canvas : Component
     /// <summary>Tells apart canvases of the same sort order: the wake order.</summary>
     internal long Sequence { get; private set; }
 
-    internal UiSystem System => system ??= UiSystem.For(Runtime);
+    internal UiSystem System => system ??= Runtime.Services.Get<UiSystem>();
 
     /// <summary>Pixels per canvas unit.</summary>
     public float ScaleFactor => ScaleFor(System.Screen.Size, reference);

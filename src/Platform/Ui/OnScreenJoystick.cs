@@ -6,7 +6,7 @@ namespace Platform.Ui;
 /// A stick on the screen: press inside its rectangle and drag; the knob follows the pointer up to
 /// <see cref="Radius"/> from the centre, and the axes are the knob's offset over the radius
 /// (right and up positive, -1 to 1, never longer than 1 together). Let go and it springs back to 0.
-/// A pad's stick can drive it too, so the knob shows what the forklift is being told.
+/// A pad's stick can drive it too, so the knob shows what the vehicle is being told.
 /// </summary>
 public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {

@@ -18,7 +18,8 @@ public sealed class Touches : IReadOnlyList<Touch>
 {
     public const int Mouse = 0;
 
-    readonly SortedDictionary<int, (Vector2 Position, bool Down)> fed = new();
+    // Sorted by id and walked by index: enumerating a sorted dictionary allocates every frame.
+    readonly SortedList<int, (Vector2 Position, bool Down)> fed = new();
     readonly Dictionary<int, Vector2> downLastFrame = new();
     readonly Dictionary<int, Vector2> lastPositions = new();
     readonly List<Touch> current = new();
@@ -59,8 +60,10 @@ public sealed class Touches : IReadOnlyList<Touch>
     {
         current.Clear();
         gone.Clear();
-        foreach (var (id, (pos, down)) in fed)
+        for (int i = 0; i < fed.Count; i++)
         {
+            int id = fed.Keys[i];
+            var (pos, down) = fed.Values[i];
             lastPositions[id] = pos;
             bool was = downLastFrame.TryGetValue(id, out var before);
             if (down)

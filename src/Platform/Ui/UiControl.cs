@@ -11,6 +11,7 @@ public abstract class UiControl : Component
     readonly HashSet<int> pressing = new();
     bool interactable = true;
     UiVisual? target;
+    UiSystem? system;
 
     public bool Interactable
     {
@@ -44,7 +45,7 @@ public abstract class UiControl : Component
 
     public Rgba CurrentTint => !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
 
-    internal UiSystem System => UiSystem.For(Runtime);
+    internal UiSystem System => system ??= Runtime.Services.Get<UiSystem>();
 
     /// <summary>Marks the pointer as holding this control; true for the first one.</summary>
     protected bool BeginPress(int pointerId)

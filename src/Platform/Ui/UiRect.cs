@@ -121,7 +121,7 @@ public sealed class UiRect : Component
             if (o.GetComponent<UiRect>() is { } rect) return rect.Layout();
         }
         // Not under a canvas: lay out on the window as a default canvas would.
-        var screen = UiSystem.For(Runtime).Screen.Size;
+        var screen = Runtime.Services.Get<UiSystem>().Screen.Size;
         return UiLayout.Root(screen, Ui.Canvas.ScaleFor(screen, Ui.Canvas.DefaultReferenceResolution));
     }
 

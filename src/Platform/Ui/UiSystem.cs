@@ -28,17 +28,8 @@ public sealed class UiSystem : IInputPhase
     long canvasSequence;
     UiControl? selected;
 
-    UiSystem(GameRuntime runtime) => this.runtime = runtime;
-
-    /// <summary>The runtime's UI system, made and added to its input phases the first time it is asked for.</summary>
-    public static UiSystem For(GameRuntime runtime)
-    {
-        foreach (var phase in runtime.InputPhases)
-            if (phase is UiSystem s) return s;
-        var made = new UiSystem(runtime);
-        runtime.InputPhases.Add(made);
-        return made;
-    }
+    /// <summary>Made by <see cref="Hosting.EngineSystems.Install"/>, which also places it among the input phases.</summary>
+    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
 
     public Screen Screen { get; } = new();
     public Touches Touches { get; } = new();

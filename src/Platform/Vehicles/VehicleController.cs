@@ -6,7 +6,7 @@ namespace Platform.Vehicles;
 
 /// <summary>
 /// Drives a rigid body on raycast wheels: a spring and damper per wheel, tyre grip up to the load's
-/// friction, rolling resistance, brakes, and rear-wheel steering as on a forklift. Needs a
+/// friction, rolling resistance, brakes, and rear-wheel steering. Needs a
 /// <see cref="RigidBody"/> on the same object; a kinematic one is left alone.
 /// </summary>
 public sealed class VehicleController : Component

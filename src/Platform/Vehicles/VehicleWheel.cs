@@ -18,7 +18,7 @@ public sealed class VehicleWheel
     /// <summary>Suspension travel, metres.</summary>
     public float SuspensionTravel { get; init; } = 0.15f;
 
-    /// <summary>Turned by the steering (a forklift's rear wheels).</summary>
+    /// <summary>Turned by the steering (the rear wheels of a vehicle steered from behind).</summary>
     public bool Steers { get; init; }
 
     /// <summary>Pushed by the engine.</summary>

@@ -21,7 +21,7 @@ public class AudioSourceTests
     {
         AudioSource? source = null;
         var rt = EngineFixture.NewRuntime();
-        AudioSystem.For(rt).Output = output;
+        rt.Services.Get<AudioSystem>().Output = output;
         rt.RegisterScene(0, new DelegateSceneBuilder("sound", s =>
             source = s.CreateObject("Speaker").Add(new AudioSource { Clip = second, Loop = loop, Pitch = pitch, PlayOnAwake = true })));
         rt.StartScene(0);
@@ -45,7 +45,7 @@ public class AudioSourceTests
         Run(rt, seconds);
 
         Assert.Equal(playing, source.IsPlaying);
-        Assert.Equal(playing, AudioSystem.For(rt).Playing.Contains(source));
+        Assert.Equal(playing, rt.Services.Get<AudioSystem>().Playing.Contains(source));
         Assert.Equal(playing ? ["start 1"] : ["start 1", "stop"], output.Calls);
     }
 
@@ -79,7 +79,7 @@ public class AudioSourceTests
         var output = new RecordingOutput();
         var (rt, source) = Playing(loop: true, output: output);
         source.Volume = volume;
-        AudioSystem.For(rt).GlobalVolume = global;
+        rt.Services.Get<AudioSystem>().GlobalVolume = global;
 
         Assert.Equal(effective, source.EffectiveVolume, 1e-6f);
         Assert.Equal($"update {effective:0.##}", output.Calls[^1]);
@@ -91,18 +91,18 @@ public class AudioSourceTests
         var (rt, source) = Playing(loop: true);
         source.Volume = 0.5f;
         source.Pitch = 1.5f;
-        AudioSystem.For(rt).GlobalVolume = 0f;
+        rt.Services.Get<AudioSystem>().GlobalVolume = 0f;
         Run(rt, 1f);
         Assert.True(source.IsPlaying);
 
         var output = new RecordingOutput();
-        AudioSystem.For(rt).GlobalVolume = 1f;
-        AudioSystem.For(rt).Output = output;
+        rt.Services.Get<AudioSystem>().GlobalVolume = 1f;
+        rt.Services.Get<AudioSystem>().Output = output;
         source.SceneObject.SetActive(false);
 
         Assert.Equal(["start 0.5", "stop"], output.Calls);
         Assert.False(source.IsPlaying);
-        Assert.Empty(AudioSystem.For(rt).Playing);
+        Assert.Empty(rt.Services.Get<AudioSystem>().Playing);
         Assert.DoesNotContain(rt.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

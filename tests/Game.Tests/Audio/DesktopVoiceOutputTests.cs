@@ -65,7 +65,7 @@ public class DesktopVoiceOutputTests
             Runtime.InputPhases.Add(Output);
         }
 
-        public void Attach() => AudioSystem.For(Runtime).Output = Output;
+        public void Attach() => Runtime.Services.Get<AudioSystem>().Output = Output;
 
         public void Run(float seconds) => Runtime.StepFrames((int)MathF.Round(seconds / EngineFixture.Frame));
     }
@@ -102,7 +102,7 @@ public class DesktopVoiceOutputTests
         rig.Device.Take();
 
         source.Pitch = 2f;
-        AudioSystem.For(rig.Runtime).GlobalVolume = 0.5f;
+        rig.Runtime.Services.Get<AudioSystem>().GlobalVolume = 0.5f;
         Assert.Equal(["set 1 1 2", "set 1 0.5 2"], rig.Device.Take());
 
         source.Loop = false;
@@ -149,7 +149,7 @@ public class DesktopVoiceOutputTests
         loop.Play();
         Assert.Equal(["stop 1", "unload 1", "voice 3 sound of beep", "set 3 1 1", "play 3 from 0.00"], rig.Device.Take());
 
-        AudioSystem.For(rig.Runtime).Output = null;
+        rig.Runtime.Services.Get<AudioSystem>().Output = null;
         rig.Output.Dispose();
         Assert.Equal(["stop 3", "unload 3", "unload hum", "unload beep"], rig.Device.Take());
         Assert.Throws<ObjectDisposedException>(() => rig.Output.Start(loop));

@@ -13,7 +13,7 @@ internal sealed class CameraRigFixture
     public CameraRigParts Rig { get; private set; } = null!;
     public SceneObject Forklift { get; private set; } = null!;
     public cameraAdjuster Adjuster => Rig.Adjuster;
-    public UiSystem Ui => UiSystem.For(Runtime);
+    public UiSystem Ui => Runtime.Services.Get<UiSystem>();
 
     /// <summary>Middle of the screen: on the drag area, clear of the camera buttons.</summary>
     public static readonly Vector2 Middle = new(640, 360);

@@ -1,13 +1,19 @@
 using Platform;
+using Platform.Hosting;
 
 namespace Game.Tests.Core;
 
-/// <summary>A runtime with an in-memory store whose scenes are built by the test.</summary>
+/// <summary>A runtime with an in-memory store and the engine's systems, whose scenes are built by the test.</summary>
 internal static class EngineFixture
 {
     public const float Frame = 1f / 60f;
 
-    public static GameRuntime NewRuntime() => new(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
+    public static GameRuntime NewRuntime()
+    {
+        var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
+        EngineSystems.Install(rt);
+        return rt;
+    }
 
     /// <summary>A runtime whose scene 0 is built by <paramref name="build"/>, already started.</summary>
     public static GameRuntime Start(Action<Scene> build)

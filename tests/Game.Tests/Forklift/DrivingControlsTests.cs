@@ -33,7 +33,7 @@ public class DrivingControlsTests
     public void Holding_the_pedal_presses_the_gas_and_releasing_keeps_the_last_setting()
     {
         var (f, vehicle, pedal) = Level();
-        var ui = UiSystem.For(f.Runtime);
+        var ui = f.Runtime.Services.Get<UiSystem>();
         var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
         var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height / 2);
         ui.Touches.SetTouch(0, at, true);
@@ -72,7 +72,7 @@ public class DrivingControlsTests
     public void The_on_screen_steer_buttons_and_wheel_steer_the_forklift()
     {
         var (f, vehicle, _) = Level();
-        var ui = UiSystem.For(f.Runtime);
+        var ui = f.Runtime.Services.Get<UiSystem>();
         var left = f.Find("SteerLeftButton").GetComponent<UiRect>()!.ScreenRect.Center;
         ui.Touches.SetTouch(0, left, true);
         f.Frames(30);

@@ -1,5 +1,5 @@
 using Game.Tests.Core;
-using Platform.Hosting;
+using Launch;
 
 namespace Game.Tests.Frontend;
 
@@ -15,7 +15,7 @@ public class LanguageRuleTests
     public void Chinese_systems_get_language_type_1_and_all_others_0(string language, int expected)
     {
         var rt = EngineFixture.NewRuntime();
-        StandardServices.Install(rt, n => n == "FORKLIFT_LANGUAGE" ? language : null);
+        GameEnvironment.InstallServices(rt, n => n == "FORKLIFT_LANGUAGE" ? language : null);
         rt.Settings.SetInt(StoredKeys.LanguageType, 1 - expected);
         LanguageRule.Apply(rt);
         Assert.Equal(expected, rt.Settings.GetInt(StoredKeys.LanguageType));

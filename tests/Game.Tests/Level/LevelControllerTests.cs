@@ -117,7 +117,7 @@ public class LevelControllerTests
         f.Seconds(0.5f);
         Assert.Equal("Game Paused", f.Text("PanelTitle").Text);
         Assert.True(f.Shown("ResumeButton") && f.Shown("SettingButton"));
-        Assert.Equal(0f, Platform.Audio.AudioSystem.For(f.Runtime).GlobalVolume);
+        Assert.Equal(0f, f.Runtime.Services.Get<Platform.Audio.AudioSystem>().GlobalVolume);
         f.Seconds(0.3f);
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
 
@@ -126,7 +126,7 @@ public class LevelControllerTests
         f.Seconds(0.6f);
         Assert.False(f.Shown("PanelBackground"));
         Assert.False(f.Shown("ResumeButton"));
-        Assert.Equal(1f, Platform.Audio.AudioSystem.For(f.Runtime).GlobalVolume);
+        Assert.Equal(1f, f.Runtime.Services.Get<Platform.Audio.AudioSystem>().GlobalVolume);
     }
 
     [Fact]

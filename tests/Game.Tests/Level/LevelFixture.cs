@@ -1,6 +1,6 @@
 using Game.Tests.Core;
+using Launch;
 using Platform;
-using Platform.Hosting;
 using Platform.Services;
 using Platform.Ui;
 
@@ -23,7 +23,7 @@ internal sealed class LevelFixture
     {
         var rt = EngineFixture.NewRuntime();
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
-        StandardServices.Install(rt, n => env.GetValueOrDefault(n));
+        GameEnvironment.InstallServices(rt, n => env.GetValueOrDefault(n));
         GameScenes.Register(rt);
         rt.Settings.SetInt(StoredKeys.currentMode, mode);
         rt.Settings.SetInt(StoredKeys.LevelsPlayed, levelIndex);
@@ -45,7 +45,7 @@ internal sealed class LevelFixture
     /// <summary>Clicks a button as the mouse does: press and release over its centre.</summary>
     public void Click(string name)
     {
-        var ui = UiSystem.For(Runtime);
+        var ui = Runtime.Services.Get<UiSystem>();
         var rect = Find(name).GetComponent<UiRect>()!;
         var at = rect.ScreenRect.Center;
         ui.Touches.SetTouch(0, at, true);

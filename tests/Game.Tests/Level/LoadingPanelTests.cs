@@ -68,7 +68,7 @@ public class LoadingPanelTests
     public void The_menu_loading_panel_loads_the_level_in_the_background_and_fills_in_about_3_s()
     {
         var rt = Game.Tests.Core.EngineFixture.NewRuntime();
-        Platform.Hosting.StandardServices.Install(rt, _ => null);
+        Launch.GameEnvironment.InstallServices(rt, _ => null);
         GameScenes.Register(rt);
         UiScrollBar? bar = null;
         Platform.SceneObject? panel = null;

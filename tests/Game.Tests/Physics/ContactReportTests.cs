@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Hosting;
 using Platform.Physics;
 using static Game.Tests.Physics.PhysicsFixture;
 
@@ -175,6 +176,7 @@ public class ContactReportTests
     public void A_throwing_handler_is_logged_and_the_others_still_hear()
     {
         var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        EngineSystems.Install(rt);
         ReportLog? log = null;
         rt.RegisterScene(0, new DelegateSceneBuilder("t", s =>
         {

@@ -13,7 +13,7 @@ internal static class PhysicsFixture
 
     public static GameRuntime Start(Action<Scene> build) => EngineFixture.Start(build);
 
-    public static PhysicsWorld World(this GameRuntime runtime) => PhysicsWorld.For(runtime);
+    public static PhysicsWorld World(this GameRuntime runtime) => runtime.Services.Get<PhysicsWorld>();
 
     /// <summary>Runs frames until <paramref name="steps"/> more physics steps have been taken.</summary>
     public static void StepPhysics(this GameRuntime runtime, int steps)

@@ -1,3 +1,4 @@
+using Launch;
 using Platform;
 using Platform.Services;
 
@@ -8,7 +9,7 @@ public class DeviceServicesTests
     static DeviceServices With(params (string name, string value)[] vars)
     {
         var map = vars.ToDictionary(v => v.name, v => v.value);
-        return new DeviceServices(n => map.GetValueOrDefault(n));
+        return GameEnvironment.Device(n => map.GetValueOrDefault(n));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Launch;
 using Platform;
 using Platform.Hosting;
 using Platform.Ui;
@@ -11,10 +12,11 @@ public sealed class ShowcasePlayTests
     public void Play_starts_the_level_picked_in_the_strip_in_the_regular_mode_on_a_fresh_install()
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
-        StandardServices.Install(runtime, _ => null);
+        GameEnvironment.InstallServices(runtime, _ => null);
+        EngineSystems.Install(runtime);
         GameScenes.Register(runtime);
         runtime.StartScene(GameScenes.Menu);
-        var ui = UiSystem.For(runtime);
+        var ui = runtime.Services.Get<UiSystem>();
         ui.Screen.SetSize(1920, 1080);
         runtime.Step(1 / 60f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Text;
 using Platform.Ui;
@@ -20,9 +21,10 @@ public sealed class UiShowcaseTests
     public UiShowcaseTests()
     {
         runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
+        EngineSystems.Install(runtime);
         GameScenes.Register(runtime);
         runtime.StartScene(GameScenes.Menu);
-        ui = UiSystem.For(runtime);
+        ui = runtime.Services.Get<UiSystem>();
         ui.Screen.SetSize(1920, 1080);
         Step();
     }

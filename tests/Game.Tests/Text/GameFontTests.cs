@@ -71,11 +71,11 @@ public class GameFontTests
     [Fact]
     public void The_catalogue_finds_code_literals_and_marked_sources_without_running_anything()
     {
-        var found = GameTextCatalog.Collect(typeof(GameFontTests).Assembly).Select(t => t.Text).ToHashSet();
+        var found = GameTextCatalog.Collect(typeof(GameFontTests).Assembly, typeof(GameTexts).Assembly).Select(t => t.Text).ToHashSet();
 
         Assert.Contains("码头 dock", found);
         Assert.Contains("仓库", found);
         Assert.Contains("托盘", found);
-        Assert.Contains(GameTexts.LevelCompleted.Chinese, found); // the engine's own texts come along
+        Assert.Contains(GameTexts.LevelCompleted.Chinese, found); // the game's marked texts come along with its assembly
     }
 }

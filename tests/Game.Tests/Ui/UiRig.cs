@@ -16,7 +16,7 @@ internal sealed class UiRig
     {
         Runtime = runtime;
         Canvas = canvas;
-        Ui = UiSystem.For(runtime);
+        Ui = runtime.Services.Get<UiSystem>();
     }
 
     public GameRuntime Runtime { get; }

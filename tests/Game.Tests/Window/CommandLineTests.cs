@@ -1,4 +1,4 @@
-using Platform.Hosting;
+using Launch;
 
 namespace Game.Tests.Window;
 

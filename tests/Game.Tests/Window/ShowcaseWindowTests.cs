@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Hosting;
 using Platform.Ui;
 
 namespace Game.Tests.Window;
@@ -60,9 +61,10 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display)
     static Dictionary<string, PixelRect> Layout()
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        EngineSystems.Install(runtime);
         GameScenes.Register(runtime);
         runtime.StartScene(GameScenes.Menu);
-        UiSystem.For(runtime).Screen.SetSize(Width, Height);
+        runtime.Services.Get<UiSystem>().Screen.SetSize(Width, Height);
         runtime.Step(1f / 60f);
         var rects = new Dictionary<string, PixelRect>();
         foreach (var text in runtime.FindAllComponents<UiText>()) rects[text.SceneObject.Name] = text.Rect.ScreenRect;

@@ -25,7 +25,7 @@ public sealed class LevelKeys : Component
     /// <summary>The button Enter acts on: the one last selected if it is on screen, else the first panel button shown.</summary>
     UiButton? FocusedButton()
     {
-        if (UiSystem.For(Runtime).Selected is UiButton selected && selected.SceneObject.ActiveInHierarchy && selected != Ui!.PauseButton) return selected;
+        if (Runtime.Services.Get<UiSystem>().Selected is UiButton selected && selected.SceneObject.ActiveInHierarchy && selected != Ui!.PauseButton) return selected;
         foreach (var b in new[] { Ui!.Next, Ui.Resume, Ui.LaterButton, Ui.ChooseButtons, Ui.Restart })
             if (b.SceneObject.ActiveInHierarchy) return b;
         return null;

@@ -32,7 +32,7 @@ public static class LevelUiBuilder
         UiBuilder.Anchor(pause, Anchors.TopRight, new Vector2(-80, -80));
 
         var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Success, new Vector2(0, -190), new Vector2(760, 80));
-        UiBuilder.Text(secondPallet.SceneObject, "Text", Platform.Text.GameTexts.NextPalletWaiting.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        UiBuilder.Text(secondPallet.SceneObject, "Text", GameTexts.NextPalletWaiting.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         secondPallet.SceneObject.SetActive(false);
 
         var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);

@@ -1,21 +1,24 @@
-namespace Platform.Hosting;
+namespace Launch;
 
 /// <summary>Where the player's settings and logs live.</summary>
 public static class DataDirectory
 {
+    /// <summary>The folder under the user's data home.</summary>
+    public const string FolderName = "forklift";
+
     /// <summary>
     /// $FORKLIFT_DATA_DIR, else the --data-dir option, else $XDG_DATA_HOME/forklift, else ~/.local/share/forklift.
     /// </summary>
     public static string Resolve(string? commandLineDir, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        var fromEnv = environment("FORKLIFT_DATA_DIR");
+        var fromEnv = environment(GameEnvironment.DataDirectoryVariable);
         if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
         if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
         var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "forklift");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "forklift");
+        return Path.Combine(home, ".local", "share", FolderName);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.Hosting;
+namespace Launch;
 
 /// <summary>What the desktop program was asked to do on its command line.</summary>
 public sealed record LaunchOptions

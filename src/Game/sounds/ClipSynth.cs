@@ -1,15 +1,5 @@
-namespace Platform.Audio;
-
-/// <summary>The game's clips, made by <see cref="ClipSynth.CreateAll"/>.</summary>
-public sealed record GameClips(AudioClip Engine, AudioClip ForkMotor, AudioClip RollerDoor, AudioClip Crash, AudioClip Click, AudioClip Music)
-{
-    static readonly Lazy<GameClips> shared = new(ClipSynth.CreateAll);
-
-    /// <summary>One set for the whole program, made on first use (clips never change, so every runtime can share them).</summary>
-    public static GameClips Shared => shared.Value;
-
-    public IReadOnlyList<AudioClip> All => [Engine, ForkMotor, RollerDoor, Crash, Click, Music];
-}
+using Platform.Audio;
+using static Platform.Audio.Synth;
 
 /// <summary>
 /// Makes the game's sounds in code, mono at 22050 Hz, the same samples every time (seeded noise).
@@ -18,10 +8,6 @@ public sealed record GameClips(AudioClip Engine, AudioClip ForkMotor, AudioClip 
 /// </summary>
 public static class ClipSynth
 {
-    public const int SampleRate = 22050;
-
-    const float TwoPi = MathF.PI * 2f;
-
     /// <summary>Every clip; takes a fraction of a second, once at start.</summary>
     public static GameClips CreateAll() => new(Engine(), ForkMotor(), RollerDoor(), Crash(), Click(), Music());
 
@@ -40,7 +26,7 @@ public static class ClipSynth
             float pulse = 0.5f + 0.5f * MathF.Sin(TwoPi * 40f * t);
             s[i] = 0.6f * firing * beat + s[i] * (0.4f + 0.6f * pulse) + 0.25f * MathF.Sin(TwoPi * 20f * t);
         }
-        return Finish("engine", s, 0.85f);
+        return ToClip("engine", s, 0.85f);
     }
 
     /// <summary>The hydraulic pump's whine with a hiss of oil, 1 s loop.</summary>
@@ -59,7 +45,7 @@ public static class ClipSynth
             whine += 0.25f * MathF.Sin(TwoPi * 1260f * t + 3f * wobble);
             s[i] = 0.7f * whine + 0.18f * hissBand[i];
         }
-        return Finish("fork motor", s, 0.8f);
+        return ToClip("fork motor", s, 0.8f);
     }
 
     /// <summary>Slats of a rolling door clattering over their guide with the motor humming, 1 s loop.</summary>
@@ -88,7 +74,7 @@ public static class ClipSynth
             float t = (float)i / SampleRate;
             s[i] += 0.22f * MathF.Sin(TwoPi * 100f * t) + 0.12f * MathF.Sin(TwoPi * 200f * t + 0.5f);
         }
-        return Finish("roller door", s, 0.8f);
+        return ToClip("roller door", s, 0.8f);
     }
 
     /// <summary>A heavy thud with a burst of scraping noise and a short metal ring, 0.8 s.</summary>
@@ -111,7 +97,7 @@ public static class ClipSynth
             float ring = (MathF.Sin(TwoPi * 523f * t) + 0.7f * MathF.Sin(TwoPi * 1131f * t) + 0.4f * MathF.Sin(TwoPi * 1867f * t)) * MathF.Exp(-t / 0.22f);
             s[i] = (thud + 0.8f * burst + 0.12f * ring) * Attack(i, 30) * Release(i, n, SampleRate / 20);
         }
-        return Finish("crash", s, 0.95f);
+        return ToClip("crash", s, 0.95f);
     }
 
     /// <summary>A short soft tick for buttons, 50 ms.</summary>
@@ -127,7 +113,7 @@ public static class ClipSynth
             float tick = rng.Next() * MathF.Exp(-t / 0.0015f);
             s[i] = (tone + 0.4f * tick) * Attack(i, 8) * Release(i, n, n / 4);
         }
-        return Finish("click", s, 0.7f);
+        return ToClip("click", s, 0.7f);
     }
 
     /// <summary>
@@ -161,106 +147,6 @@ public static class ClipSynth
         ];
         foreach (var (at, note) in melody) Pluck(s, at * beat, Hz(note), 0.2f, decay: 0.45f, brightness: 0.2f);
 
-        return Finish("music", s, 0.8f);
-    }
-
-    // ---- building blocks ---------------------------------------------------------------------
-
-    static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
-
-    /// <summary>A held chord note: slow swell, two slightly detuned voices, a gentle release past its end.</summary>
-    static void Pad(float[] s, float start, float length, float hz, float amp)
-    {
-        const float attack = 0.35f, release = 0.8f;
-        int n = s.Length, first = (int)(start * SampleRate), count = (int)((length + release) * SampleRate);
-        for (int i = 0; i < count; i++)
-        {
-            float t = (float)i / SampleRate;
-            float env = t < attack ? t / attack : t < length ? 1f : MathF.Exp(-(t - length) / (release / 4f));
-            float v = MathF.Sin(TwoPi * (hz - 0.6f) * t) + MathF.Sin(TwoPi * (hz + 0.6f) * t) + 0.3f * MathF.Sin(TwoPi * 2f * hz * t);
-            s[(first + i) % n] += amp * env * v; // tails wrap round: the loop has no seam
-        }
-    }
-
-    /// <summary>A plucked note: quick attack, exponential decay, a touch of overtones.</summary>
-    static void Pluck(float[] s, float start, float hz, float amp, float decay, float brightness)
-    {
-        int n = s.Length, first = (int)(start * SampleRate), count = (int)(decay * 6f * SampleRate);
-        for (int i = 0; i < count; i++)
-        {
-            float t = (float)i / SampleRate;
-            float env = MathF.Min(1f, t / 0.012f) * MathF.Exp(-t / decay);
-            float v = MathF.Sin(TwoPi * hz * t) + brightness * MathF.Sin(TwoPi * 2f * hz * t) * MathF.Exp(-t / (decay / 3f))
-                      + 0.5f * brightness * MathF.Sin(TwoPi * 3f * hz * t) * MathF.Exp(-t / (decay / 5f));
-            s[(first + i) % n] += amp * env * v;
-        }
-    }
-
-    /// <summary>Low-passed noise of <paramref name="n"/> samples whose end runs on into its start; more poles, darker.</summary>
-    static float[] LoopedNoise(int n, int seed, float lowpassHz, float level, int poles = 1)
-    {
-        int fade = n / 8;
-        var rng = new Noise(seed);
-        var raw = new float[n + fade];
-        float a = 1f - MathF.Exp(-TwoPi * lowpassHz / SampleRate);
-        var y = new float[poles];
-        for (int i = 0; i < raw.Length; i++)
-        {
-            float v = rng.Next();
-            for (int p = 0; p < poles; p++) v = y[p] += a * (v - y[p]);
-            raw[i] = v;
-        }
-        // The first samples fade from the continuation of the end into the noise itself.
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            if (i >= fade) { s[i] = raw[i]; continue; }
-            float w = (float)i / fade;
-            s[i] = raw[i] * MathF.Sqrt(w) + raw[n + i] * MathF.Sqrt(1f - w);
-        }
-        float peak = 0f;
-        foreach (float v in s) peak = MathF.Max(peak, MathF.Abs(v));
-        if (peak > 0f) for (int i = 0; i < n; i++) s[i] *= level / peak;
-        return s;
-    }
-
-    /// <summary>A one-pole high-pass run twice round the loop so that it has no start-up transient.</summary>
-    static float[] HighPass(float[] x, float hz)
-    {
-        float a = MathF.Exp(-TwoPi * hz / SampleRate), low = 0f;
-        var y = new float[x.Length];
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < x.Length; i++)
-            {
-                low = a * low + (1f - a) * x[i];
-                y[i] = x[i] - low;
-            }
-        return y;
-    }
-
-    static float Attack(int i, int samples) => i >= samples ? 1f : (float)i / samples;
-
-    static float Release(int i, int n, int samples) => i < n - samples ? 1f : (float)(n - 1 - i) / samples;
-
-    static AudioClip Finish(string name, float[] s, float peak)
-    {
-        float max = 0f;
-        foreach (float v in s) max = MathF.Max(max, MathF.Abs(v));
-        if (max > 0f) for (int i = 0; i < s.Length; i++) s[i] *= peak / max;
-        return new AudioClip(name, SampleRate, s);
-    }
-
-    /// <summary>Seeded white noise from -1 to 1, the same on every machine.</summary>
-    struct Noise(int seed)
-    {
-        uint state = (uint)seed * 2654435761u | 1u;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (state >> 8) / (float)(1 << 23) - 1f;
-        }
+        return ToClip("music", s, 0.8f);
     }
 }

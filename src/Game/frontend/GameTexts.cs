@@ -1,4 +1,4 @@
-namespace Platform.Text;
+using Platform.Text;
 
 /// <summary>A text the game shows in English, or in Chinese when the stored "LanguageType" is 1.</summary>
 public sealed record LocalizedText(string English, string Chinese)

@@ -1,5 +1,3 @@
-namespace Platform.Text;
-
 /// <summary>Where the game's font lies: copied beside the program by the game project.</summary>
 public static class GameFont
 {

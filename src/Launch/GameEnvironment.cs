@@ -1,0 +1,40 @@
+using Platform;
+using Platform.Hosting;
+using Platform.Services;
+
+namespace Launch;
+
+/// <summary>
+/// The game's environment variables, read at launch and handed to the engine as plain values.
+/// (The store and privacy addresses are the game's own: see AppAddresses.)
+/// </summary>
+public static class GameEnvironment
+{
+    public const string DataDirectoryVariable = "FORKLIFT_DATA_DIR";
+    public const string LanguageVariable = "FORKLIFT_LANGUAGE";
+    public const string MemoryVariable = "FORKLIFT_MEMORY_MB";
+    public const string OfflineVariable = "FORKLIFT_OFFLINE";
+
+    /// <summary>$FORKLIFT_LANGUAGE, $FORKLIFT_MEMORY_MB (a positive number) and $FORKLIFT_OFFLINE=1 as the device's overrides.</summary>
+    public static DeviceOverrides ReadDeviceOverrides(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new DeviceOverrides
+        {
+            Language = environment(LanguageVariable),
+            MemoryMb = int.TryParse(environment(MemoryVariable), out var mb) && mb > 0 ? mb : null,
+            Offline = environment(OfflineVariable) == "1",
+        };
+    }
+
+    /// <summary>The device as the game sees it: the overrides from the environment over the session's own locale and memory.</summary>
+    public static DeviceServices Device(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new DeviceServices(ReadDeviceOverrides(environment), environment);
+    }
+
+    /// <summary>The desktop's stand-ins for the outside services, the device read from the environment.</summary>
+    public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null) =>
+        StandardServices.Install(runtime, Device(environment));
+}
