@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Core;
 using Platform;
 using Platform.Input;
 using Platform.Ui;

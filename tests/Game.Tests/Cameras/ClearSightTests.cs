@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Core;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;

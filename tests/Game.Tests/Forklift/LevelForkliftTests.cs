@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Core;
-using Game.Tests.Physics;
 using Platform;
 using Platform.Input;
 using Platform.Ui;

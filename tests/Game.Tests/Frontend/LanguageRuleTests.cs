@@ -1,4 +1,3 @@
-using Game.Tests.Core;
 using Launch;
 
 namespace Game.Tests.Frontend;

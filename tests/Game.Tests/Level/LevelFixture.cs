@@ -1,4 +1,3 @@
-using Game.Tests.Core;
 using Launch;
 using Platform;
 using Platform.Services;

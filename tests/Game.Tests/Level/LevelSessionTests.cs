@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Core;
 using Game.Tests.Pallets;
 using Platform;
 using Platform.Services;

@@ -67,7 +67,7 @@ public class LoadingPanelTests
     [Fact]
     public void The_menu_loading_panel_loads_the_level_in_the_background_and_fills_in_about_3_s()
     {
-        var rt = Game.Tests.Core.EngineFixture.NewRuntime();
+        var rt = TestFixtures.EngineFixture.NewRuntime();
         Launch.GameEnvironment.InstallServices(rt, _ => null);
         GameScenes.Register(rt);
         UiScrollBar? bar = null;

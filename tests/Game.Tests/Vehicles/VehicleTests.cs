@@ -1,10 +1,9 @@
 using System.Numerics;
-using Game.Tests.Physics;
 using Platform;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Vehicles;
-using static Game.Tests.Physics.PhysicsFixture;
+using static TestFixtures.PhysicsFixture;
 
 namespace Game.Tests.Vehicles;
 

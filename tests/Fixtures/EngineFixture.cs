@@ -1,0 +1,26 @@
+using Platform;
+using Platform.Hosting;
+
+namespace TestFixtures;
+
+/// <summary>A runtime with an in-memory store and the engine's systems, whose scenes are built by the test.</summary>
+internal static class EngineFixture
+{
+    public const float Frame = 1f / 60f;
+
+    public static GameRuntime NewRuntime()
+    {
+        var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
+        EngineSystems.Install(rt);
+        return rt;
+    }
+
+    /// <summary>A runtime whose scene 0 is built by <paramref name="build"/>, already started.</summary>
+    public static GameRuntime Start(Action<Scene> build)
+    {
+        var rt = NewRuntime();
+        rt.RegisterScene(0, new DelegateSceneBuilder("test", build));
+        rt.StartScene(0);
+        return rt;
+    }
+}

@@ -1,0 +1,107 @@
+using Platform;
+using Platform.Audio;
+
+namespace Platform.Tests.Audio;
+
+public class AudioSourceTests
+{
+    /// <summary>Writes what the model asks of the device, as "start", "stop" or "update volume", one line each.</summary>
+    sealed class RecordingOutput : IAudioOutput
+    {
+        public readonly List<string> Calls = new();
+        public void Start(AudioSource s) => Calls.Add($"start {s.EffectiveVolume:0.##}");
+        public void Stop(AudioSource s) => Calls.Add("stop");
+        public void Update(AudioSource s) => Calls.Add($"update {s.EffectiveVolume:0.##}");
+    }
+
+    static readonly AudioClip second = new("one second", 100, new float[100]);
+
+    static (GameRuntime, AudioSource) Playing(bool loop = false, float pitch = 1f, IAudioOutput? output = null)
+    {
+        AudioSource? source = null;
+        var rt = EngineFixture.NewRuntime();
+        rt.Services.Get<AudioSystem>().Output = output;
+        rt.RegisterScene(0, new DelegateSceneBuilder("sound", s =>
+            source = s.CreateObject("Speaker").Add(new AudioSource { Clip = second, Loop = loop, Pitch = pitch, PlayOnAwake = true })));
+        rt.StartScene(0);
+        return (rt, source!);
+    }
+
+    static void Run(GameRuntime rt, float seconds) => rt.StepFrames((int)MathF.Round(seconds / EngineFixture.Frame));
+
+    [Theory]
+    [InlineData(1f, false, 0.9f, true)]
+    [InlineData(1f, false, 1.1f, false)]
+    [InlineData(2f, false, 0.45f, true)]
+    [InlineData(2f, false, 0.55f, false)]
+    [InlineData(0.5f, false, 1.9f, true)]
+    [InlineData(0.5f, false, 2.1f, false)]
+    [InlineData(2f, true, 10f, true)]
+    public void A_clip_that_does_not_loop_ends_after_its_length_over_the_pitch_in_game_time(float pitch, bool loop, float seconds, bool playing)
+    {
+        var output = new RecordingOutput();
+        var (rt, source) = Playing(loop, pitch, output);
+        Run(rt, seconds);
+
+        Assert.Equal(playing, source.IsPlaying);
+        Assert.Equal(playing, rt.Services.Get<AudioSystem>().Playing.Contains(source));
+        Assert.Equal(playing ? ["start 1"] : ["start 1", "stop"], output.Calls);
+    }
+
+    [Fact]
+    public void Pitch_changes_keep_the_position_reached_and_frozen_game_time_holds_the_sound()
+    {
+        var (rt, source) = Playing();
+        Run(rt, 0.5f);
+        source.Pitch = 2f;
+        Assert.Equal(0.5f, source.PlaybackTime, 0.02f);
+
+        rt.Clock.TimeScale = 0f;
+        Run(rt, 5f);
+        Assert.True(source.IsPlaying);
+
+        rt.Clock.TimeScale = 1f;
+        Run(rt, 0.2f);
+        Assert.True(source.IsPlaying);
+        Run(rt, 0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(3f, 0.5f, 0.5f)] // volumes are clamped to 0..1
+    [InlineData(-1f, 1f, 0f)]
+    public void The_effective_volume_is_the_source_volume_times_the_global_volume(float volume, float global, float effective)
+    {
+        var output = new RecordingOutput();
+        var (rt, source) = Playing(loop: true, output: output);
+        source.Volume = volume;
+        rt.Services.Get<AudioSystem>().GlobalVolume = global;
+
+        Assert.Equal(effective, source.EffectiveVolume, 1e-6f);
+        Assert.Equal($"update {effective:0.##}", output.Calls[^1]);
+    }
+
+    [Fact]
+    public void Without_an_output_sound_plays_silently_and_an_output_attached_later_takes_over()
+    {
+        var (rt, source) = Playing(loop: true);
+        source.Volume = 0.5f;
+        source.Pitch = 1.5f;
+        rt.Services.Get<AudioSystem>().GlobalVolume = 0f;
+        Run(rt, 1f);
+        Assert.True(source.IsPlaying);
+
+        var output = new RecordingOutput();
+        rt.Services.Get<AudioSystem>().GlobalVolume = 1f;
+        rt.Services.Get<AudioSystem>().Output = output;
+        source.SceneObject.SetActive(false);
+
+        Assert.Equal(["start 0.5", "stop"], output.Calls);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(rt.Services.Get<AudioSystem>().Playing);
+        Assert.DoesNotContain(rt.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}

@@ -1,0 +1,41 @@
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public class LogTests
+{
+    [Fact]
+    public void Lines_go_to_memory_and_to_log_txt_with_the_message_unchanged()
+    {
+        var dir = Directory.CreateTempSubdirectory("forklift-log").FullName;
+        try
+        {
+            var rt = new GameRuntime(new RuntimeOptions { DataDirectory = dir });
+            rt.Log.Debug("CurrentLevelNo :4");
+            rt.Log.Error("two\nlines");
+            rt.Shutdown();
+
+            Assert.Equal(new[] { "CurrentLevelNo :4", "two\nlines" }, rt.Log.Messages);
+            var lines = File.ReadAllLines(Path.Combine(dir, "log.txt"));
+            Assert.Equal(2, lines.Length);
+            Assert.EndsWith(" CurrentLevelNo :4", lines[0]);
+            Assert.EndsWith("ERROR two lines", lines[1]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void An_unopenable_log_file_leaves_the_log_in_memory()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var log = new Log();
+            log.AttachFile(Path.Combine(file, "log.txt"));
+            log.Debug("still here");
+            Assert.Contains("still here", log.Messages);
+            Assert.Equal(LogLevel.Error, log.Entries[0].Level);
+        }
+        finally { File.Delete(file); }
+    }
+}

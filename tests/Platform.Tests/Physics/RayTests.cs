@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using static TestFixtures.PhysicsFixture;
+
+namespace Platform.Tests.Physics;
+
+public class RayTests
+{
+    /// <summary>Boxes in a row along +Z, made out of order: near on layer 3, middle a trigger, far on layer 5, farthest on layer 3.</summary>
+    static GameRuntime Row() => Start(s =>
+    {
+        StaticBox(s, "Far", new Vector3(0, 1, 6), Vector3.One, layer: 5);
+        StaticBox(s, "Farthest", new Vector3(0, 1, 9), Vector3.One, layer: 3);
+        StaticBox(s, "Near", new Vector3(0, 1, 2), Vector3.One, layer: 3);
+        var zone = StaticBox(s, "Zone", new Vector3(0, 1, 4), Vector3.One, layer: 3);
+        zone.IsTrigger = true;
+        // A dynamic body counts as much as a static collider.
+        Box(s, "Crate", new Vector3(0, 1, 12), Vector3.One, layer: 7).UseGravity = false;
+    });
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, false, "Near", 1.5f)]
+    [InlineData(1 << 5, false, "Far", 5.5f)]
+    [InlineData(1 << 7, false, "Crate", 11.5f)]
+    [InlineData((1 << 5) | (1 << 7), false, "Far", 5.5f)]
+    [InlineData(1 << 3, true, "Near", 1.5f)]
+    [InlineData(1 << 4, false, null, 0f)]
+    public void The_first_hit_is_the_nearest_on_the_masked_layers(int mask, bool triggers, string? expected, float distance)
+    {
+        var rt = Row();
+        var world = rt.World();
+
+        // Not a unit direction: distances are still in metres.
+        bool found = world.Raycast(new Vector3(0, 1, 0), new Vector3(0, 0, 3), 100f, mask, out var hit, triggers);
+
+        Assert.Equal(expected != null, found);
+        if (expected == null) return;
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 1, distance), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+    }
+
+    [Fact]
+    public void A_ray_stops_at_its_length()
+    {
+        var world = Row().World();
+        Assert.False(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 1.4f, PhysicsWorld.AllLayers, out _));
+        Assert.True(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 1.6f, PhysicsWorld.AllLayers, out _));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "Near", "Far", "Farthest", "Crate" })]
+    [InlineData(true, new[] { "Near", "Zone", "Far", "Farthest", "Crate" })]
+    public void Every_hit_comes_nearest_first(bool triggers, string[] expected)
+    {
+        var world = Row().World();
+
+        var hits = world.RaycastAll(new Vector3(0, 1, 0), new Vector3(0, 0, 0.5f), 20f, PhysicsWorld.AllLayers, triggers);
+
+        Assert.Equal(expected, hits.Select(h => h.SceneObject.Name));
+        Assert.Equal(hits.Select(h => h.Distance).Order(), hits.Select(h => h.Distance));
+        Assert.Empty(world.RaycastAll(new Vector3(0, 1, 0), new Vector3(0, 0, 1), 1f, PhysicsWorld.AllLayers));
+    }
+
+    [Fact]
+    public void A_ray_that_starts_inside_a_collider_passes_out_of_it()
+    {
+        var world = Row().World();
+
+        Assert.True(world.Raycast(new Vector3(0, 1, 2), Vector3.UnitZ, 100f, PhysicsWorld.AllLayers, out var hit));
+
+        Assert.Equal("Far", hit.SceneObject.Name);
+    }
+}

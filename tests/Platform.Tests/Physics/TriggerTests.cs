@@ -1,0 +1,144 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using static TestFixtures.PhysicsFixture;
+
+namespace Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>Counts trigger reports by the other side's tag.</summary>
+    sealed class Gate : Component
+    {
+        public readonly Dictionary<string, (int Enter, int Stay, int Exit)> ByTag = new();
+
+        void Add(Collider other, int e, int s, int x)
+        {
+            var (a, b, c) = ByTag.GetValueOrDefault(other.Tag);
+            ByTag[other.Tag] = (a + e, b + s, c + x);
+        }
+
+        protected override void OnTriggerEnter(Collider other) => Add(other, 1, 0, 0);
+        protected override void OnTriggerStay(Collider other) => Add(other, 0, 1, 0);
+        protected override void OnTriggerExit(Collider other) => Add(other, 0, 0, 1);
+    }
+
+    /// <summary>
+    /// A static trigger zone 2 m deep at z = 0, a kinematic pallet (tagged) driven through it along z at
+    /// 1 m/s and a tagged crate left standing in it. Kinematic against static is a pair Jitter never
+    /// tests itself, so only the world's own overlap query can see it.
+    /// </summary>
+    static (GameRuntime, Gate, ReportLog OnPallet, RigidBody Pallet, SceneObject Zone, RigidBody Crate) Build()
+    {
+        Gate? gate = null;
+        ReportLog? onPallet = null;
+        RigidBody? pallet = null, crate = null;
+        SceneObject? zone = null;
+        var rt = Start(s =>
+        {
+            Floor(s);
+            zone = s.CreateObject("Zone");
+            zone.Tag = "Zone";
+            zone.Transform.LocalPosition = new Vector3(0, 1, 0);
+            zone.Add(new BoxCollider { Size = new Vector3(3, 2, 2), IsTrigger = true });
+            gate = zone.Add(new Gate());
+
+            pallet = Box(s, "Pallet", new Vector3(0, 0.6f, -3), new Vector3(1.2f, 0.15f, 1f));
+            pallet.SceneObject.Tag = "Pallet";
+            pallet.IsKinematic = true;
+            pallet.Velocity = new Vector3(0, 0, 1);
+            onPallet = pallet.SceneObject.Add(new ReportLog());
+
+            crate = Box(s, "Crate", new Vector3(1, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            crate.SceneObject.Tag = "Crate";
+        });
+        return (rt, gate!, onPallet!, pallet!, zone!, crate!);
+    }
+
+    [Fact]
+    public void A_kinematic_body_passing_through_a_static_trigger_enters_stays_and_exits()
+    {
+        var (rt, gate, onPallet, _, _, _) = Build();
+
+        // 6 s at 1 m/s: from 3 m before the zone's centre to 3 m past it. The pallet's 1 m depth and the
+        // zone's 2 m overlap for (2 + 1) m = 3 s = 150 steps.
+        rt.StepPhysics(300);
+
+        var (enter, stay, exit) = gate.ByTag["Pallet"];
+        Assert.Equal((1, 1), (enter, exit));
+        Assert.InRange(stay, 147, 151);
+        // The other side hears it too, by the zone's tag.
+        Assert.Equal(new[] { "enter", "exit" }, onPallet.Triggers.Where(t => t.Kind != "stay").Select(t => t.Kind));
+        Assert.All(onPallet.Triggers, t => Assert.Equal("Zone", t.Other.Tag));
+        // A sleeping crate inside keeps staying.
+        var crate = gate.ByTag["Crate"];
+        Assert.Equal((1, 0), (crate.Enter, crate.Exit));
+        Assert.InRange(crate.Stay, 295, 300);
+    }
+
+    public enum Removal { DeactivateTrigger, DestroyTrigger, DisableTriggerCollider, DeactivateOther }
+
+    [Theory]
+    [InlineData(Removal.DeactivateTrigger)]
+    [InlineData(Removal.DestroyTrigger)]
+    [InlineData(Removal.DisableTriggerCollider)]
+    [InlineData(Removal.DeactivateOther)]
+    public void Taking_either_side_away_ends_the_overlap(Removal how)
+    {
+        var (rt, gate, onPallet, pallet, zone, _) = Build();
+        rt.StepPhysics(150);
+        Assert.Single(onPallet.Triggers, t => t.Kind == "enter");
+
+        switch (how)
+        {
+            case Removal.DeactivateTrigger: zone.SetActive(false); break;
+            case Removal.DestroyTrigger: zone.Destroy(); break;
+            case Removal.DisableTriggerCollider: zone.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case Removal.DeactivateOther: pallet.SceneObject.SetActive(false); break;
+        }
+        rt.StepPhysics(20);
+
+        if (how == Removal.DeactivateOther)
+        {
+            Assert.Equal((1, 1), (gate.ByTag["Pallet"].Enter, gate.ByTag["Pallet"].Exit));
+        }
+        else
+        {
+            var exit = Assert.Single(onPallet.Triggers, t => t.Kind == "exit");
+            Assert.DoesNotContain(onPallet.Triggers, t => t.Step > exit.Step);
+        }
+    }
+
+    [Fact]
+    public void A_trigger_stops_nothing_and_two_triggers_do_not_report_each_other()
+    {
+        RigidBody? ball = null;
+        Gate? gate = null;
+        var rt = Start(s =>
+        {
+            Floor(s);
+            var zone = s.CreateObject("Zone");
+            zone.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            zone.Add(new BoxCollider { Size = new Vector3(2, 1, 2), IsTrigger = true });
+            gate = zone.Add(new Gate());
+            var other = s.CreateObject("OtherZone");
+            other.Tag = "OtherZone";
+            other.Transform.LocalPosition = new Vector3(0.5f, 1.5f, 0);
+            other.Add(new BoxCollider { Size = new Vector3(2, 1, 2), IsTrigger = true });
+            other.Add(new RigidBody { IsKinematic = true });
+
+            var o = s.CreateObject("Ball");
+            o.Tag = "Ball";
+            o.Transform.LocalPosition = new Vector3(0, 3, 0);
+            o.Add(new SphereCollider { Radius = 0.25f });
+            ball = o.Add(new RigidBody());
+        });
+
+        rt.StepPhysics(100);
+
+        Assert.InRange(ball!.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(1, gate!.ByTag["Ball"].Enter);
+        Assert.Equal(1, gate.ByTag["Ball"].Exit);
+        Assert.False(gate.ByTag.ContainsKey("OtherZone"));
+    }
+}
