@@ -13,6 +13,8 @@ using Platform.Vehicles;
 public static class ForkliftPrefab
 {
     public const float Mass = 2500f;
+    /// <summary>Side acceleration the steering is held to at speed, m/s²: sharp turns while slow, no spin while fast.</summary>
+    public const float Cornering = 4.5f;
 
     /// <summary>
     /// The carriage's origin sits this far below the arms, so that its local height reads about
@@ -74,7 +76,7 @@ public static class ForkliftPrefab
             AngularDrag = 0.5f,
         });
 
-        var vehicle = new VehicleController { MaxSpeed = 16f };
+        var vehicle = new VehicleController { MaxSpeed = 16f, MaxCornering = Cornering };
         vehicle.Wheels.Add(Wheel(scene, root, "WheelFL", new Vector3(-0.52f, 0, 0.55f), 0.32f, drives: true));
         vehicle.Wheels.Add(Wheel(scene, root, "WheelFR", new Vector3(0.52f, 0, 0.55f), 0.32f, drives: true));
         vehicle.Wheels.Add(Wheel(scene, root, "WheelRL", new Vector3(-0.45f, 0, -0.85f), 0.25f, steers: true));
