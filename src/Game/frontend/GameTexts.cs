@@ -42,6 +42,9 @@ public static class GameTexts
     public const string ForksContract = "CONTRACT";
     public const string PressALittleMore = "press a little bit more";
 
+    // The panel over a resume: the level is not reloading, it starts again in a moment.
+    public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
+
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 
@@ -50,6 +53,7 @@ public static class GameTexts
         NiceJob, DeliverThePackage, DeliverOneMore,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
         Play, Back, Sound, Music, Controls,
+        GetReady,
     ];
 
     /// <summary>Every text above, each language.</summary>

@@ -26,4 +26,6 @@ public sealed class LevelUi
     public required SceneObject DrivingControls;
     /// <summary>The camera's drag area, the first child of <see cref="DrivingControls"/>.</summary>
     public required SceneObject CameraDragArea;
+    /// <summary>The fork buttons, stick and text: over the driving controls, under the banner and panels.</summary>
+    public required SceneObject ForkControls;
 }
