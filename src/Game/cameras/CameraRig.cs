@@ -75,6 +75,8 @@ public static class CameraRig
             arrow = indicator.SceneObject,
             cam = follow,
             Hand = hand,
+            // Turned to face the forklift's front from its right, so the finished delivery is seen from the front.
+            endPosition = Target(scene, forklift, "CamTargetEnd", new Vector3(0f, 1.1f, 0.6f), 215f),
         });
         next.Clicked.Add(adjuster.increaseCameraPos);
         previous.Clicked.Add(adjuster.deccreaseCameraPos);
