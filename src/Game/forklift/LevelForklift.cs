@@ -19,6 +19,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         // The drive keys move the drive pedal here, so the game sees one way of driving.
         root.Add(new VehicleKeyboardDriver { Keys = KeyMap.Driving, DrivesGas = false });
         root.Add(new EngineAudio());
+        root.Add(new ReverseBeeper());
+        root.Add(new ImpactSound());
         root.Add(new ParkingController());
         root.Add(new LifterTriggerWithPallet());
 
@@ -35,7 +37,7 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
     static forkOperations FitForks(SceneObject root, LevelUi ui, bool withJoystick, SceneObject? circle1, SceneObject? circle2)
     {
         var carriage = root.FindChild("Carriage")!;
-        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true });
+        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true, Volume = SoundLevels.ForkMotor });
         var panel = ui.ForkControls;
         var text = UiBuilder.Anchor(UiBuilder.Text(panel, "ForkControlsText", "", Vector2.Zero, new Vector2(420, 70), 44, TextAlign.Center, UiPalette.Accent),
             Anchors.BottomCentre, new Vector2(0, 250));

@@ -51,6 +51,9 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var forklift = LevelForklift.Build(scene, ui);
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
         CameraRig.Build(scene, forklift.Root, ui.DrivingControls, ui.CameraDragArea);
+        // Every button of the level screen clicks; the music plays low under the machine.
+        ui.Canvas.SceneObject.Add(new UiClicks());
+        scene.CreateObject("Music").Add(new BackgroundMusic());
         yield return 0.7f;
 
         LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);

@@ -1,0 +1,20 @@
+/// <summary>
+/// How loud each of the game's sounds plays, 0 to 1, set against one another by ear: the engine
+/// under everything, the motor and beeper over it, the music well below the machine, the crash loudest.
+/// </summary>
+public static class SoundLevels
+{
+    /// <summary>The engine on full gas; the vehicle takes it down to under half at idle.</summary>
+    public const float EngineFull = 0.6f;
+    public const float ForkMotor = 0.45f;
+    public const float ReverseBeeper = 0.3f;
+    public const float RollerDoor = 0.55f;
+    /// <summary>A crash at <see cref="ParkingController.HardContactSpeed"/>; harder hits are louder, up to 1.</summary>
+    public const float CrashSoftest = 0.55f;
+    public const float Click = 0.4f;
+    public const float Music = 0.22f;
+
+    /// <summary>The player's music volume, 0 to 1: the stored "Music", or full while none is stored.</summary>
+    public static float StoredMusic(Platform.Storage.StoredSettings settings) =>
+        settings.HasKey(StoredKeys.Music) ? Math.Clamp(settings.GetFloat(StoredKeys.Music), 0f, 1f) : 1f;
+}

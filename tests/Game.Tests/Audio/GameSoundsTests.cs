@@ -1,0 +1,101 @@
+using System.Numerics;
+using Game.Tests.Level;
+using Platform;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Ui;
+using Platform.Vehicles;
+using static TestFixtures.PhysicsFixture;
+
+namespace Game.Tests.Audio;
+
+/// <summary>Which sounds play when, in the level and around the forklift.</summary>
+[Collection("LevelScene")]
+public class GameSoundsTests
+{
+    static LevelFixture Level(Action<Platform.Storage.StoredSettings>? prepare = null)
+    {
+        var f = LevelFixture.Start(2, 1, prepare);
+        f.Seconds(1.1f);
+        return f;
+    }
+
+    [Fact]
+    public void The_beeper_sounds_in_reverse_and_stops_once_driving_forward()
+    {
+        var f = Level();
+        var beeper = f.Runtime.FindFirstComponent<ReverseBeeper>()!.Source!;
+        f.Runtime.Input.SetKey(Key.W, true);
+        f.Seconds(1f);
+        Assert.False(beeper.IsPlaying);
+        f.Runtime.Input.SetKey(Key.W, false);
+        f.Runtime.Input.SetKey(Key.S, true);
+        f.Seconds(2f);
+        Assert.True(beeper.IsPlaying);
+        Assert.Same(GameClips.Shared.ReverseBeeper, beeper.Clip);
+        f.Runtime.Input.SetKey(Key.S, false);
+        f.Runtime.Input.SetKey(Key.W, true);
+        f.Seconds(2f);
+        Assert.False(beeper.IsPlaying);
+    }
+
+    [Fact]
+    public void Pressing_a_level_button_clicks()
+    {
+        var f = Level();
+        var click = f.Runtime.FindFirstComponent<UiClicks>()!.Source!;
+        Assert.False(click.IsPlaying);
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var at = f.Find("ForkUpButton").GetComponent<UiRect>()!.ScreenRect.Center;
+        ui.Touches.SetTouch(0, at, true);
+        f.Frames(1);
+        Assert.True(click.IsPlaying);
+        ui.Touches.SetTouch(0, at, false);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, false)]
+    public void The_music_plays_under_the_level_at_the_stored_music_volume(float? stored, bool plays)
+    {
+        var f = Level(s => { if (stored is { } v) s.SetFloat(StoredKeys.Music, v); });
+        var music = f.Runtime.FindFirstComponent<BackgroundMusic>()!.Source!;
+        Assert.Equal(plays, music.IsPlaying);
+        Assert.Equal(SoundLevels.Music * (stored ?? 1f), music.Volume, 4);
+        Assert.True(music.Volume < SoundLevels.EngineFull, "the music sits under the engine");
+    }
+
+    [Theory]
+    [InlineData(1.5f, false)]
+    [InlineData(4f, true)]
+    [InlineData(9f, true)]
+    public void A_hard_hit_bangs_louder_the_harder_it_is_and_a_soft_one_does_not(float metresPerSecond, bool bangs)
+    {
+        SceneObject? forklift = null;
+        var rt = Start(s =>
+        {
+            Floor(s, 100f);
+            forklift = ForkliftPrefab.Build(s, Vector3.Zero, keyboard: false);
+            forklift.Add(new ImpactSound());
+            var wall = s.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1.5f, 3.5f);
+            wall.Add(new BoxCollider { Size = new Vector3(6, 3, 0.5f) });
+        });
+        rt.StepPhysics(30);
+        var body = forklift!.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(0, 0, metresPerSecond);
+        var bang = forklift.GetComponent<ImpactSound>()!.Source!;
+        bool heard = false;
+        float loudness = 0f;
+        for (int i = 0; i < 60 && !heard; i++)
+        {
+            rt.StepPhysics(1);
+            heard = bang.IsPlaying;
+            loudness = bang.Volume;
+        }
+        Assert.Equal(bangs, heard);
+        if (bangs) Assert.InRange(loudness, SoundLevels.CrashSoftest, 1f);
+        if (metresPerSecond > ImpactSound.Loudest) Assert.Equal(1f, loudness, 2);
+    }
+}
