@@ -14,7 +14,7 @@ public static class VideoOverlayPainter
     public static Rectangle CloseButton(int width, int height)
     {
         float side = MathF.Max(44f, MathF.Min(width, height) * 0.09f);
-        return new Rectangle(width - side * 2.6f - side * 0.4f, side * 0.4f, side * 2.6f, side);
+        return new Rectangle(width - side * 3.4f - side * 0.4f, side * 0.4f, side * 3.4f, side);
     }
 
     public static void Draw(VideoOverlay? overlay, FontBook fonts, int width, int height, double time)
@@ -43,14 +43,14 @@ public static class VideoOverlayPainter
         if (overlay.CanClose)
         {
             Raylib.DrawRectangleRounded(close, 0.3f, 6, new Color(245, 245, 245, 255));
-            Centred(fonts, "Close  [Esc]", close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.55f, new Color(30, 30, 30, 255));
+            Centred(fonts, "Close  [Esc]", close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.5f, new Color(30, 30, 30, 255));
             Centred(fonts, "Reward earned", width / 2f, height * 0.62f, unit * 4.5f, new Color(120, 220, 140, 255));
         }
         else
         {
             Raylib.DrawRectangleRounded(close, 0.3f, 6, new Color(40, 44, 54, 220));
             var text = $"Reward in {MathF.Ceiling(overlay.Remaining):0} s";
-            Centred(fonts, text, close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.55f, new Color(255, 244, 226, 255));
+            Centred(fonts, text, close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.5f, new Color(255, 244, 226, 255));
         }
     }
 

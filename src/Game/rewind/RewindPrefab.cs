@@ -51,21 +51,16 @@ public static class RewindPrefab
     {
         int language = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
 
-        var hit = UiBuilder.Image(root, "HitMarker", Vector2.Zero, new Vector2(110, 110), new Rgba(0.9f, 0.12f, 0.08f, 0.85f));
-        hit.RaycastTarget = false;
-        UiBuilder.Text(hit.SceneObject, "Text", "!", Vector2.Zero, new Vector2(110, 110), 84, TextAlign.Center, Rgba.White).RaycastTarget = false;
-        hit.SceneObject.SetActive(false);
-
         // Behind the slider: a light shade over the level, so the scrubbed scene still shows.
         var back = UiBuilder.Panel(root, "RewindBackground", Vector2.Zero, Vector2.One, new Rgba(0.05f, 0.08f, 0.16f, 0.28f)).SceneObject;
         back.GetComponent<UiImage>()!.RaycastTarget = false;
 
-        var group = UiBuilder.Panel(root, "RewindSliderGroup", Anchors.BottomCentre, Anchors.BottomCentre, UiPalette.Card, new Vector2(0, 330), new Vector2(1240, 200)).SceneObject;
+        var group = UiBuilder.Panel(root, "RewindSliderGroup", Anchors.BottomCentre, Anchors.BottomCentre, UiPalette.Card, new Vector2(0, 330), new Vector2(1120, 200)).SceneObject;
         group.Tag = "Slider";
-        UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1200, 60), 38, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
-        var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1120, 64));
-        UiBuilder.Text(group, "Past", "-8 s", new Vector2(-560, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
-        UiBuilder.Text(group, "Crash", "0 s", new Vector2(560, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1080, 60), 36, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1000, 64));
+        UiBuilder.Text(group, "Past", "-8 s", new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Crash", "0 s", new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
 
         var play = UiBuilder.Button(root, "RewindPlayButton", GameTexts.RewindPlay.In(language), Vector2.Zero, new Vector2(420, 110), null, 46);
         UiBuilder.Anchor(play, Anchors.BottomCentre, new Vector2(0, 150));
@@ -80,6 +75,11 @@ public static class RewindPrefab
         var yes = UiBuilder.Button(offer, "RewindYesButton", GameTexts.RewindYes.In(language), new Vector2(-250, -80), new Vector2(460, 120), null, 44);
         yes.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
         var no = UiBuilder.Button(offer, "RewindNoButton", GameTexts.RewindNo.In(language), new Vector2(250, -80), new Vector2(460, 120), null, 44);
+        // Last, so the mark of the hit shows over the offer that follows it.
+        var hit = UiBuilder.Image(root, "HitMarker", Vector2.Zero, new Vector2(110, 110), new Rgba(0.9f, 0.12f, 0.08f, 0.85f));
+        hit.RaycastTarget = false;
+        UiBuilder.Text(hit.SceneObject, "Text", "!", Vector2.Zero, new Vector2(110, 110), 84, TextAlign.Center, Rgba.White).RaycastTarget = false;
+        hit.SceneObject.SetActive(false);
         return new RewindUi(hit.SceneObject, offer, yes, no, group, slider, play, back);
     }
 }
