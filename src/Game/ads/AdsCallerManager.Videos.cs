@@ -24,7 +24,6 @@ public sealed partial class AdsCallerManager
             return;
         }
         PrintStatus("Rewarded interstitial ad loaded.");
-        held = video;
         video.Opened += () => PrintStatus("Rewarded interstitial ad opening.");
         video.Closed += () =>
         {
@@ -40,6 +39,8 @@ public sealed partial class AdsCallerManager
         };
         video.Paid += v => PrintStatus(string.Format("{0} (currency: {1}, value: {2}",
             "Rewarded interstitial ad received a paid event.", v.CurrencyCode, v.Value));
+        // Held only once it is listened to, so a show from the main loop never misses an event.
+        held = video;
     }
 
     // A load reads stored settings, so it starts from the main loop whoever asks.
