@@ -80,7 +80,18 @@ public sealed partial class GameControllerParking : Component
         Time.TimeScale = 1f;
     }
 
-    protected override void EveryFrame() => RewardHandOff.Poll(Settings);
+    protected override void EveryFrame()
+    {
+        RewardHandOff.Poll(Settings);
+        // A level that ended by other means (a fallen pallet) takes the offer and the slider with it.
+        if ((levelManager.islevelCompleted || levelManager.islevelFailed) && IsAsking)
+        {
+            RewardAdDialogue?.SetActive(false);
+            RewindSliderBtn?.SetActive(false);
+            RewindPlayBtn?.SetActive(false);
+            backImg?.SetActive(false);
+        }
+    }
 
     /// <summary>A crash registered: the camera shakes, the crash sounds, and the offer follows.</summary>
     internal void CrashRegistered()
@@ -132,13 +143,17 @@ public sealed partial class GameControllerParking : Component
     {
         if (RewindPlayBtn is not { ActiveInHierarchy: true }) return;
         int back = SliderSpan - (int)MathF.Round(SliderFrames);
-        foreach (var r in RewindObj)
+        for (int i = 0; i < RewindObj.Length; i++)
         {
-            if (r == null || r.IsDestroyed) continue;
+            var r = RewindObj[i];
+            if (r == null || r.IsDestroyed || IsDelivered(i)) continue;
             r.indexVal = r.IndexFramesBack(back);
             r.Draging();
         }
     }
+
+    // A delivered pallet has counted and lost its controller; taken back into the air it would hang there.
+    bool IsDelivered(int recorder) => recorder >= 3 && RewindObj[recorder]!.GetComponent<palletController>() == null;
 
     public void RewindPlayClick()
     {

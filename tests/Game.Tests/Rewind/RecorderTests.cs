@@ -132,4 +132,40 @@ public class RecorderTests
         Assert.Equal(rig.Recorder.positionVal.Count, rig.Recorder.indexVal);
         Assert.Equal(rig.Forklift.Transform.LocalPosition, rig.Recorder.positionVal[^1]);
     }
+
+    [Fact]
+    public void A_delivered_pallet_stays_where_it_was_set_down_while_the_others_go_back()
+    {
+        var rig = RewindRig.Start(pallets: 2);
+        rig.Arm();
+        var first = rig.Pallets.Pallets[0];
+        var start = first.Transform.LocalPosition;
+        var forkliftStart = rig.Forklift.Transform.LocalPosition;
+        rig.Seconds(0.1f);
+        first.Transform.LocalPosition = start + new Vector3(0, 0, 5);
+        rig.Forklift.Transform.LocalPosition = forkliftStart + new Vector3(0, 0, 5);
+        // Delivered: the pallet's controller goes, as a delivery does.
+        first.Destroy();
+        rig.Frames(30);
+        rig.Watcher.ObjectCollided(Vector3.Zero);
+        rig.Control.allowReward();
+        rig.Control.SliderFrames = GameControllerParking.SliderSpan - 100;
+        Assert.Equal(forkliftStart, rig.Forklift.Transform.LocalPosition);
+        // Where the physics has it settled, not back at its start.
+        Assert.True(Vector3.Distance(start + new Vector3(0, 0, 5), rig.Pallets.Pallets[0].SceneObject.Transform.LocalPosition) < 0.02f);
+    }
+
+    [Fact]
+    public void A_level_that_ends_while_the_offer_asks_takes_the_offer_away()
+    {
+        var rig = RewindRig.Start();
+        rig.Arm();
+        rig.Watcher.ObjectCollided(Vector3.Zero);
+        rig.Seconds(GameControllerParking.OfferDelay);
+        Assert.True(rig.Ui.Offer.ActiveSelf);
+        rig.Pallets.Level.levelFailed();
+        rig.Frames(1);
+        Assert.False(rig.Ui.Offer.ActiveSelf);
+        Assert.False(rig.Control.IsAsking);
+    }
 }
