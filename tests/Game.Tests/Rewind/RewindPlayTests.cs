@@ -11,7 +11,7 @@ namespace Game.Tests.Rewind;
 public class RewindPlayTests(ITestOutputHelper output)
 {
     [Fact]
-    public void A_crash_into_a_container_is_rewound_after_the_video_and_the_level_is_then_completed()
+    public void A_crash_into_the_yard_fence_at_speed_is_rewound_after_the_video_and_the_level_is_then_completed()
     {
         var f = LevelFixture.Start(2, 0);
         var ads = f.Runtime.Services.Get<AdsService>();
@@ -38,13 +38,12 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.True(RewindObjectsTimeKeeper.IndexIcrementBool);
         Assert.False(ParkingController.VehicleDropBool);
 
-        // Flat out into the side of the container.
+        // Flat out, straight ahead, into the yard's fence.
         int crashFrame = -1;
         var pedal = f.Find("DrivePedal").GetComponent<UiSlider>()!;
         var relay = pedal.SceneObject.GetComponent<PointerRelay>()!;
         pedal.SetValueFromKey(PedalKeys.ForwardValue);
         var start = d.Position;
-        var aim = new Vector3(0, 0, 3.5f);
         relay.Down!.Invoke();
         for (int i = 0; i < 20 * 60 && crashFrame < 0; i++)
         {
@@ -56,6 +55,8 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.True(crashFrame > 0, $"crashed (from {start}, at {d.Position}, speed {d.Speed})");
         Assert.True(f.Shown("HitMarker"));
         var crashPose = trace[crashFrame];
+        float speed = Vector3.Distance(trace[crashFrame - 2], trace[crashFrame - 1]) * 60f;
+        Assert.True(speed > ParkingController.HardContactSpeed * 2, $"at speed ({speed:F1} m/s)");
         var recorder = f.Find("Forklift").GetComponent<RewindObjectsTimeKeeper>()!;
         int held = recorder.positionVal.Count;
         for (int i = 0; i < GameControllerParking.OfferDelay * 60 + 2; i++) Frame();
