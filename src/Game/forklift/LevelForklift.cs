@@ -20,7 +20,6 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         root.Add(new VehicleKeyboardDriver { Keys = KeyMap.Driving, DrivesGas = false });
         root.Add(new EngineAudio());
         root.Add(new ReverseBeeper());
-        root.Add(new ImpactSound());
         root.Add(new ParkingController());
         root.Add(new LifterTriggerWithPallet());
 

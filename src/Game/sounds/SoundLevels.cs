@@ -9,8 +9,8 @@ public static class SoundLevels
     public const float ForkMotor = 0.45f;
     public const float ReverseBeeper = 0.3f;
     public const float RollerDoor = 0.55f;
-    /// <summary>A crash at <see cref="ParkingController.HardContactSpeed"/>; harder hits are louder, up to 1.</summary>
-    public const float CrashSoftest = 0.55f;
+    /// <summary>The crash: the loudest thing in the game, but not at full scale.</summary>
+    public const float Crash = 0.85f;
     public const float Click = 0.4f;
     public const float Music = 0.22f;
 

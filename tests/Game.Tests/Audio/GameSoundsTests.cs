@@ -1,11 +1,8 @@
-using System.Numerics;
 using Game.Tests.Level;
 using Platform;
 using Platform.Input;
-using Platform.Physics;
 using Platform.Ui;
 using Platform.Vehicles;
-using static TestFixtures.PhysicsFixture;
 
 namespace Game.Tests.Audio;
 
@@ -64,38 +61,5 @@ public class GameSoundsTests
         Assert.Equal(plays, music.IsPlaying);
         Assert.Equal(SoundLevels.Music * (stored ?? 1f), music.Volume, 4);
         Assert.True(music.Volume < SoundLevels.EngineFull, "the music sits under the engine");
-    }
-
-    [Theory]
-    [InlineData(1.5f, false)]
-    [InlineData(4f, true)]
-    [InlineData(9f, true)]
-    public void A_hard_hit_bangs_louder_the_harder_it_is_and_a_soft_one_does_not(float metresPerSecond, bool bangs)
-    {
-        SceneObject? forklift = null;
-        var rt = Start(s =>
-        {
-            Floor(s, 100f);
-            forklift = ForkliftPrefab.Build(s, Vector3.Zero, keyboard: false);
-            forklift.Add(new ImpactSound());
-            var wall = s.CreateObject("Wall");
-            wall.Transform.Position = new Vector3(0, 1.5f, 3.5f);
-            wall.Add(new BoxCollider { Size = new Vector3(6, 3, 0.5f) });
-        });
-        rt.StepPhysics(30);
-        var body = forklift!.GetComponent<RigidBody>()!;
-        body.Velocity = new Vector3(0, 0, metresPerSecond);
-        var bang = forklift.GetComponent<ImpactSound>()!.Source!;
-        bool heard = false;
-        float loudness = 0f;
-        for (int i = 0; i < 60 && !heard; i++)
-        {
-            rt.StepPhysics(1);
-            heard = bang.IsPlaying;
-            loudness = bang.Volume;
-        }
-        Assert.Equal(bangs, heard);
-        if (bangs) Assert.InRange(loudness, SoundLevels.CrashSoftest, 1f);
-        if (metresPerSecond > ImpactSound.Loudest) Assert.Equal(1f, loudness, 2);
     }
 }
