@@ -46,6 +46,8 @@ public sealed class DrivingControls : Component
         var pedal = UiBuilder.Anchor(UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90)), Anchors.BottomRight, new Vector2(-230, 330));
         UiBuilder.Text(pedal.SceneObject, "PedalLabel", "FAST  ·  SLOW  ·  REVERSE", new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
 
+        // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
+        if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
         pedal.SceneObject.Add(new PointerRelay());
         parent.Add(new DrivingControls { Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet });
         return pedal;

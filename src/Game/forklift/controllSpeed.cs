@@ -40,6 +40,7 @@ public sealed class controllSpeed : Component
     public void sliderValueChanged()
     {
         if (vehicle == null || racePadel == null) return;
+        settingApplied = true;
         float v = racePadel.Value;
         var s = SettingFor(v);
         vehicle.MaxSpeed = s.TopSpeed;
@@ -50,8 +51,13 @@ public sealed class controllSpeed : Component
         if (gasBtn != null) gasBtn.GasInput = v;
     }
 
+    // Set once the pedal's band has reached the vehicle; a pedal pressed where it rests gives no value change.
+    bool settingApplied;
+
     public void OnPointerDown()
     {
+        // Held where it starts, at the fast end, the pedal still drives in its band.
+        if (!settingApplied) sliderValueChanged();
         if (gasBtn != null) gasBtn.GasPressed = true;
     }
 

@@ -144,6 +144,23 @@ public class DrivingControlsTests
         Assert.True(reverse < -4f, $"reverse {reverse} km/h");
     }
 
+    [Fact]
+    public void A_press_on_the_handle_past_the_fast_end_of_the_track_drives_in_the_fast_band()
+    {
+        var (f, vehicle, pedal) = Level();
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var track = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var handle = pedal.Handle!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = new Vector2(handle.X + 5, handle.Y + handle.Height / 2);
+        Assert.True(at.X < track.X, "the press is on the handle's outer half");
+        ui.Touches.SetTouch(0, at, true);
+        f.Seconds(3f);
+        Assert.True(vehicle.GasPressed);
+        Assert.Equal(0f, pedal.Value);
+        Assert.Equal(controllSpeed.FastForward.TopSpeed, vehicle.MaxSpeed);
+        Assert.True(vehicle.Speed > 15f, $"{vehicle.Speed} km/h");
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.29f, 1f)]
