@@ -37,8 +37,8 @@ public static class CameraRig
             Target(scene, forklift, "CamTarget1", new Vector3(0f, 1f, 0f), 0f),
             // View 2: a three-quarter look at the forks, for picking up and setting down.
             Target(scene, forklift, "CamTarget2", new Vector3(0f, 0.6f, 2f), 40f),
-            // View 3: high over the forklift, so the camera looks down from well above the mast.
-            Target(scene, forklift, "CamTarget3", new Vector3(0f, 3.5f, 0.5f), 0f),
+            // View 3: high over a point ahead of the forklift, so the way to the pallet or its destination shows.
+            Target(scene, forklift, "CamTarget3", new Vector3(0f, 0.5f, 4f), 0f),
         };
 
         var camObj = scene.CreateObject("Main Camera");

@@ -16,7 +16,7 @@ public sealed class FollowCamera : Component
     public float heightDamping = 2f;
     public bool thirdPosition;
     /// <summary>Height over the target in the top view: high enough to show the pallet and its destination.</summary>
-    public float topHeight = 15f;
+    public float topHeight = 19f;
     public float zoom = 1f;
 
     public const float MinZoom = 0.6f, MaxZoom = 2f;

@@ -161,8 +161,13 @@ public sealed class CameraViewTests
         f.Frames(300);
         var cam = f.Rig.Camera.Transform;
         var up = cam.Up;
-        // High enough to take in some 20 m of yard around the forklift.
+        // High enough to take in the forklift and the yard some 12 m ahead of it.
         Assert.True(cam.Position.Y > 14f, $"camera at {cam.Position.Y} m");
+        foreach (var point in new[] { f.Forklift.Transform.Position, f.Forklift.Transform.Position + f.Forklift.Transform.Forward * 12f })
+        {
+            var v = f.Rig.Camera.WorldToViewport(point);
+            Assert.True(v.X is > 0f and < 1f && v.Y is > 0f and < 1f, $"{point} at {v}");
+        }
 
         for (int i = 0; i < 120; i++)
         {
