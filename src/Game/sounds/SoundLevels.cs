@@ -8,7 +8,7 @@ public static class SoundLevels
     public const float EngineFull = 0.6f;
     public const float ForkMotor = 0.45f;
     public const float ReverseBeeper = 0.3f;
-    public const float RollerDoor = 0.55f;
+    public const float RollerDoor = 0.8f;
     /// <summary>The crash: the loudest thing in the game, but not at full scale.</summary>
     public const float Crash = 0.85f;
     public const float Click = 0.4f;

@@ -63,3 +63,45 @@ public class GameSoundsTests
         Assert.True(music.Volume < SoundLevels.EngineFull, "the music sits under the engine");
     }
 }
+
+public class SoundBalanceTests
+{
+    /// <summary>How loud a clip plays at a volume: the RMS of its loudest 50 ms, as the ear takes a short sound.</summary>
+    static float Heard(Platform.Audio.AudioClip clip, float volume)
+    {
+        var s = clip.Samples.ToArray();
+        int window = clip.SampleRate / 20;
+        float loudest = 0f;
+        for (int start = 0; start + window <= s.Length; start += window / 2)
+        {
+            float sum = 0f;
+            for (int i = start; i < start + window; i++) sum += s[i] * s[i];
+            loudest = MathF.Max(loudest, MathF.Sqrt(sum / window));
+        }
+        return loudest * volume;
+    }
+
+    [Fact]
+    public void The_music_sits_under_the_machine_and_the_crash_over_everything()
+    {
+        var c = GameClips.Shared;
+        float music = Heard(c.Music, SoundLevels.Music);
+        float idle = Heard(c.Engine, 0.45f * SoundLevels.EngineFull);
+        float full = Heard(c.Engine, SoundLevels.EngineFull);
+        float motor = Heard(c.ForkMotor, SoundLevels.ForkMotor);
+        float beeper = Heard(c.ReverseBeeper, SoundLevels.ReverseBeeper);
+        float door = Heard(c.RollerDoor, SoundLevels.RollerDoor);
+        float crash = Heard(c.Crash, SoundLevels.Crash);
+        float click = Heard(c.Click, SoundLevels.Click);
+        var all = $"music {music}, idle {idle}, full {full}, motor {motor}, beeper {beeper}, door {door}, crash {crash}, click {click}";
+
+        Assert.True(music < idle, all);
+        Assert.True(idle < full, all);
+        // The motor and the beeper are heard over a running engine, but not twice as loud.
+        Assert.True(motor > idle && motor < 2f * full, all);
+        Assert.True(beeper > idle * 0.8f && beeper < 2f * full, all);
+        Assert.True(crash > new[] { full, motor, beeper, door, click }.Max(), all);
+        Assert.True(door > idle, all);
+        Assert.True(click < full, all);
+    }
+}
