@@ -22,41 +22,45 @@ public static class PieceLooks
     }
 
     /// <summary>
-    /// A rack upright <paramref name="height"/> tall; on the front one of a frame (<paramref name="frameDepth"/>
-    /// &gt; 0) the bracing reaches back to its partner that far along +Z.
+    /// A rack upright <paramref name="height"/> tall; on the first one of a frame (<paramref name="frameDepth"/>
+    /// &gt; 0) the bracing reaches across to its partner that far along +Z, or along +X when <paramref name="alongX"/>.
     /// </summary>
-    public static Mesh RackUpright(float height, float frameDepth) => Once($"upright{height},{frameDepth}", b =>
+    public static Mesh RackUpright(float height, float frameDepth, bool alongX = false) => Once($"upright{height},{frameDepth},{alongX}", b =>
     {
         b.Box(Vector3.Zero, new Vector3(0.1f, height, 0.1f));
         b.Box(new Vector3(0, -height / 2 + 0.01f, 0), new Vector3(0.18f, 0.02f, 0.16f));   // base plate
         if (frameDepth > 0.2f)
         {
-            float step = 0.9f;
-            int bays = Math.Max(1, (int)(height / step));
-            float bay = height / bays;
+            var across = alongX ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) : Quaternion.Identity;
+            int bays = Math.Max(1, (int)(height / 0.9f));
+            float rise = (height - 0.3f) / bays;
             for (int i = 0; i <= bays; i++)
             {
-                float y = -height / 2 + 0.15f + i * (bay - 0.3f / bays);
-                b.Box(new Vector3(0, y, frameDepth / 2), new Vector3(0.04f, 0.04f, frameDepth));
+                float y = -height / 2 + 0.15f + i * rise;
+                b.Box(Vector3.Transform(new Vector3(0, y, frameDepth / 2), across), new Vector3(0.04f, 0.04f, frameDepth), across);
                 if (i == bays) break;
                 // A diagonal up to the next horizontal, alternating its lean.
-                float rise = bay - 0.3f / bays;
                 float len = MathF.Sqrt(rise * rise + frameDepth * frameDepth);
                 float angle = MathF.Atan2(rise, frameDepth) * (i % 2 == 0 ? 1f : -1f);
-                b.Box(new Vector3(0, y + rise / 2, frameDepth / 2), new Vector3(0.03f, 0.03f, len), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle));
+                var lean = across * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+                b.Box(Vector3.Transform(new Vector3(0, y + rise / 2, frameDepth / 2), across), new Vector3(0.03f, 0.03f, len), lean);
             }
         }
         return "rack upright";
     });
 
-    /// <summary>A rack level: two box beams along the front and back edges and the cross bars between them.</summary>
+    /// <summary>A rack level: two box beams along its long edges and the cross bars between them.</summary>
     public static Mesh RackBeams(Vector3 size) => Once($"beams{size}", b =>
     {
-        foreach (var z in new[] { -size.Z / 2 + 0.04f, size.Z / 2 - 0.04f })
-            b.Box(new Vector3(0, -0.02f, z), new Vector3(size.X, 0.12f, 0.06f));
-        int bars = Math.Max(2, (int)(size.X / 0.5f));
+        // Built long along X, then turned when the rack runs along Z.
+        bool alongZ = size.Z > size.X;
+        var turn = alongZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) : Quaternion.Identity;
+        float length = alongZ ? size.Z : size.X, depth = alongZ ? size.X : size.Z;
+        foreach (var z in new[] { -depth / 2 + 0.04f, depth / 2 - 0.04f })
+            b.Box(Vector3.Transform(new Vector3(0, -0.02f, z), turn), new Vector3(length, 0.12f, 0.06f), turn);
+        int bars = Math.Max(2, (int)(length / 0.5f));
         for (int i = 0; i <= bars; i++)
-            b.Box(new Vector3(-size.X / 2 + 0.1f + i * (size.X - 0.2f) / bars, 0.02f, 0), new Vector3(0.04f, 0.03f, size.Z - 0.1f));
+            b.Box(Vector3.Transform(new Vector3(-length / 2 + 0.1f + i * (length - 0.2f) / bars, 0.02f, 0), turn), new Vector3(0.04f, 0.03f, depth - 0.1f), turn);
         return "rack beams";
     });
 

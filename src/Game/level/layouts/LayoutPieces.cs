@@ -33,8 +33,11 @@ public static class LayoutPieces
             foreach (var z in new[] { -size.Z / 2 + 0.05f, size.Z / 2 - 0.05f })
             {
                 var upright = Blocks.Box(scene, rack, "Upright", new Vector3(x, size.Y / 2, z), new Vector3(0.1f, size.Y, 0.1f), GameMaterials.Steel);
-                // The front one of each frame carries the bracing back to its partner.
-                Blocks.Reshape(upright, PieceLooks.RackUpright(size.Y, z < 0 ? size.Z - 0.1f : 0f)).Layer = ClearSight.LayerIndex;
+                // Frames brace across the rack's short side; the first upright of each carries the bracing to its partner.
+                bool acrossX = size.Z > size.X;
+                bool first = acrossX ? x < 0 : z < 0;
+                float frame = first ? (acrossX ? size.X : size.Z) - 0.1f : 0f;
+                Blocks.Reshape(upright, PieceLooks.RackUpright(size.Y, frame, acrossX)).Layer = ClearSight.LayerIndex;
             }
         var shelf = new Vector3(size.X, 0.08f, size.Z);
         for (float y = 1.2f; y < size.Y; y += 1.2f)
