@@ -49,10 +49,14 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => StartIn(null, display, args);
+
+    /// <param name="workingDirectory">The program's current directory; null keeps the tests' own.</param>
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
