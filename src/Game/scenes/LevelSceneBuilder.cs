@@ -28,6 +28,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var layouts = new SceneObject?[LevelLayoutLibrary.LevelsPerMode];
         LevelLayout? chosenLayout = null;
         LayoutBuilder.Built? chosenBuilt = null;
+        string? refused = null;
         for (int i = chosen; i <= chosen + 1 && i < layouts.Length; i++)
         {
             LevelLayout? layout;
@@ -35,6 +36,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             catch (LayoutFormatException e)
             {
                 scene.Runtime.Log.Error("Level layout refused: " + e.Message);
+                if (i == chosen) refused = e.Message;
                 layout = null;
             }
             if (layout == null) continue;
@@ -45,6 +47,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             yield return 0.2f + 0.3f * (i - chosen);
         }
         levels.Add(new levelController { levels = layouts });
+        string? unavailable = chosenLayout != null ? null : refused ?? $"No layout for level {session.LevelNumber} of mode {session.ModeName ?? mode.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         if (chosenLayout == null) scene.Runtime.Log.Error($"No layout for level {session.LevelNumber} of mode {mode}");
 
         var ui = LevelUiBuilder.Build(scene);
@@ -54,6 +57,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         yield return 0.7f;
 
         LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         yield return 1f;
     }
 }
