@@ -13,10 +13,10 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         var xdotool = VirtualDisplay.FindOnPath("xdotool");
         Assert.True(xdotool != null, "this test types into the window with xdotool (install the xdotool package)");
         using var work = new WorkFolder();
-        var cwd = Directory.CreateDirectory(work.File("cwd")).FullName;
+        using var cwd = new WorkFolder();
         var x = display.Require();
-        using var program = DesktopProgram.StartIn(cwd, x, "--scene", "1", "--data-dir", work.File("data"));
-        WaitForWindow(program, work.File("data"));
+        using var program = DesktopProgram.StartIn(cwd.Path, x, "--scene", "1", "--data-dir", work.Path);
+        WaitForWindow(program, work);
 
         // F12 alone, then Ctrl+F12 (a recording would start), then the resizes and F11 that killed it.
         // Each key is held for a few frames, so the window library's per-frame poll cannot miss it.
@@ -42,9 +42,9 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         Assert.False(program.HasExited, $"the program died; stderr: {program.Stderr}");
         Signals.Send(program.Id, Signals.SIGTERM);
         Assert.True(program.WaitForExit() == 0, $"stderr: {program.Stderr}");
-        Assert.Empty(Directory.GetFiles(cwd));
-        Assert.Empty(Directory.GetFiles(work.File("data"), "*.png"));
-        Assert.Empty(Directory.GetFiles(work.File("data"), "*.gif"));
+        Assert.Empty(Directory.GetFiles(cwd.Path));
+        Assert.Empty(Directory.GetFiles(work.Path, "*.png"));
+        Assert.Empty(Directory.GetFiles(work.Path, "*.gif"));
     }
 
     [Fact]
@@ -62,21 +62,15 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         Assert.Equal(50, work.Log().Split('\n').Count(l => l.Contains("Window open")));
     }
 
-    static void WaitForWindow(DesktopProgram program, string dataDirectory)
+    static void WaitForWindow(DesktopProgram program, WorkFolder work)
     {
-        var log = Path.Combine(dataDirectory, "log.txt");
         var deadline = DateTime.UtcNow + DesktopProgram.Limit;
-        while (DateTime.UtcNow < deadline)
+        while (!work.Log().Contains("Window open") && DateTime.UtcNow < deadline)
         {
             Assert.False(program.HasExited, $"the program ended before opening its window; stderr: {program.Stderr}");
-            if (File.Exists(log))
-            {
-                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                if (new StreamReader(stream).ReadToEnd().Contains("Window open")) return;
-            }
             Thread.Sleep(50);
         }
-        Assert.Fail("the window did not open");
+        Assert.Contains("Window open", work.Log());
     }
 
     static void XdoTool(string exe, string display, string[] args)
