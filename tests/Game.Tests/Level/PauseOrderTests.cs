@@ -15,7 +15,8 @@ public class PauseOrderTests
     }
 
     [Theory]
-    [InlineData("escape", 0.05f)]
+    // Not sooner: for its first 0.1 s the rewind's controls take the keys.
+    [InlineData("escape", 0.15f)]
     [InlineData("escape", 0.5f)]
     [InlineData("focus", 0.05f)]
     [InlineData("focus", 0.6f)]
