@@ -62,6 +62,19 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         Assert.Equal(50, work.Log().Split('\n').Count(l => l.Contains("Window open")));
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":4321", "the X display :4321 cannot be reached")]
+    public void Without_a_display_the_program_says_so_and_exits_with_status_1(string? badDisplay, string reason)
+    {
+        using var work = new WorkFolder();
+        var (code, _, stderr) = DesktopProgram.Run(badDisplay, "--scene", "2", "--frames", "5", "--data-dir", work.Path);
+
+        Assert.True(code == 1, $"exit status {code}; stderr: {stderr}");
+        Assert.Contains($"Forklift: no window can be opened: {reason}", stderr);
+        Assert.Contains("No window can be opened", work.Log());
+    }
+
     static void WaitForWindow(DesktopProgram program, WorkFolder work)
     {
         var deadline = DateTime.UtcNow + DesktopProgram.Limit;
