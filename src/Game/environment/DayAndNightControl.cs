@@ -2,6 +2,9 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
+/// <summary>A time of day every level starts at instead of a random fifth of the day (set from the launch environment).</summary>
+public sealed record FixedTimeOfDay(float Time);
+
 /// <summary>
 /// A short day over the level: the sun turns once around the scene and fades out at dusk and in at
 /// dawn, the star dome turns and shows its stars at night, and from the 49th level of a mode on the
@@ -41,7 +44,7 @@ public sealed class DayAndNightControl : Component
         if (lightMeshParent != null) lightMeshes = lightMeshParent.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         lightIntensity = directionalLight?.Intensity ?? 0f;
         starMat = StarDome?.GetComponent<MeshRenderer>()?.Material;
-        currentTime = Random.Range(0, 5) / 5f;
+        currentTime = Runtime.Services.Find<FixedTimeOfDay>() is { } fixedTime ? fixedTime.Time : Random.Range(0, 5) / 5f;
     }
 
     protected override void EveryLateFrame()

@@ -8,10 +8,12 @@ public sealed partial class blinking_Script
     public const string PickTag = "tutor", StartTag = "strttutr", EndTag = "endtutr", CamAngleTag = "trigcamangle", DropCamTag = "Dropcamangle";
     public static readonly string[] Tags = [PickTag, StartTag, EndTag, CamAngleTag, DropCamTag];
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other.SceneObject);
+
+    /// <summary>The forklift has entered a volume of the level; its tag says which place it marks.</summary>
+    internal void Entered(SceneObject marked)
     {
         if (!Session.IsRegular) return;
-        var marked = other.SceneObject;
         switch (marked.Tag)
         {
             case PickTag: AtPickPoint(); break;
