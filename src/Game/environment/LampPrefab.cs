@@ -12,7 +12,7 @@ public static class LampPrefab
     public sealed record Lamps(SceneObject[] Lights, SceneObject Fittings);
 
     public static readonly Rgba LampColor = new(1f, 0.82f, 0.55f);
-    public const float LampIntensity = 1.6f;
+    public const float LampIntensity = 3f;
     public static readonly Material Lens = new("lamp lens", Rgba.FromBytes(200, 200, 190));
     public static readonly Material LensGlow = new("lamp lens glow", Rgba.FromBytes(255, 236, 190)) { Emission = new Rgba(1f, 0.85f, 0.55f) };
     static readonly Material Pole = new("lamp pole", Rgba.FromBytes(60, 62, 68));
