@@ -61,7 +61,8 @@ public static class TutorialPrefab
 
         var (handUp, upText) = Hand(layer, "HandUp", GameTexts.HintRaise.In(language), GameTexts.HintRaiseForks.In(language), new Vector2(-290, 660));
         var (handDown, downText) = Hand(layer, "HandDown", GameTexts.HintLower.In(language), GameTexts.HintLowerForks.In(language), new Vector2(-290, 520));
-        var (drive, _) = Hand(layer, "DrivePedalHint", "", GameTexts.HintDrive.In(language), new Vector2(-500, 330), textInside: true);
+        // Under the driving controls: it points at the pedal, so it shows only while the pedal does.
+        var (drive, _) = Hand(ui.DrivingControls, "DrivePedalHint", "", GameTexts.HintDrive.In(language), new Vector2(-500, 330), textInside: true);
 
         var reverse = UiBuilder.Panel(layer, "ReverseMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Hint, new Vector2(0, -300), new Vector2(1000, 90)).SceneObject;
         reverse.GetComponent<UiImage>()!.RaycastTarget = false;

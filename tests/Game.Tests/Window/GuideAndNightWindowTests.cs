@@ -4,7 +4,7 @@ namespace Game.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class GuideAndNightWindowTests(VirtualDisplay display)
 {
-    static string Settings(int level) => $$"""{"int": {"currentMode": 1, "LevelsPlayed": {{level}}, "FirstTimeControl": 1}, "float": {}}""";
+    static string Settings(int level) => "{\"int\": {\"currentMode\": 1, \"LevelsPlayed\": " + level + ", \"FirstTimeControl\": 1}, \"float\": {}}";
 
     static float Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3f;
 
