@@ -57,7 +57,10 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         Guide(scene, session, ui, forklift, rig, chosenBuilt);
         yield return 0.7f;
 
-        LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        // Kept only when this is the run's first scene with one: a level started from the command line.
+        AdsPrefab.Build(scene);
         yield return 1f;
     }
 
