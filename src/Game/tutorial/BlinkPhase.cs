@@ -1,4 +1,6 @@
+using System.Collections;
 using Platform;
+using Platform.Rendering;
 
 /// <summary>
 /// The shown and hidden phases of a blinking element. Each frame it applies the phase and books the
@@ -31,4 +33,16 @@ public abstract class BlinkPhase : Component
 
     public void Delay_EnabCall() => counter = 0;
     public void Delay_DisabCall() => counter = 1;
+}
+
+/// <summary>One turn of a blinking material: the first colour, a wait, the second colour, a wait.</summary>
+public static class MaterialBlink
+{
+    public static IEnumerator Turn(Material? material, Rgba first, Rgba second, float seconds)
+    {
+        if (material != null) material.Color = first;
+        yield return Wait.Seconds(seconds);
+        if (material != null) material.Color = second;
+        yield return Wait.Seconds(seconds);
+    }
 }

@@ -31,6 +31,15 @@ public static class TutorialPrefab
         return shaft || head ? Rgba.White : Rgba.Clear;
     });
 
+    public static readonly Rgba DoorBlink = Rgba.FromBytes(255, 200, 40);
+
+    /// <summary>A door that blinks in the levels whose doors must be found; its own material, so other doors stay calm.</summary>
+    public static matdoorblinkScript BlinkingDoor(MeshRenderer door)
+    {
+        var own = door.Material!;
+        return door.SceneObject.Add(new matdoorblinkScript { blinkmat = own, color1 = DoorBlink, color2 = own.Color });
+    }
+
     /// <summary>Builds a marker of the tutorial layer where a layout places one, in place of a trigger.</summary>
     public static SceneObject Marker(Scene scene, SceneObject root, string tag, Placement at, Vector3 size)
     {

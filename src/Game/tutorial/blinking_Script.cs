@@ -78,10 +78,7 @@ public sealed partial class blinking_Script : Component
 
     public IEnumerator changmatblink()
     {
-        if (blinkmat != null) blinkmat.Color = color1;
-        yield return Wait.Seconds(BlinkSeconds);
-        if (blinkmat != null) blinkmat.Color = color2;
-        yield return Wait.Seconds(BlinkSeconds);
+        yield return StartRoutine(MaterialBlink.Turn(blinkmat, color1, color2, BlinkSeconds));
         StartRoutine(nameof(changmatblink));
     }
 

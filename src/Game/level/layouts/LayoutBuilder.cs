@@ -16,7 +16,11 @@ public static class LayoutBuilder
         LayoutPieces.Floor(scene, root, layout.FloorSize, floorMaterial);
 
         foreach (var o in layout.Obstacles) Obstacle(scene, root, o);
-        foreach (var w in layout.Warehouses) WarehousePrefab.Build(scene, root, w);
+        foreach (var w in layout.Warehouses)
+        {
+            WarehousePrefab.Build(scene, root, w);
+            if (root.FindDescendant($"Door {w.Name}")?.GetComponent<MeshRenderer>() is { } door) TutorialPrefab.BlinkingDoor(door);
+        }
         for (int i = 0; i < layout.Turntables.Count; i++) Turntable(scene, root, layout.Turntables[i], i);
 
         var pallets = new List<palletController>();
