@@ -72,7 +72,11 @@ public class DayAndNightTests
 
     [Theory]
     [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
     [InlineData(0.5f)]
+    [InlineData(0.6f)]
+    [InlineData(0.75f)]
     [InlineData(0.8f)]
     public void Before_index_48_the_lamps_and_ambient_keep_what_the_scene_gives_them(float t)
     {
