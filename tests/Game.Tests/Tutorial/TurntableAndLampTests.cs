@@ -57,6 +57,23 @@ public class TurntableAndLampTests
         Assert.Equal(lit ? DayNightPrefab.Night.R : DayNightPrefab.Day.R, ambient.R, 3);
     }
 
+    [Theory]
+    [InlineData("""[ { "position": [0, 5, 0], "range": 0 } ]""", "lamps[0].range: must be above 0")]
+    [InlineData("""[ { "position": [0, 5] } ]""", "lamps[0].position: expected 3 numbers")]
+    [InlineData("""[ { "position": [0, 5, 0], "colour": 1 } ]""", "lamps[0].colour: unknown field")]
+    public void A_wrong_lamp_is_refused_with_its_field(string lamps, string expected)
+    {
+        var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read("regular/50.json", FixtureLevels.Layout("[0, 0, 0]", "\"lamps\": " + lamps)));
+        Assert.Equal("regular/50.json: " + expected, e.Message);
+    }
+
+    [Fact]
+    public void Lamps_are_read_with_a_range_of_10_unless_given()
+    {
+        var layout = LevelLayoutReader.Read("regular/50.json", FixtureLevels.Layout("[0, 0, 0]", """ "lamps": [ { "position": [1, 5, 2] }, { "position": [3, 6, 4], "range": 14 } ] """));
+        Assert.Equal([new LampPlacement(new Vector3(1, 5, 2), 10f), new LampPlacement(new Vector3(3, 6, 4), 14f)], layout.Lamps);
+    }
+
     static GameRuntime StartAt(string root, int index, float time) =>
         FixtureLevels.Start(root, StoredKeys.Mode.Regular, index,
             FixtureLevels.Layout("[0, 0, -5]", """ "lamps": [ { "position": [0, 5, 0], "range": 12 }, { "position": [6, 5, 6], "range": 12 } ] """),
