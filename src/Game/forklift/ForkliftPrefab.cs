@@ -15,7 +15,7 @@ public static class ForkliftPrefab
 {
     public const float Mass = 2500f;
     /// <summary>Side acceleration the steering is held to at speed, m/s²: sharp turns while slow, no spin while fast.</summary>
-    public const float Cornering = 4.5f;
+    public const float Cornering = 10f;
 
     /// <summary>
     /// The carriage's origin sits this far below the arms, so that its local height reads about

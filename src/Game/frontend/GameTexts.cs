@@ -27,6 +27,8 @@ public static class GameTexts
     public static readonly LocalizedText MainMenu = new("Main Menu", "主菜单");
     public static readonly LocalizedText Resume = new("Resume", "恢复");
     public static readonly LocalizedText Next = new("Next", "下一个");
+    // Over a level whose layout cannot be used.
+    public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "该等级不可用");
 
     // Menu captions.
     public static readonly LocalizedText Play = new("Play", "玩");
@@ -52,6 +54,17 @@ public static class GameTexts
     // The panel over a resume: the level is not reloading, it starts again in a moment.
     public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
 
+    // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
+    public static readonly LocalizedText HintRaise = new("Raise", "升起");
+    public static readonly LocalizedText HintLower = new("Lower", "降下");
+    public static readonly LocalizedText HintRaiseForks = new("Hold UP to raise the forks", "按住 UP 升起货叉");
+    public static readonly LocalizedText HintLowerForks = new("Hold DOWN to lower the forks", "按住 DOWN 降下货叉");
+    public static readonly LocalizedText HintDrive = new("Hold the pedal to drive", "按住踏板开车");
+    public static readonly LocalizedText HintReverse = new("Slide the pedal to REVERSE to back out", "把踏板滑到 REVERSE 倒车");
+
+    [GameTextSource]
+    public static IEnumerable<LocalizedText> GuideTexts() => [HintRaise, HintLower, HintRaiseForks, HintLowerForks, HintDrive, HintReverse];
+
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 
@@ -59,6 +72,7 @@ public static class GameTexts
     [
         NiceJob, DeliverThePackage, DeliverOneMore,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
+        LevelUnavailable,
         Play, Back, Sound, Music, Controls,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
         GetReady,

@@ -58,7 +58,9 @@ public class HandlingTests
         Assert.True(speed > maxSpeed / 3.6f * 0.5f, $"only {speed} m/s");
         // Side acceleration is speed times yaw rate; a spinning forklift goes far over the limit.
         float side = speed * yawRate * MathF.PI / 180f;
-        Assert.True(side < ForkliftPrefab.Cornering * 1.3f, $"{side} m/s² at {speed} m/s ({yawRate} °/s)");
+        Assert.True(side < ForkliftPrefab.Cornering * 1.2f, $"{side} m/s² at {speed} m/s ({yawRate} °/s)");
+        // Unheld, the rear-steered forklift swings round past its tyres' grip: 14 m/s² at 40 km/h, 24 at 70.
+        Assert.True(side < 12f, $"{side} m/s² at {speed} m/s");
         Assert.True(yawRate > 3f, $"it still turns ({yawRate} °/s)");
     }
 
