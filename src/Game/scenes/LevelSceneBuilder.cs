@@ -58,8 +58,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
         var rig = CameraRig.Build(scene, forklift.Root, ui.CameraControls, ui.CameraDragArea);
         Guide(scene, session, ui, forklift, rig, chosenBuilt);
-        // Every button of the level screen clicks; the music plays low under the machine.
-        ui.Canvas.SceneObject.Add(new UiClicks());
+        // The level screen's buttons click, all but the controls held while driving; the music plays low under the machine.
+        ui.Canvas.SceneObject.Add(new UiClicks { Quiet = [ui.DrivingControls, ui.ForkControls, ui.InwardButton.SceneObject, ui.ExpandButton.SceneObject] });
         scene.CreateObject("Music").Add(new BackgroundMusic());
         yield return 0.7f;
 

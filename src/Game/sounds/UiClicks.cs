@@ -2,9 +2,14 @@ using Platform;
 using Platform.Audio;
 using Platform.Ui;
 
-/// <summary>A soft click on the press of every button under this object, the hidden ones included.</summary>
+/// <summary>
+/// A soft click on the press of every button under this object, the hidden ones included, but for
+/// those under <see cref="Quiet"/>: controls held while driving would click all the time.
+/// </summary>
 public sealed class UiClicks : Component
 {
+    public SceneObject[] Quiet = [];
+
     AudioSource? source;
 
     public AudioSource? Source => source;
@@ -13,7 +18,8 @@ public sealed class UiClicks : Component
     {
         source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Click, Volume = SoundLevels.Click });
         foreach (var button in SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
-            button.PointerDown.Add(Click);
+            if (!Array.Exists(Quiet, q => button.SceneObject == q || button.SceneObject.IsChildOf(q)))
+                button.PointerDown.Add(Click);
     }
 
     void Click() => source?.Play();

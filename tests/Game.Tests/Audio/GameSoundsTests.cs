@@ -36,17 +36,22 @@ public class GameSoundsTests
         Assert.False(beeper.IsPlaying);
     }
 
-    [Fact]
-    public void Pressing_a_level_button_clicks()
+    [Theory]
+    [InlineData("CameraNext", true)]
+    [InlineData("PauseButton", true)]
+    [InlineData("ForkUpButton", false)]
+    [InlineData("SteerLeftButton", false)]
+    public void Pressing_a_level_button_clicks_but_not_the_controls_held_while_driving(string button, bool clicks)
     {
         var f = Level();
         var click = f.Runtime.FindFirstComponent<UiClicks>()!.Source!;
         Assert.False(click.IsPlaying);
         var ui = f.Runtime.Services.Get<UiSystem>();
-        var at = f.Find("ForkUpButton").GetComponent<UiRect>()!.ScreenRect.Center;
+        var at = f.Find(button).GetComponent<UiRect>()!.ScreenRect.Center;
+        Assert.Equal(button, ui.Raycast(at)?.Name);
         ui.Touches.SetTouch(0, at, true);
         f.Frames(1);
-        Assert.True(click.IsPlaying);
+        Assert.Equal(clicks, click.IsPlaying);
         ui.Touches.SetTouch(0, at, false);
     }
 
