@@ -14,6 +14,8 @@ public static class GameEnvironment
     public const string LanguageVariable = "FORKLIFT_LANGUAGE";
     public const string MemoryVariable = "FORKLIFT_MEMORY_MB";
     public const string OfflineVariable = "FORKLIFT_OFFLINE";
+    public const string ConsentVariable = "FORKLIFT_CONSENT";
+    public const string ConsentRequiredVariable = "FORKLIFT_CONSENT_REQUIRED";
 
     /// <summary>$FORKLIFT_LANGUAGE, $FORKLIFT_MEMORY_MB (a positive number) and $FORKLIFT_OFFLINE=1 as the device's overrides.</summary>
     public static DeviceOverrides ReadDeviceOverrides(Func<string, string?>? environment = null)
@@ -34,7 +36,15 @@ public static class GameEnvironment
         return new DeviceServices(ReadDeviceOverrides(environment), environment);
     }
 
-    /// <summary>The desktop's stand-ins for the outside services, the device read from the environment.</summary>
+    /// <summary>$FORKLIFT_CONSENT_REQUIRED=1 asks for the consent form; $FORKLIFT_CONSENT lists the consent identifiers, comma separated.</summary>
+    public static ConsentSettings ReadConsent(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var ids = (environment(ConsentVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return new ConsentSettings { FormRequired = environment(ConsentRequiredVariable) == "1", Identifiers = ids };
+    }
+
+    /// <summary>The desktop's stand-ins for the outside services, the device and consent read from the environment.</summary>
     public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null) =>
-        StandardServices.Install(runtime, Device(environment));
+        StandardServices.Install(runtime, Device(environment), ReadConsent(environment));
 }

@@ -54,6 +54,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         yield return 0.7f;
 
         LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        LevelSoundSettings.Build(scene, ui, forklift);
         yield return 1f;
     }
 }

@@ -6,10 +6,16 @@ namespace Platform.Hosting;
 public static class StandardServices
 {
     /// <param name="device">The device as the launcher sees it; by default the computer itself, without overrides.</param>
-    public static void Install(GameRuntime runtime, DeviceServices? device = null)
+    /// <param name="consent">What the consent services answer; by default no form and no identifiers.</param>
+    public static void Install(GameRuntime runtime, DeviceServices? device = null, ConsentSettings? consent = null)
     {
-        runtime.Services.Set(device ?? new DeviceServices());
-        runtime.Services.Set(new AnalyticsService(runtime.DataDirectory, runtime.Log));
+        device ??= new DeviceServices();
+        consent ??= new ConsentSettings();
+        bool offline = !device.InternetReachable;
+        runtime.Services.Set(device);
+        runtime.Services.Set(new AnalyticsService(runtime.DataDirectory, runtime.Log) { ConsentIdentifiers = consent.Identifiers, Offline = offline });
+        runtime.Services.Set(new ConsentService(consent.FormRequired, offline, runtime.DataDirectory, runtime.Log));
         runtime.Services.Set(new SystemActivityIndicator());
+        runtime.Services.Set(new GamepadRumble());
     }
 }

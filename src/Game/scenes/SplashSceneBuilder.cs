@@ -1,0 +1,13 @@
+using Platform;
+
+/// <summary>Scene 0: the splash, which asks for consent and opens the menu after 5 s.</summary>
+public sealed class SplashSceneBuilder : SceneBuilder
+{
+    public override string Name => "splash";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        SplashBuilder.Build(scene);
+        yield return 1f;
+    }
+}
