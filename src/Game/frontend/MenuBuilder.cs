@@ -133,7 +133,7 @@ public static class MenuBuilder
     static SceneObject Badge(SceneObject button, string name)
     {
         var size = button.GetComponent<UiRect>()!.SizeDelta;
-        var dot = UiBuilder.Image(button, name, new Vector2(size.X / 2 - 10, size.Y / 2 - 10), new Vector2(30, 30), UiPalette.Accent, MenuIcons.Ring);
+        var dot = UiBuilder.Image(button, name, new Vector2(size.X / 2 - 12, size.Y / 2 - 12), new Vector2(30, 30), UiPalette.Accent, MenuIcons.Dot);
         dot.RaycastTarget = false;
         dot.SceneObject.SetActive(false);
         return dot.SceneObject;
@@ -151,17 +151,17 @@ public static class MenuBuilder
             int n = mode.Mode;
             var card = UiBuilder.Button(panel, $"ModeButton{n}", "", new Vector2(-560 + 560 * i, 20), new Vector2(500, 580), () => menu.modeBttonClick(n));
             card.GetComponent<UiImage>()!.Color = UiPalette.Card;
-            var band = UiBuilder.Image(card.SceneObject, "Band", new Vector2(0, 250), new Vector2(500, 80), mode.Colour);
+            var band = UiBuilder.Image(card.SceneObject, "Band", new Vector2(0, 255), new Vector2(500, 70), mode.Colour);
             band.RaycastTarget = false;
-            var emblem = UiBuilder.Image(card.SceneObject, "Emblem", new Vector2(0, 110), new Vector2(170, 170), mode.Colour, MenuIcons.Chevrons(n));
+            var emblem = UiBuilder.Image(card.SceneObject, "Emblem", new Vector2(0, 140), new Vector2(130, 130), mode.Colour, MenuIcons.Chevrons(n));
             emblem.RaycastTarget = false;
             var name = card.Label!;
-            name.Rect.Stretch(20, 330, 20, 170);
+            name.Rect.Stretch(20, 270, 20, 220);
             name.FontSize = 66;
             name.Color = mode.Colour;
             texts.Set(name, mode.Name);
-            MenuUi.Text(card.SceneObject, "About", texts, mode.About, new Vector2(0, -150), new Vector2(440, 130), 38);
-            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -240), new Vector2(440, 50), 34, UiPalette.Accent);
+            MenuUi.Text(card.SceneObject, "About", texts, mode.About, new Vector2(0, -110), new Vector2(440, 130), 38);
+            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -230), new Vector2(440, 50), 34, UiPalette.Accent);
         }
         menu.backTxt1 = MenuUi.Back(panel, "ModeBackButton", texts, menu.backToPlayMenuClick).Label;
         panel.SetActive(false);

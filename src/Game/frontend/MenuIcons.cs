@@ -17,6 +17,13 @@ public static class MenuIcons
         return edge < 5 ? Rgba.White : Rgba.Clear;
     });
 
+    /// <summary>A round dot, to tint: a "new" badge.</summary>
+    public static readonly Texture Dot = Texture.Generate("dot", Size, Size, (x, y) =>
+    {
+        float dx = x - Size / 2f + 0.5f, dy = y - Size / 2f + 0.5f;
+        return dx * dx + dy * dy < (Size / 2f - 2) * (Size / 2f - 2) ? Rgba.White : Rgba.Clear;
+    });
+
     /// <summary>One to three chevrons: the emblem of mode 1 to 3.</summary>
     public static Texture Chevrons(int count) => Texture.Generate($"chevrons-{count}", Size, Size, (x, y) =>
     {

@@ -26,7 +26,7 @@ public sealed class CaptionSink(int? languageType)
 /// <summary>The front end's widgets, in the game's palette; canvas units of 1920 × 1080, Y up.</summary>
 public static class MenuUi
 {
-    public static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.88f);
+    public static readonly Rgba Backdrop = new(0.05f, 0.06f, 0.09f, 0.94f);
     public static readonly Rgba Ink = Rgba.FromBytes(30, 26, 20);
 
     /// <summary>A full-window panel that takes the pointer, so nothing under it can be pressed.</summary>

@@ -16,6 +16,8 @@ internal sealed class MenuRig
 
     MenuRig(GameRuntime runtime) => Runtime = runtime;
 
+    public static MenuRig Wrap(GameRuntime runtime) => new(runtime);
+
     /// <summary>A fresh run of the game: class-wide values cleared, the stored settings prepared, then the scene started.</summary>
     public static MenuRig Start(int scene = GameScenes.Menu, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
     {
