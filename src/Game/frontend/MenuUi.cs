@@ -46,7 +46,8 @@ public static class MenuUi
         bool accent = false, float fontSize = 48f)
     {
         var b = UiBuilder.Button(parent, name, caption.English, at, size, onClick, fontSize);
-        b.GetComponent<UiImage>()!.Color = accent ? UiPalette.Accent : UiPalette.Card;
+        // Opaque, so that the warehouse behind never shows through a caption.
+        b.GetComponent<UiImage>()!.Color = accent ? UiPalette.Accent : UiPalette.Card.WithAlpha(1f);
         var label = b.Label!;
         label.Color = accent ? Ink : UiPalette.Light;
         texts.Set(label, caption);

@@ -49,7 +49,10 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the program with some variables of its environment set.</summary>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -62,6 +65,7 @@ public sealed class DesktopProgram : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         // The variable would override --data-dir and send the run's files elsewhere.
         start.Environment.Remove("FORKLIFT_DATA_DIR");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
         return new DesktopProgram(Process.Start(start)!);
