@@ -79,7 +79,13 @@ public static class MenuUi
     {
         var panel = Screen(parent, name, UiPalette.Backdrop);
         var text = UiBuilder.Text(panel, "LoadingText", LoadingDots.First(chinese), new Vector2(0, 40), new Vector2(600, 100), 64, TextAlign.Left, UiPalette.Light);
-        var bar = UiBuilder.ScrollBar(panel, "LoadingBar", new Vector2(0, -80), new Vector2(900, 26), 0f);
+        return (panel, LoadingBar(panel, new Vector2(0, -80), new Vector2(900, 26)), text);
+    }
+
+    /// <summary>A bar that fills from the left as its value grows; not for the pointer.</summary>
+    public static UiScrollBar LoadingBar(SceneObject parent, Vector2 at, Vector2 size)
+    {
+        var bar = UiBuilder.ScrollBar(parent, "LoadingBar", at, size, 0f);
         bar.Interactable = false;
         bar.Handle!.SceneObject.SetActive(false);
         var fill = UiBuilder.Image(bar.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, UiPalette.Accent);
@@ -87,6 +93,6 @@ public static class MenuUi
         fill.Fill = ImageFill.LeftToRight;
         fill.RaycastTarget = false;
         bar.SceneObject.Add(new ProgressFill { Bar = bar, FillImage = fill });
-        return (panel, bar, text);
+        return bar;
     }
 }

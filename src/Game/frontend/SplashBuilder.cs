@@ -28,14 +28,7 @@ public static class SplashBuilder
         var cue = UiBuilder.Anchor(UiBuilder.Rect(canvas, "LoadingCue", Vector2.Zero, new Vector2(900, 160)), Anchors.BottomCentre, new Vector2(0, 130)).SceneObject;
         var text = UiBuilder.Text(cue, "LoadingText", LoadingDots.First(chinese), new Vector2(0, 40), new Vector2(600, 80), 52, TextAlign.Left, UiPalette.Light);
         text.SceneObject.Add(new UiOutline { Color = new Rgba(0, 0, 0, 0.6f), Distance = new Vector2(2, 2) });
-        var bar = UiBuilder.ScrollBar(cue, "LoadingBar", new Vector2(0, -30), new Vector2(900, 20), 0f);
-        bar.Interactable = false;
-        bar.Handle!.SceneObject.SetActive(false);
-        var fill = UiBuilder.Image(bar.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, UiPalette.Accent);
-        fill.Rect.Stretch();
-        fill.Fill = ImageFill.LeftToRight;
-        fill.RaycastTarget = false;
-        bar.SceneObject.Add(new ProgressFill { Bar = bar, FillImage = fill });
+        var bar = MenuUi.LoadingBar(cue, new Vector2(0, -30), new Vector2(900, 20));
         cue.Add(new levelLoadingMenuStart { slider = bar, loadingTxt = text });
 
         var (panel, form) = ConsentPanel(scene, canvas, texts);

@@ -54,32 +54,27 @@ public sealed class SplashScreen : Component
         yield return Wait.Seconds(0f);
     }
 
-    IEnumerator GdprCheck()
-    {
-        var analytics = Runtime.Services.Find<AnalyticsService>();
-        if (analytics == null) yield break;
-        var init = analytics.InitializeAsync();
-        if (!init.IsCompleted) yield return Wait.Until(() => init.IsCompleted);
-        if (!Succeeded(init)) yield break;
-        var check = analytics.CheckForRequiredConsentsAsync();
-        if (!check.IsCompleted) yield return Wait.Until(() => check.IsCompleted);
-        Succeeded(check);
-    }
+    // Its answer is not used.
+    IEnumerator GdprCheck() => AskRequiredConsents(null);
 
-    IEnumerator PiplCheck()
+    IEnumerator PiplCheck() => AskRequiredConsents(ids =>
     {
-        var analytics = Runtime.Services.Find<AnalyticsService>();
-        if (analytics == null) yield break;
-        var init = analytics.InitializeAsync();
-        if (!init.IsCompleted) yield return Wait.Until(() => init.IsCompleted);
-        if (!Succeeded(init)) yield break;
-        var check = analytics.CheckForRequiredConsentsAsync();
-        if (!check.IsCompleted) yield return Wait.Until(() => check.IsCompleted);
-        if (!Succeeded(check)) yield break;
-        var ids = check.Result;
-        if (ids.Count == 0) yield break;
+        if (ids.Count == 0) return;
         consentIdentifier = ids[0];
         isOptInConsentRequired = consentIdentifier == Pipl;
+    });
+
+    /// <summary>Initialises the analytics services, then asks which consents are required, each time waiting on the main loop.</summary>
+    IEnumerator AskRequiredConsents(Action<IReadOnlyList<string>>? answered)
+    {
+        var analytics = Runtime.Services.Find<AnalyticsService>();
+        if (analytics == null) yield break;
+        var init = analytics.InitializeAsync();
+        if (!init.IsCompleted) yield return Wait.Until(() => init.IsCompleted);
+        if (!Succeeded(init)) yield break;
+        var check = analytics.CheckForRequiredConsentsAsync();
+        if (!check.IsCompleted) yield return Wait.Until(() => check.IsCompleted);
+        if (Succeeded(check)) answered?.Invoke(check.Result);
     }
 
     /// <summary>A consent-check error ends a check quietly; any other error is reported as an unhandled one.</summary>
