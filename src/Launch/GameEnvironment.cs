@@ -14,6 +14,7 @@ public static class GameEnvironment
     public const string LanguageVariable = "FORKLIFT_LANGUAGE";
     public const string MemoryVariable = "FORKLIFT_MEMORY_MB";
     public const string OfflineVariable = "FORKLIFT_OFFLINE";
+    public const string AdFillVariable = "FORKLIFT_AD_FILL";
     public const string ConsentVariable = "FORKLIFT_CONSENT";
     public const string ConsentRequiredVariable = "FORKLIFT_CONSENT_REQUIRED";
 
@@ -36,6 +37,17 @@ public static class GameEnvironment
         return new DeviceServices(ReadDeviceOverrides(environment), environment);
     }
 
+    /// <summary>The ads stand-in's answers: no load with $FORKLIFT_OFFLINE=1, no fill with $FORKLIFT_AD_FILL=0.</summary>
+    public static AdsServiceOptions ReadAdsOptions(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new AdsServiceOptions
+        {
+            Offline = environment(OfflineVariable) == "1",
+            Fill = environment(AdFillVariable) != "0",
+        };
+    }
+
     /// <summary>$FORKLIFT_CONSENT_REQUIRED=1 asks for the consent form; $FORKLIFT_CONSENT lists the consent identifiers, comma separated.</summary>
     public static ConsentSettings ReadConsent(Func<string, string?>? environment = null)
     {
@@ -44,7 +56,7 @@ public static class GameEnvironment
         return new ConsentSettings { FormRequired = environment(ConsentRequiredVariable) == "1", Identifiers = ids };
     }
 
-    /// <summary>The desktop's stand-ins for the outside services, the device and consent read from the environment.</summary>
+    /// <summary>The desktop's stand-ins for the outside services, the device, the ads and consent read from the environment.</summary>
     public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null) =>
-        StandardServices.Install(runtime, Device(environment), ReadConsent(environment));
+        StandardServices.Install(runtime, Device(environment), ReadAdsOptions(environment), ReadConsent(environment));
 }

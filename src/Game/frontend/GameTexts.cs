@@ -81,7 +81,16 @@ public static class GameTexts
         "我们会统计关卡的开始和完成，好让难关更公平。可以保留这些匿名统计吗？");
     public static readonly LocalizedText Accept = new("Accept", "接受");
     public static readonly LocalizedText Decline = new("Decline", "拒绝");
+    // The rewind slider's two ends.
+    public static readonly LocalizedText RewindPast = new("-8 s", "-8秒");
+    public static readonly LocalizedText RewindCrash = new("0 s", "0秒");
     public static readonly LocalizedText KeysHint = new("Arrows or Tab: move  ·  Enter: choose  ·  Esc: back", "方向键或Tab：移动  ·  回车：选择  ·  Esc：返回");
+    // The rewind after a crash: the offer, its two answers, the slider's hint and its play button.
+    public static readonly LocalizedText RewindQuestion = new("You crashed! Watch a video to rewind time?", "你撞车了！看视频倒回时间吗？");
+    public static readonly LocalizedText RewindYes = new("Watch video  [Enter]", "看视频  [Enter]");
+    public static readonly LocalizedText RewindNo = new("No, give up  [Esc]", "不，放弃  [Esc]");
+    public static readonly LocalizedText RewindHint = new("Drag left to go back in time (or hold Left), then Play", "向左拖动回到过去，然后按继续");
+    public static readonly LocalizedText RewindPlay = new("Play  [Enter]", "继续  [Enter]");
 
     // Fork buttons and the guided levels' hint: the same in both languages.
     public const string ForksUp = "UP";
@@ -105,7 +114,8 @@ public static class GameTexts
         Play, Back, Sound, Music, Controls,
         Title, Tagline, Loading, Options, Privacy, ChooseMode, ChooseLevel, Regular, Classic, Challenge,
         RegularAbout, ClassicAbout, ChallengeAbout, LevelsCount, Vibration, VibrationAbout, On, Off,
-        PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint,
+        PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint, RewindPast, RewindCrash,
+        RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
     ];
 
     /// <summary>Every text above, each language.</summary>

@@ -10,6 +10,8 @@ public sealed class MenuSceneBuilder : SceneBuilder
         TitleWorld.Build(scene, orbitDegreesPerSecond: 4f);
         yield return 0.5f;
         MenuBuilder.Build(scene);
+        // The run's first scene keeps the ad manager for every later one.
+        AdsPrefab.Build(scene);
         yield return 1f;
     }
 }

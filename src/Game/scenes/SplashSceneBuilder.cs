@@ -8,6 +8,8 @@ public sealed class SplashSceneBuilder : SceneBuilder
     public override IEnumerable<float> Build(Scene scene)
     {
         SplashBuilder.Build(scene);
+        // The run's first scene keeps the ad manager for every later one.
+        AdsPrefab.Build(scene);
         yield return 1f;
     }
 }
