@@ -176,11 +176,10 @@ public static class MenuBuilder
         var band = UiBuilder.Panel(panel, "ModeBand", Anchors.TopLeft, Anchors.TopRight, MenuModes.Regular.Colour, new Vector2(0, -14), new Vector2(0, 28));
         band.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
         menu.modeBand = band.SceneObject.GetComponent<UiImage>();
-        var heading = MenuUi.Heading(panel, "LevelHeading", texts, GameTexts.ChooseLevel);
+        MenuUi.Heading(panel, "LevelHeading", texts, GameTexts.ChooseLevel);
         var modeName = UiBuilder.Anchor(UiBuilder.Text(panel, "ModeName", "", Vector2.Zero, new Vector2(900, 70), 54, TextAlign.Center, UiPalette.Light), Anchors.TopCentre, new Vector2(0, -210));
         modeName.RaycastTarget = false;
         menu.modeHeading = modeName;
-        _ = heading;
 
         float contentWidth = LevelCount * (LevelTile + LevelGap) + LevelGap;
         var list = UiBuilder.ScrollView(panel, "LevelList", new Vector2(0, -10), new Vector2(1560, LevelTile + 80), contentWidth);

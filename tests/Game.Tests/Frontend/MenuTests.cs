@@ -300,6 +300,33 @@ public sealed class MenuTests
         }
     }
 
+    sealed class RecordingDevice : DeviceServices
+    {
+        public readonly List<string> Opened = new();
+        public override bool OpenAddress(string address, Platform.Log log)
+        {
+            Opened.Add(address);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_the_privacy_page_and_goes_once_the_player_moved_on_to_a_next_level()
+    {
+        var rig = MenuRig.Start();
+        var device = new RecordingDevice();
+        rig.Runtime.Services.Set<DeviceServices>(device);
+        rig.Until(0.4f);
+        rig.Click("PrivacyButton");
+        Assert.Equal([AppAddresses.PrivacyPage], device.Opened);
+        Assert.True(AddressOpener.IsWebAddress(rig.Menu.privacyAddress));
+
+        var later = MenuRig.Start(prepare: s => s.SetInt(StoredKeys.privacypolicy, 2));
+        later.Until(0.4f);
+        Assert.False(later.Shown("PrivacyButton"));
+        Assert.Equal(2, later.Runtime.Settings.GetInt(StoredKeys.privacypolicy));
+    }
+
     /// <summary>Title, play, a mode: the level list is shown and faded in.</summary>
     internal static MenuRig ToLevelSelection(int mode, params (string, string)[] environment)
     {
