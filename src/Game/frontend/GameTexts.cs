@@ -45,6 +45,8 @@ public static class GameTexts
     public static readonly LocalizedText ForksUpText = new("UP", "升");
     public static readonly LocalizedText ForksDownText = new("DOWN", "降");
     public static readonly LocalizedText Close = new("Close", "关闭");
+    // Over a level whose layout cannot be used.
+    public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "该等级不可用");
 
     // Menu captions.
     public static readonly LocalizedText Play = new("Play", "玩");
@@ -111,6 +113,7 @@ public static class GameTexts
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next, Settings,
         RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake,
         ForksUpText, ForksDownText, Close,
+        LevelUnavailable,
         Play, Back, Sound, Music, Controls,
         Title, Tagline, Loading, Options, Privacy, ChooseMode, ChooseLevel, Regular, Classic, Challenge,
         RegularAbout, ClassicAbout, ChallengeAbout, LevelsCount, Vibration, VibrationAbout, On, Off,

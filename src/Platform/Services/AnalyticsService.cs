@@ -37,6 +37,8 @@ public class AnalyticsService
         Offline
             ? Task.FromException<IReadOnlyList<string>>(new ConsentException("Consent check failed: the internet is unreachable"))
             : Task.FromResult(ConsentIdentifiers);
+    /// <summary>The file's size at which it becomes the previous one (<c>analytics.jsonl.1</c>) and a fresh one starts.</summary>
+    internal long FileLimit { get; set; } = 512 * 1024;
 
     /// <summary>The event names logged in this run, oldest first.</summary>
     public IReadOnlyList<string> Events
@@ -69,6 +71,7 @@ public class AnalyticsService
             ["time"] = DateTimeOffset.Now.ToString("o"),
             ["session"] = Session,
         });
+        Storage.FileRotation.RotateIfFull(path!, FileLimit);
         File.AppendAllText(path!, line + "\n");
     }
 }

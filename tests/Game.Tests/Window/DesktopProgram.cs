@@ -49,13 +49,21 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+    public static DesktopProgram Start(string? display, params string[] args) => StartIn(null, display, new Dictionary<string, string>(), args);
 
     /// <summary>Starts the program with some variables of its environment set.</summary>
-    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        StartIn(null, display, environment, args);
+
+    /// <param name="workingDirectory">The program's current directory; null keeps the tests' own.</param>
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args) =>
+        StartIn(workingDirectory, display, new Dictionary<string, string>(), args);
+
+    static DesktopProgram StartIn(string? workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
