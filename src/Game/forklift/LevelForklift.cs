@@ -36,7 +36,7 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
     static forkOperations FitForks(SceneObject root, LevelUi ui, bool withJoystick, SceneObject? circle1, SceneObject? circle2)
     {
         var carriage = root.FindChild("Carriage")!;
-        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true, Volume = SoundLevels.ForkMotor });
+        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true, Gain = SoundLevels.ForkMotor });
         var panel = ui.ForkControls;
         var text = UiBuilder.Anchor(UiBuilder.Text(panel, "ForkControlsText", "", Vector2.Zero, new Vector2(420, 70), 44, TextAlign.Center, UiPalette.Accent),
             Anchors.BottomCentre, new Vector2(0, 250));
@@ -62,8 +62,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
             circle2 = circle2,
         });
 
-        var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUp, new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
-        var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDown, new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
+        var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
+        var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);

@@ -37,7 +37,7 @@ public sealed class levelLoadingMenuStart : Platform.Component
         GettingReady = false;
         if (loadingTxt != null)
         {
-            loadingTxt.Text = LoadingDots.One;
+            loadingTxt.Text = LoadingDots.First(Settings.GetInt(StoredKeys.LanguageType) == 1);
             loadingTxt.Alignment = TextAlign.Left;
         }
         if (backdrop != null) backdrop.Color = loadingShade;
@@ -73,7 +73,7 @@ public sealed class levelLoadingMenuStart : Platform.Component
                 Loadinit = false;
             }
         }
-        if (!GettingReady) n = LoadingDots.Step(n, loadingTxt);
+        if (!GettingReady) n = LoadingDots.Step(n, loadingTxt, Settings.GetInt(StoredKeys.LanguageType) == 1);
     }
 
     void LoadAgain()

@@ -1,6 +1,7 @@
 /// <summary>
 /// How loud each of the game's sounds plays, 0 to 1, set against one another by ear: the engine
 /// under everything, the motor and beeper over it, the music well below the machine, the crash loudest.
+/// Where the player's sound and music volumes set a source's volume, these ride on its gain.
 /// </summary>
 public static class SoundLevels
 {
@@ -13,8 +14,6 @@ public static class SoundLevels
     public const float Crash = 0.85f;
     public const float Click = 0.4f;
     public const float Music = 0.22f;
-
-    /// <summary>The player's music volume, 0 to 1: the stored "Music", or full while none is stored.</summary>
-    public static float StoredMusic(Platform.Storage.StoredSettings settings) =>
-        settings.HasKey(StoredKeys.Music) ? Math.Clamp(settings.GetFloat(StoredKeys.Music), 0f, 1f) : 1f;
+    /// <summary>The menu's music, with no machine to sit under.</summary>
+    public const float MenuMusic = 0.5f;
 }

@@ -30,6 +30,10 @@ public class GameSoundsTests
         f.Seconds(2f);
         Assert.True(beeper.IsPlaying);
         Assert.Same(GameClips.Shared.ReverseBeeper, beeper.Clip);
+        // The player's sound volume, given to the engine, reaches the beeper too.
+        f.Runtime.FindFirstComponent<EngineAudio>()!.Source!.Gain = 0.3f;
+        f.Frames(1);
+        Assert.Equal(0.3f, beeper.Gain, 4);
         f.Runtime.Input.SetKey(Key.S, false);
         f.Runtime.Input.SetKey(Key.W, true);
         f.Seconds(2f);
@@ -53,19 +57,6 @@ public class GameSoundsTests
         f.Frames(1);
         Assert.Equal(clicks, click.IsPlaying);
         ui.Touches.SetTouch(0, at, false);
-    }
-
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0.5f, true)]
-    [InlineData(0f, false)]
-    public void The_music_plays_under_the_level_at_the_stored_music_volume(float? stored, bool plays)
-    {
-        var f = Level(s => { if (stored is { } v) s.SetFloat(StoredKeys.Music, v); });
-        var music = f.Runtime.FindFirstComponent<BackgroundMusic>()!.Source!;
-        Assert.Equal(plays, music.IsPlaying);
-        Assert.Equal(SoundLevels.Music * (stored ?? 1f), music.Volume, 4);
-        Assert.True(music.Volume < SoundLevels.EngineFull, "the music sits under the engine");
     }
 }
 
