@@ -28,5 +28,5 @@ shot() {
 shot level-day 2 240 0.5 '{"int": {"currentMode": 2, "LevelsPlayed": 4, "FirstTimeControl": 1}}'
 shot level-night 2 240 0.02 '{"int": {"currentMode": 3, "LevelsPlayed": 48, "FirstTimeControl": 1}}'
 shot forklift 3 90 0.5
-shot menu 1 90 0.5
+shot menu 1 90 0.5 '{"int": {"FirstTimeControl": 1, "fF": 1}}'
 rm -rf "$data"
