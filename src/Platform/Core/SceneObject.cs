@@ -12,13 +12,19 @@ public sealed class SceneObject
     readonly List<Component> components = new();
     bool activeSelf = true;
 
+    static long created;
+
     internal SceneObject(Scene scene, string name)
     {
+        Serial = Interlocked.Increment(ref created);
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
+
+    /// <summary>Creation order across the process; breaks ties where the scene's order used to.</summary>
+    internal long Serial { get; }
 
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;

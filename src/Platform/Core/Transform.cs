@@ -127,5 +127,14 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Changes whenever this transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
+    internal int ChainVersion(Transform? stopAt = null)
+    {
+        int v = 17;
+        for (var x = this; x != null && x != stopAt; x = x.Parent)
+            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
+        return v;
+    }
+
     static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);
 }

@@ -66,13 +66,7 @@ internal sealed class BodyHost
     }
 
     /// <summary>Changes whenever the transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
-    public static int ChainVersion(Transform t, Transform? stopAt)
-    {
-        int v = 17;
-        for (var x = t; x != null && x != stopAt; x = x.Parent)
-            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
-        return v;
-    }
+    public static int ChainVersion(Transform t, Transform? stopAt) => t.ChainVersion(stopAt);
 }
 
 /// <summary>Inertia tensors at unit density, moved between frames.</summary>

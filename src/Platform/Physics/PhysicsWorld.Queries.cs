@@ -60,19 +60,33 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = direction / length;
         candidates.Clear();
-        World.DynamicTree.Query(candidates, in o, in d);
+        // A ray of some length only meets what the box around it holds; the tree walks far fewer nodes.
+        if (maxDistance < LongRay)
+        {
+            var end = o + d * maxDistance;
+            var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+            World.DynamicTree.Query(candidates, in box);
+        }
+        else World.DynamicTree.Query(candidates, in o, in d);
         foreach (var proxy in candidates)
         {
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
-            int existing = hits.FindIndex(h => h.Collider == c);
+            int existing = -1;
+            for (int i = 0; i < hits.Count; i++)
+                if (hits[i].Collider == c) { existing = i; break; }
             var hit = new RayHit(c, origin + (Vector3)d * lambda, normal, lambda);
             if (existing < 0) hits.Add(hit);
             else if (lambda < hits[existing].Distance) hits[existing] = hit;
         }
-        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
+        if (hits.Count > 1) hits.Sort(NearestFirst);
         return hits.Count;
     }
+
+    const float LongRay = 1000f;
+
+    static readonly Comparison<RayHit> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial);
 
     bool Accepts(Collider c) =>
         c.Host != null && c.Host != rayIgnored && (!c.IsTrigger || rayTriggers) && LayerTable.Contains(rayMask, c.Layer);
