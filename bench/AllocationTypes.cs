@@ -31,6 +31,19 @@ internal sealed class AllocationTypes : EventListener
 
     public IEnumerable<(string Type, long Bytes)> Top(int n)
     {
-        lock (bytes) return bytes.OrderByDescending(p => p.Value).Take(n).Select(p => (p.Key, p.Value)).ToList();
+        lock (bytes) return bytes.OrderByDescending(p => p.Value).Take(n).Select(p => (Where(p.Key), p.Value)).ToList();
+    }
+
+    /// <summary>A compiler-made closure's name says nothing alone; the types that declare one of that name are named beside it.</summary>
+    static string Where(string type)
+    {
+        if (!type.StartsWith("<>", StringComparison.Ordinal)) return type;
+        var owners = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name is "Platform" or "Game" or "Forklift" or "Launch" or "Bench")
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.Name == type && t.DeclaringType != null)
+            .Select(t => t.DeclaringType!.Name)
+            .Distinct();
+        return $"{type} (in {string.Join(" or ", owners)})";
     }
 }

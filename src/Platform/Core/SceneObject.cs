@@ -85,6 +85,7 @@ public sealed class SceneObject
             parent.Scene.AdoptTree(this);
         }
         Parent = parent;
+        Transform.HierarchyChanges++;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
         if (keepWorldPose) Transform.SetPositionAndRotation(pos, rot);
@@ -188,11 +189,19 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         component.Attach(this);
         components.Add(component);
+        ComponentChanges++;
         if (Scene.IsLive && ActiveInHierarchy) Scene.Wake(component);
         return component;
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        ComponentChanges++;
+    }
+
+    /// <summary>Counts components added and removed anywhere; what is worked out from them is kept until it moves on.</summary>
+    internal static int ComponentChanges;
 
     public T? GetComponent<T>() where T : class
     {

@@ -21,22 +21,52 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's local pose; renderers and physics use it to notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>On a root: counts every change of any transform in its tree, so physics looks only into trees that moved.</summary>
+    internal int TreeVersion;
+
+    /// <summary>Counts every change of parents anywhere; trees are regrouped when it moves on.</summary>
+    internal static int HierarchyChanges;
+
+    /// <summary>The topmost transform of this one's tree.</summary>
+    internal Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is { } p) t = p;
+            return t;
+        }
+    }
+
+    /// <summary>Set while this root waits in <see cref="GameRuntime.MovedTrees"/>.</summary>
+    internal bool QueuedAsMoved;
+
+    void Changed()
+    {
+        Version++;
+        var root = Root;
+        root.TreeVersion++;
+        if (root.QueuedAsMoved || root.Owner.Scene.Runtime.MovedTrees is not { } moved) return;
+        root.QueuedAsMoved = true;
+        moved.Add(root);
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles

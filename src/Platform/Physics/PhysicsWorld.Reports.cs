@@ -160,8 +160,12 @@ public sealed partial class PhysicsWorld
 
     // ---- after the step ----------------------------------------------------------------------------
 
+    // Who listens changes only with components or membership, so it is worked out again only then.
+    long listenEpoch;
+
     void Report()
     {
+        listenEpoch = ((long)SceneObject.ComponentChanges << 32) | (uint)structureEpoch;
         CollectTriggers();
         CollectContacts();
         lock (impactGate) impacts.Clear();
@@ -240,12 +244,12 @@ public sealed partial class PhysicsWorld
         if (ours.SceneObject != bodyObject) AddContactReceiver(ours.SceneObject, pair, ours, other, flip);
     }
 
-    /// <summary>Whether any object of the host (the body's or one of its colliders') hears <paramref name="kind"/>; asked once a step.</summary>
+    /// <summary>Whether any object of the host (the body's or one of its colliders') hears <paramref name="kind"/>.</summary>
     bool Listens(BodyHost host, int kind)
     {
-        if (host.ListenStamp != StepCount)
+        if (host.ListenStamp != listenEpoch)
         {
-            host.ListenStamp = StepCount;
+            host.ListenStamp = listenEpoch;
             int flags = 0;
             if (host.Component != null) flags = FlagsOf(host.Component.SceneObject);
             foreach (var c in host.Colliders)
@@ -263,12 +267,12 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    /// <summary>Whether the collider's object or its body's object has a component that hears <paramref name="kind"/>; asked once a step.</summary>
+    /// <summary>Whether the collider's object or its body's object has a component that hears <paramref name="kind"/>.</summary>
     bool Listens(Collider c, int kind)
     {
-        if (c.ListenStamp != StepCount)
+        if (c.ListenStamp != listenEpoch)
         {
-            c.ListenStamp = StepCount;
+            c.ListenStamp = listenEpoch;
             var bodyObject = c.Host?.Component?.SceneObject;
             int flags = FlagsOf(c.SceneObject);
             if (bodyObject != null && bodyObject != c.SceneObject) flags |= FlagsOf(bodyObject);

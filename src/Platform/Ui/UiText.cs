@@ -42,11 +42,14 @@ public sealed class UiText : UiVisual
         float width = Rect.ScreenRect.Width;
         if (!string.Equals(linesText, Text, StringComparison.Ordinal) || linesWidth != width || linesSize != pixelSize || linesWrap != Wrap || !ReferenceEquals(linesMeasure, measure))
         {
-            lines = Lines(s => measure(s, pixelSize));
+            lines = Rewrap(measure, pixelSize);
             (linesText, linesWidth, linesSize, linesWrap, linesMeasure) = (Text, width, pixelSize, Wrap, measure);
         }
         return lines;
     }
+
+    // Apart, so that the closure is only made when the lines are made again.
+    IReadOnlyList<string> Rewrap(Func<string, float, float> measure, float pixelSize) => Lines(s => measure(s, pixelSize));
 
     /// <summary>The lines to draw, given how wide (in pixels) the renderer's font draws a string at <see cref="PixelFontSize"/>.</summary>
     public IReadOnlyList<string> Lines(Func<string, float> measurePixels) =>
