@@ -75,6 +75,7 @@ public sealed class DesktopHost
     int Loop()
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing);
+        var ads = runtime.Services.Find<AdsService>();
         long frames = 0;
         while (true)
         {
@@ -88,7 +89,9 @@ public sealed class DesktopHost
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
-                RaylibInputCapture.Capture(runtime.Input);
+                // A video shown by the ads stand-in takes them first.
+                if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
+                else RaylibInputCapture.Capture(runtime.Input);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);

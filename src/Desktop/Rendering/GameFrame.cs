@@ -7,7 +7,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Everything drawn in one displayed frame, between BeginDrawing and EndDrawing: the scene (smoothed
-/// when the anti-aliasing choice asks for the pass), then the UI, the text and the busy spinner over it.
+/// when the anti-aliasing choice asks for the pass), then the UI, the text, a playing video and the busy spinner over it.
 /// </summary>
 public sealed class GameFrame : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class GameFrame : IDisposable
     readonly FontBook fonts;
     readonly UiRenderer ui;
     readonly TextOverlay overlay;
+    readonly AdsService? ads;
     FxaaPass? fxaa;
 
     /// <param name="antiAliasingForRun">A mode chosen on the command line; null follows the stored choice, which may change while playing.</param>
@@ -28,6 +29,7 @@ public sealed class GameFrame : IDisposable
         fonts = FontBook.Load(runtime.Log);
         ui = new UiRenderer(runtime, fonts);
         overlay = new TextOverlay(fonts);
+        ads = runtime.Services.Find<AdsService>();
     }
 
     public RaylibRenderer Renderer => renderer;
@@ -47,6 +49,7 @@ public sealed class GameFrame : IDisposable
         else renderer.Draw(width, height);
         ui.Draw(width, height);
         overlay.Draw(runtime, width, height, delta);
+        VideoOverlayPainter.Draw(ads?.Overlay, fonts, width, height, Raylib.GetTime());
         SystemSpinner.Draw(runtime.Services.Find<SystemActivityIndicator>(), width, height);
     }
 
