@@ -392,9 +392,20 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             if (!host.Component!.Interpolate) continue;
             var t = host.Transform;
+            int version = BodyHost.ChainVersion(t, null);
+            if (version != host.PoseVersion)
+            {
+                // The game moved it since the world last looked (a rewind, a teleport): the body goes there,
+                // as a query or the next step would take it, rather than the move being painted over.
+                var moved = Pose.Of(t);
+                host.PlaceBody(moved);
+                host.Previous = host.Current = host.Shown = moved;
+                host.PoseVersion = version;
+                continue;
+            }
             var pose = Pose.Lerp(host.Previous, host.Current, fraction);
             // A body at rest already shows its pose; writing it again would tell the renderer it moved.
-            if (pose == host.Shown && BodyHost.ChainVersion(t, null) == host.PoseVersion) continue;
+            if (pose == host.Shown) continue;
             int before = host.Group?.Root.TreeVersion ?? 0;
             t.SetPositionAndRotation(pose.Position, pose.Rotation);
             host.Shown = pose;
