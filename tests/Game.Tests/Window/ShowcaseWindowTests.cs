@@ -16,8 +16,9 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display)
         using var work = new WorkFolder();
         var shot = work.File("showcase.png");
 
+        // A second of play, as on a real display: a virtual one gives no vsync to pace the window.
         var (code, _, stderr) = DesktopProgram.Run(display.Require(),
-            "--scene", "1", "--frames", "60", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "1", "--frames", "60", "--fps", "60", "--screenshot", shot, "--data-dir", work.Path);
 
         Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
         var image = PngImage.Read(shot);
