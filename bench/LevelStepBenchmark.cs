@@ -37,20 +37,8 @@ public static class LevelStepBenchmark
                 raw.Step(LevelRun.Frame);
                 rawWatch.Stop();
             }
-            var o = new Stopwatch();
-            var r = new Stopwatch();
-            Repeat(WarmUp, () => Both(o, r));
-            var oursRounds = new List<double>();
-            var rawRounds = new List<double>();
-            for (int round = 0; round < Rounds; round++)
-            {
-                o.Reset();
-                r.Reset();
-                for (int i = 0; i < FramesPerRound; i++) Both(o, r);
-                oursRounds.Add(o.Elapsed.TotalMicroseconds / FramesPerRound);
-                rawRounds.Add(r.Elapsed.TotalMicroseconds / FramesPerRound);
-            }
-            double ours = Median(oursRounds), rawUs = Median(rawRounds), ratio = ours / rawUs;
+            var (ours, rawUs) = Paired(Both, Rounds, FramesPerRound);
+            double ratio = ours / rawUs;
             Console.WriteLine($"  {run.Name,-20} {run.Physics.BodyCount,7} {F(ours),17} {F(rawUs),15} {F(ratio, 2),7}");
             if (ratio > worst.Ratio) worst = (ratio, ours, rawUs);
             run.Dispose();

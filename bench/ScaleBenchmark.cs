@@ -17,7 +17,6 @@ public static class ScaleBenchmark
     const float Step = 0.02f;
     const int Rounds = 5;
     const int StepsPerRound = 300;
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
 
     public static void Run()
     {
@@ -44,20 +43,9 @@ public static class ScaleBenchmark
                     raw.Step(Step);
                     r.Stop();
                 }
-                var ow = new Stopwatch();
-                var rw = new Stopwatch();
-                Repeat(Settle > WarmUp ? Settle : WarmUp, () => Both(ow, rw));
-                var oursRounds = new List<double>();
-                var rawRounds = new List<double>();
-                for (int round = 0; round < Rounds; round++)
-                {
-                    ow.Reset();
-                    rw.Reset();
-                    for (int i = 0; i < StepsPerRound; i++) Both(ow, rw);
-                    oursRounds.Add(ow.Elapsed.TotalMicroseconds / StepsPerRound);
-                    rawRounds.Add(rw.Elapsed.TotalMicroseconds / StepsPerRound);
-                }
-                double oUs = Median(oursRounds), rUs = Median(rawRounds), ratio = oUs / rUs;
+                // The warm-up also lets the world settle.
+                var (oUs, rUs) = Paired(Both, Rounds, StepsPerRound);
+                double ratio = oUs / rUs;
                 worst = Math.Max(worst, ratio);
                 Console.WriteLine($"  {pallets,7} {statics,8} {F(oUs),16} {F(rUs),15} {F(ratio, 2),7}");
                 runtime.Shutdown();
@@ -66,7 +54,8 @@ public static class ScaleBenchmark
         Console.WriteLine($"scale worst_ratio={F(worst, 2)}");
     }
 
-    static void Build(Scene scene, int pallets, int statics)
+    /// <summary>A floor, rows of static racks, loaded pallets in rows, and a forklift.</summary>
+    internal static void Build(Scene scene, int pallets, int statics)
     {
         var floor = scene.CreateObject("Floor");
         floor.Add(new BoxCollider { Size = new Vector3(400, 1, 400), Center = new Vector3(0, -0.5f, 0) });

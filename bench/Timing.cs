@@ -14,6 +14,29 @@ internal static class Timing
         while (watch.Elapsed < period) work();
     }
 
+    /// <summary>
+    /// Ours against raw, step by step in turn so both see the same machine: <paramref name="both"/> runs
+    /// one of each, timing ours on the first watch and raw on the second. After the warm-up, the medians
+    /// over <paramref name="rounds"/> rounds, in microseconds a step.
+    /// </summary>
+    public static (double Ours, double Raw) Paired(Action<Stopwatch, Stopwatch> both, int rounds, int perRound)
+    {
+        var ours = new Stopwatch();
+        var raw = new Stopwatch();
+        Repeat(WarmUp, () => both(ours, raw));
+        var oursRounds = new List<double>();
+        var rawRounds = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            ours.Reset();
+            raw.Reset();
+            for (int i = 0; i < perRound; i++) both(ours, raw);
+            oursRounds.Add(ours.Elapsed.TotalMicroseconds / perRound);
+            rawRounds.Add(raw.Elapsed.TotalMicroseconds / perRound);
+        }
+        return (Median(oursRounds), Median(rawRounds));
+    }
+
     public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);
 
     public static double Median(List<double> values)
