@@ -85,7 +85,7 @@ public sealed class SceneObject
             parent.Scene.AdoptTree(this);
         }
         Parent = parent;
-        Transform.HierarchyChanges++;
+        Interlocked.Increment(ref Transform.HierarchyChanges);
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
         if (keepWorldPose) Transform.SetPositionAndRotation(pos, rot);
@@ -189,7 +189,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         component.Attach(this);
         components.Add(component);
-        ComponentChanges++;
+        Interlocked.Increment(ref ComponentChanges);
         if (Scene.IsLive && ActiveInHierarchy) Scene.Wake(component);
         return component;
     }
@@ -197,7 +197,7 @@ public sealed class SceneObject
     internal void DetachComponent(Component c)
     {
         components.Remove(c);
-        ComponentChanges++;
+        Interlocked.Increment(ref ComponentChanges);
     }
 
     /// <summary>Counts components added and removed anywhere; what is worked out from them is kept until it moves on.</summary>
