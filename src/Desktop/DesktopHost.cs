@@ -30,7 +30,8 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes, a stop signal comes or the frame count is reached; returns the exit status.</summary>
     public int Run()
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Connect(out var problem);
+        if (display == null)
         {
             Console.Error.WriteLine($"Forklift: no window can be opened: {problem}");
             runtime.Log.Error($"No window can be opened: {problem}");
@@ -59,6 +60,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
+            runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
                 + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
             status = Loop();
@@ -104,6 +106,7 @@ public sealed class DesktopHost
             if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
             int status = 0;
             if (ending != null && options.Screenshot != null) status = SaveScreenshot(options.Screenshot);
+            DebugKeyGuard.HoldCaptureKey();
             Raylib.EndDrawing();
             if (ending != null) return Finish(frames, ending, status);
         }
