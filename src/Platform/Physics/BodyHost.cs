@@ -49,6 +49,8 @@ internal sealed class BodyHost
     public Pose Shown;
     /// <summary>The hosts of this one's transform tree, looked into only when the tree moved.</summary>
     public TreeGroup? Group;
+    /// <summary>The last step in which this body may have moved or changed shape; trigger tests of still pairs are kept until it moves on.</summary>
+    public long MovedStamp = long.MaxValue;
 
     public bool IsStatic => Component == null;
     public bool IsDynamic => Component is { IsKinematic: false };

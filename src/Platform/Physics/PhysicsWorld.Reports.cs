@@ -318,12 +318,14 @@ public sealed partial class PhysicsWorld
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
                     if (!Listens(t, PhysicsHooks.Trigger) && !Listens(c, PhysicsHooks.Trigger)) continue;
-                    if (overlapSeen.Contains((t, c)) || !Overlap(part, shape)) continue;
+                    if (overlapSeen.Contains((t, c)) || !OverlapKept(t, c, host, other, part, shape)) continue;
                     overlapSeen.Add((t, c));
                     overlaps.Add((t, c));
                 }
             }
         }
+        (testedBefore, testedNow) = (testedNow, testedBefore);
+        testedNow.Clear();
         overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
 
         triggersNow.Clear();
@@ -332,6 +334,23 @@ public sealed partial class PhysicsWorld
             AddTriggerSide(trigger, other);
             AddTriggerSide(other, trigger);
         }
+    }
+
+    // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a
+    // sleeping pallet on the floor is asked every step, and both stand still).
+    Dictionary<(Collider, Collider), bool> testedNow = new();
+    Dictionary<(Collider, Collider), bool> testedBefore = new();
+
+    bool StillThisStep(BodyHost h) => h.MovedStamp < StepCount && (h.IsStatic || !h.Body.IsActive);
+
+    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, RigidBodyShape shape)
+    {
+        bool overlaps = t.Parts.Count == 1 && c.Parts.Count == 1 && StillThisStep(host) && StillThisStep(other)
+            && testedBefore.TryGetValue((t, c), out bool kept)
+            ? kept
+            : Overlap(part, shape);
+        if (t.Parts.Count == 1 && c.Parts.Count == 1) testedNow[(t, c)] = overlaps;
+        return overlaps;
     }
 
     static bool Overlap(RigidBodyShape a, RigidBodyShape b)

@@ -264,6 +264,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void Rebuild(BodyHost host)
     {
         host.Dirty = false;
+        host.MovedStamp = StepCount + 1;
         foreach (var c in host.Colliders) RemoveParts(host, c);
         if (host.Colliders.Count == 0 && host.IsStatic) return;
 
@@ -399,6 +400,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 // as a query or the next step would take it, rather than the move being painted over.
                 var moved = Pose.Of(t);
                 host.PlaceBody(moved);
+                host.MovedStamp = StepCount + 1;
                 host.Previous = host.Current = host.Shown = moved;
                 host.PoseVersion = version;
                 continue;
@@ -502,6 +504,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             host.PlaceBody(pose);
             host.Previous = host.Current = pose;
             host.PoseVersion = version;
+            host.MovedStamp = StepCount + 1;
         }
         if (!host.IsStatic) FollowChildColliders(host);
     }
@@ -548,7 +551,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             moved = true;
         }
-        if (moved) host.Body.SetActivationState(true);
+        if (moved)
+        {
+            host.Body.SetActivationState(true);
+            host.MovedStamp = StepCount + 1;
+        }
     }
 
     void WritePoses()
@@ -562,6 +569,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             host.Previous = host.Current;
             host.Current = host.ReadPose();
+            host.MovedStamp = StepCount + 1;
             if (host.Component!.Interpolate) continue;
             var t = host.Transform;
             int before = host.Group?.Root.TreeVersion ?? 0;
