@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayTriggers = includeTriggers;
         rayIgnored = ignore?.Host;
+        if (maxDistance < LongRay) return NearestOnSegment(origin, dir, maxDistance, out hit);
         rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Owner);
         rayPost ??= result => result.Normal != JVector.Zero;
         bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
@@ -37,6 +38,29 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IColliderShape shape) return false;
         hit = new RayHit(shape.Owner, origin + dir * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>The nearest hit among what the box around a ray of some length holds, rather than all along the endless ray.</summary>
+    bool NearestOnSegment(Vector3 origin, Vector3 dir, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        JVector o = origin;
+        JVector d = dir;
+        candidates.Clear();
+        var end = o + d * maxDistance;
+        var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+        World.DynamicTree.Query(candidates, in box);
+        bool found = false;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
+            if (found && (lambda > hit.Distance || (lambda == hit.Distance && c.Serial >= hit.Collider.Serial))) continue;
+            hit = new RayHit(c, origin + dir * lambda, normal, lambda);
+            found = true;
+        }
+        rayIgnored = null;
+        return found;
     }
 
     /// <summary>Every collider on the ray, nearest first (one hit per collider).</summary>
