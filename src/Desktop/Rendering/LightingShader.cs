@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: hemisphere ambient, a wrapped sun, up to
-/// <see cref="MaxLamps"/> point lamps, material colour × texture, emission and distance fog.
+/// <see cref="MaxLamps"/> point lamps, material colour × texture, emission and distance fog; the sun's
+/// light is held back where its <see cref="ShadowMap"/> says something stands in its way.
 /// Colours are picked in display space, so they are lit in linear space and turned back.
 /// </summary>
 public sealed unsafe class LightingShader : IDisposable
@@ -57,6 +58,10 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;       // colour times intensity; black when there is no sun
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform int shadowsOn;
+        uniform vec2 shadowTexel;    // one texel of the map, in map units and in metres
         uniform int lampCount;
         uniform vec3 lampPosition[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -77,6 +82,35 @@ public sealed unsafe class LightingShader : IDisposable
         vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
         float wrapped(vec3 n, vec3 l) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
+
+        // 1 in full sun, 0 in full shadow: four neighbouring depths compared and blended by where the
+        // point falls between them, so edges come out soft rather than in texel steps.
+        float sunlit(vec3 n, vec3 l)
+        {
+            if (shadowsOn == 0) return 1.0;
+            // Pushed off the surface a little, more so where the sun grazes it, so a face never shades itself.
+            float slope = 1.0 - max(dot(n, l), 0.0);
+            vec3 p = worldPosition + n * shadowTexel.y * (1.0 + 2.0 * slope);
+            vec4 clip = lightViewProjection * vec4(p, 1.0);
+            vec3 c = clip.xyz / clip.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float size = 1.0 / shadowTexel.x;
+            vec2 at = c.xy * size - 0.5;
+            vec2 base = floor(at);
+            vec2 f = at - base;
+            ivec2 i = ivec2(base);
+            ivec2 top = ivec2(size) - 1;
+            float bias = 0.0004;
+            float s00 = step(c.z - bias, texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r);
+            float s10 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r);
+            float s01 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r);
+            float s11 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // Fades out towards the map's edge, so its end is never seen as a line.
+            vec2 edge = abs(c.xy - 0.5) * 2.0;
+            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            return mix(lit, 1.0, fade);
+        }
 
         vec3 rollOff(vec3 c)
         {
@@ -101,9 +135,10 @@ public sealed unsafe class LightingShader : IDisposable
 
             vec3 l = -normalize(sunDirection);
             float sun = wrapped(n, l);
-            light += sunColor * sun;
+            float inSun = sun > 0.0 && dot(sunColor, sunColor) > 0.0 ? sunlit(n, l) : 1.0;
+            light += sunColor * sun * inSun;
             vec3 halfway = normalize(l + toEye);
-            vec3 shine = sunColor * pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, dot(n, l));
+            vec3 shine = sunColor * inSun * pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, dot(n, l));
 
             for (int i = 0; i < MAX_LAMPS; i++)
             {
@@ -128,6 +163,10 @@ public sealed unsafe class LightingShader : IDisposable
     readonly int baseColor, emission, transparentPass, uvOffset, uvScale;
     readonly int ambientColor, sunDirection, sunColor, lampCount, lampPosition, lampColor, lampRange;
     readonly int viewPosition, fogColor, fogRange;
+    readonly int shadowMap, lightViewProjection, shadowsOn, shadowTexel;
+
+    /// <summary>The material map slot the shadow map rides in: DrawMesh binds slot i to texture unit i.</summary>
+    public const MaterialMapIndex ShadowSlot = MaterialMapIndex.Metalness;
 
     public LightingShader()
     {
@@ -159,6 +198,12 @@ public sealed unsafe class LightingShader : IDisposable
         viewPosition = Location("viewPosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        shadowMap = Location("shadowMap");
+        lightViewProjection = Location("lightViewProjection");
+        shadowsOn = Location("shadowsOn");
+        shadowTexel = Location("shadowTexel");
+        Bind(ShaderLocationIndex.MapMetalness, shadowMap);
+        Raylib.SetShaderValue(Shader, shadowsOn, 0, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -184,6 +229,15 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosition, s.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, s.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Shadows from <paramref name="map"/> as its last pass drew them, or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        Raylib.SetShaderValue(Shader, shadowsOn, map != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (map == null) return;
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexel, new Vector2(1f / map.Size, 2f * ShadowMap.Radius / map.Size), ShaderUniformDataType.Vec2);
     }
 
     public void SetMaterial(Vector4 color, Vector3 glow, Vector2 offset, Vector2 scale, bool transparent)
