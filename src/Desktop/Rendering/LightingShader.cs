@@ -237,7 +237,7 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, shadowsOn, map != null ? 1 : 0, ShaderUniformDataType.Int);
         if (map == null) return;
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
-        Raylib.SetShaderValue(Shader, shadowTexel, new Vector2(1f / map.Size, 2f * ShadowMap.Radius / map.Size), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, shadowTexel, new Vector2(1f / map.Size, 2f * map.Radius / map.Size), ShaderUniformDataType.Vec2);
     }
 
     public void SetMaterial(Vector4 color, Vector3 glow, Vector2 offset, Vector2 scale, bool transparent)

@@ -121,7 +121,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         var map = shadows!;
-        map.Begin(RaylibSpace.Point(ShadowFocus(camera!)), RaylibSpace.Direction(sun!.Transform.Forward));
+        var (focus, ahead) = ShadowFocus(camera!);
+        // The camera stays inside the square, with room behind it for what it sees at its side.
+        map.Begin(RaylibSpace.Point(focus), RaylibSpace.Direction(sun!.Transform.Forward), ahead * 1.3f + 4f);
         var merged = still.Meshes;
         for (int i = 0; i < merged.Count; i++)
         {
@@ -146,12 +148,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         map.MayCast(RaylibSpace.Point((min + max) * 0.5f), (max - min) * 0.5f);
 
     /// <summary>Where the camera looks on the floor, not too near nor too far, so what is seen around it is covered.</summary>
-    static Vector3 ShadowFocus(GameCamera camera)
+    static (Vector3 Focus, float Ahead) ShadowFocus(GameCamera camera)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        float ahead = forward.Y < -0.05f ? Math.Clamp(-eye.Y / forward.Y, 4f, 18f) : 12f;
-        return (eye + forward * ahead) with { Y = 0f };
+        float ahead = forward.Y < -0.05f ? Math.Clamp(-eye.Y / forward.Y, 4f, 16f) : 12f;
+        return ((eye + forward * ahead) with { Y = 0f }, ahead);
     }
 
     /// <summary>Draws one frame into the current render target of the given size.</summary>

@@ -10,8 +10,8 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
-    /// <summary>Half the side of the square the map covers, in metres, and how far towards the sun it reaches.</summary>
-    public const float Radius = 22f, Reach = 60f;
+    /// <summary>The widest and narrowest half side of the square the map covers, in metres, and how far towards the sun it reaches.</summary>
+    public const float MaxRadius = 22f, MinRadius = 9f, Reach = 60f;
 
     const string DepthVertex =
         """
@@ -51,6 +51,9 @@ public sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>The centre of the last pass's square and the light's right and up axes, for culling casters.</summary>
     public Vector3 Centre { get; private set; }
+
+    /// <summary>Half the side of the last pass's square, in metres.</summary>
+    public float Radius { get; private set; } = MaxRadius;
     Vector3 right, up;
 
     /// <summary>A map of <paramref name="size"/>², or null when this GL cannot make a depth-only target.</summary>
@@ -79,9 +82,14 @@ public sealed unsafe class ShadowMap : IDisposable
         return new ShadowMap(target, shader, size);
     }
 
-    /// <summary>Opens the pass: the square centred on <paramref name="focus"/>, seen along <paramref name="sunDirection"/> (both Raylib space).</summary>
-    public void Begin(Vector3 focus, Vector3 sunDirection)
+    /// <summary>
+    /// Opens the pass: the square centred on <paramref name="focus"/>, seen along <paramref name="sunDirection"/> (both Raylib space),
+    /// reaching <paramref name="radius"/> each way: a near view gets finer texels.
+    /// </summary>
+    public void Begin(Vector3 focus, Vector3 sunDirection, float radius)
     {
+        // Steps of a metre, so the texel grid stays put while the camera holds its distance.
+        Radius = Math.Clamp(MathF.Ceiling(radius), MinRadius, MaxRadius);
         var back = -Vector3.Normalize(sunDirection);
         var worldUp = MathF.Abs(back.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         right = Vector3.Normalize(Vector3.Cross(worldUp, back));
