@@ -58,7 +58,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;       // colour times intensity; black when there is no sun
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProjection;
         uniform int shadowsOn;
         uniform vec2 shadowTexel;    // one texel of the map, in map units and in metres
@@ -83,8 +83,8 @@ public sealed unsafe class LightingShader : IDisposable
 
         float wrapped(vec3 n, vec3 l) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
 
-        // 1 in full sun, 0 in full shadow: four neighbouring depths compared and blended by where the
-        // point falls between them, so edges come out soft rather than in texel steps.
+        // 1 in full sun, 0 in full shadow: the map's filtered comparison blends four neighbouring depths
+        // by where the point falls between them, so edges come out soft rather than in texel steps.
         float sunlit(vec3 n, vec3 l)
         {
             if (shadowsOn == 0) return 1.0;
@@ -94,22 +94,13 @@ public sealed unsafe class LightingShader : IDisposable
             vec4 clip = lightViewProjection * vec4(p, 1.0);
             vec3 c = clip.xyz / clip.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float size = 1.0 / shadowTexel.x;
-            vec2 at = c.xy * size - 0.5;
-            vec2 base = floor(at);
-            vec2 f = at - base;
-            ivec2 i = ivec2(base);
-            ivec2 top = ivec2(size) - 1;
-            float bias = 0.0004;
-            float s00 = step(c.z - bias, texelFetch(shadowMap, clamp(i, ivec2(0), top), 0).r);
-            float s10 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(1, 0), ivec2(0), top), 0).r);
-            float s01 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(0, 1), ivec2(0), top), 0).r);
-            float s11 = step(c.z - bias, texelFetch(shadowMap, clamp(i + ivec2(1, 1), ivec2(0), top), 0).r);
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            float lit = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
             // Fades out towards the map's edge, so its end is never seen as a line.
             vec2 edge = abs(c.xy - 0.5) * 2.0;
-            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
-            return mix(lit, 1.0, fade);
+            lit = mix(lit, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
+            // A face turned from the sun is in its own shadow: the map cannot say so cleanly at a graze,
+            // so the wrapped light past the terminator goes smoothly instead of in bands.
+            return min(lit, smoothstep(-0.02, 0.2, dot(n, l)));
         }
 
         vec3 rollOff(vec3 c)
@@ -203,6 +194,8 @@ public sealed unsafe class LightingShader : IDisposable
         shadowsOn = Location("shadowsOn");
         shadowTexel = Location("shadowTexel");
         Bind(ShaderLocationIndex.MapMetalness, shadowMap);
+        // A shadow sampler may never share a unit with the colour one, even while unused.
+        Raylib.SetShaderValue(Shader, shadowMap, (int)ShadowSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, shadowsOn, 0, ShaderUniformDataType.Int);
     }
 

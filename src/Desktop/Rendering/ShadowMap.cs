@@ -63,7 +63,14 @@ public sealed unsafe class ShadowMap : IDisposable
         if (fbo == 0) return null;
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (depth == 0 || !Rlgl.FramebufferComplete(fbo))
+        bool compares = false;
+        if (depth != 0)
+        {
+            Rlgl.EnableTexture(depth);
+            compares = GlRenderer.CompareBoundDepthTexture();
+            Rlgl.DisableTexture();
+        }
+        if (depth == 0 || !compares || !Rlgl.FramebufferComplete(fbo))
         {
             Rlgl.UnloadFramebuffer(fbo);
             if (depth != 0) Rlgl.UnloadTexture(depth);
@@ -77,7 +84,8 @@ public sealed unsafe class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
         };
-        Raylib.SetTextureFilter(target.Depth, TextureFilter.Point);
+        // Filtered comparisons: the four nearest depths compared and blended by distance, in one lookup.
+        Raylib.SetTextureFilter(target.Depth, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Depth, TextureWrap.Clamp);
         return new ShadowMap(target, shader, size);
     }
