@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
 }
 
 /// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
@@ -37,13 +39,14 @@ public static class CommandLine
         """
         Usage: Forklift [options]
 
-          --data-dir DIR      folder of settings.json and log.txt ($FORKLIFT_DATA_DIR overrides it)
+          --data-dir DIR      folder of settings.json and log.txt (overrides $FORKLIFT_DATA_DIR)
           --window WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen        start fullscreen; F11 toggles it while playing
           --scene N           start in scene N instead of 0
           --frames N          quit after N frames
           --screenshot FILE   save the last frame drawn as a PNG file
           --headless          run without a window at a fixed 1/60 s frame; needs --frames
+          --version           show the game's version
           --help              show this text
 
         """;
@@ -84,6 +87,9 @@ public static class CommandLine
                 case "--help":
                     o = o with { Help = true };
                     break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -114,7 +120,7 @@ public static class CommandLine
             }
         }
 
-        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Help || o.Version) return new CommandLineResult(o, null);
         if (o.Headless)
         {
             // No window means no picture and nothing to size; a run without an end would spin forever.
@@ -127,7 +133,7 @@ public static class CommandLine
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help";
+        or "--screenshot" or "--headless" or "--help" or "--version";
 
     static CommandLineResult Fail(string error) => new(null, error);
 

@@ -76,6 +76,7 @@ public sealed class UiShowcaseSceneBuilder : SceneBuilder
         var (toggle, status) = BuildControls(root);
         BuildLevels(root);
         BuildStick(root);
+        VersionLabel.Build(root);
         // Last, so the panel draws above the cards and takes the pointer first.
         WirePanel(toggle, status, BuildPopup(root));
         yield return 1f;

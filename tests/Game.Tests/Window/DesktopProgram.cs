@@ -49,7 +49,10 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <param name="environment">Variables to set for the run; a null value removes one.</param>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -60,17 +63,24 @@ public sealed class DesktopProgram : IDisposable
         };
         start.ArgumentList.Add(Path);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // The variable would override --data-dir and send the run's files elsewhere.
+        // Without --data-dir the variable would send the run's files into the developer's own place.
         start.Environment.Remove("FORKLIFT_DATA_DIR");
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return new DesktopProgram(Process.Start(start)!);
     }
 
     /// <summary>Runs to the end and returns the exit status.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, params string[] args) => Run(display, null, args);
+
+    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var p = Start(display, args);
+        using var p = Start(display, environment, args);
         int code = p.WaitForExit();
         return (code, p.Stdout, p.Stderr);
     }
