@@ -53,6 +53,7 @@ public sealed class DesktopHost
         {
             // Esc belongs to the game, not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply(runtime.Log);
             Raylib.SetTargetFPS(TargetFps);
             Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
