@@ -48,7 +48,6 @@ for rid in "${rids[@]}"; do
     win-*)
       [ -e "$stage/raylib.dll" ] || { echo "release: $rid build lacks raylib.dll" >&2; exit 1; }
       mv "$stage" "$out"
-      cp "$root/src/Desktop/icon/forklift.ico" "$out/icon/"
       sed "s/@VERSION@/$version/; s/\$/\r/" "$here/README-windows.txt" > "$out/README.txt"
       (cd "$dist" && zip -qr "$name.zip" "$name")
       ;;
