@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Starts an unpacked Linux release as a player would, from another folder and with a bare environment:
-# --version, a headless run of the level scene, and a few frames in a window under Xvfb (when it is installed).
+# --version, a headless run of the level scene, the desktop entry, and a few frames in a window under Xvfb
+# (when it is installed).
 #
 #   bash tools/release/smoke-test.sh dist/Forklift-<version>-linux-x64
 set -euo pipefail
@@ -29,6 +30,14 @@ first=$(head -n 1 "$work/headless/log.txt")
 [[ "$first" == *"Forklift $version"* ]] || fail "log.txt starts with '$first', not the version"
 grep -q '"currentMode"' "$work/headless/settings.json" || fail "the headless run stored no progress"
 echo "smoke test: headless run of the level scene passed"
+
+XDG_DATA_HOME="$work/xdg" "$release/install-desktop-entry.sh" >/dev/null
+entry=$work/xdg/applications/forklift.desktop
+grep -qx "Exec=\"$program\"" "$entry" || fail "the desktop entry does not start $program"
+[ -s "$work/xdg/icons/hicolor/256x256/apps/forklift.png" ] || fail "the desktop entry has no icon"
+XDG_DATA_HOME="$work/xdg" "$release/install-desktop-entry.sh" --remove >/dev/null
+[ ! -e "$entry" ] || fail "--remove left the desktop entry"
+echo "smoke test: desktop entry added and removed"
 
 if ! command -v Xvfb >/dev/null; then
   echo "smoke test: no Xvfb, the window run is skipped"

@@ -18,6 +18,8 @@ public static class VersionLabel
             UiPalette.Light.WithAlpha(0.75f));
         var rect = UiBuilder.Anchor(text, Anchors.BottomRight, Inset).GetComponent<UiRect>()!;
         rect.Pivot = Anchors.BottomRight;
+        // A soft shadow keeps it readable over a light backdrop too.
+        text.SceneObject.Add(new UiOutline { Color = Rgba.FromBytes(0, 0, 0, 90), Distance = new Vector2(1f, 1f) });
         return text;
     }
 }
