@@ -16,6 +16,9 @@ if [ ! -x "$here/Forklift" ]; then
   echo "install-desktop-entry.sh: $here/Forklift is missing; run this script from the unpacked release" >&2
   exit 1
 fi
+# Exec takes the path quoted: \ " ` $ escaped for the quotes, each backslash doubled again for the file, % doubled.
+exec_path=$(printf '%s' "$here/Forklift" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
+dir_path=$(printf '%s' "$here" | sed -e 's/\\/\\\\/g')
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
 cp "$here/icon/forklift.png" "$icon"
 cat > "$entry" <<ENTRY
@@ -25,8 +28,8 @@ Version=1.0
 Name=Forklift
 GenericName=Forklift driving game
 Comment=Drive a forklift and deliver pallets
-Exec="$here/Forklift"
-Path=$here
+Exec="$exec_path"
+Path=$dir_path
 Icon=forklift
 Terminal=false
 Categories=Game;Simulation;
