@@ -50,7 +50,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        // -noreset: a server that resets when its last client leaves can be mid-reset as the next program connects.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
         xvfb = Process.Start(start)!;
         var errors = xvfb.StandardError.ReadToEndAsync();
         var line = xvfb.StandardOutput.ReadLineAsync();
