@@ -14,6 +14,7 @@ public static class GameEnvironment
     public const string LanguageVariable = "FORKLIFT_LANGUAGE";
     public const string MemoryVariable = "FORKLIFT_MEMORY_MB";
     public const string OfflineVariable = "FORKLIFT_OFFLINE";
+    public const string AdFillVariable = "FORKLIFT_AD_FILL";
 
     /// <summary>$FORKLIFT_LANGUAGE, $FORKLIFT_MEMORY_MB (a positive number) and $FORKLIFT_OFFLINE=1 as the device's overrides.</summary>
     public static DeviceOverrides ReadDeviceOverrides(Func<string, string?>? environment = null)
@@ -34,7 +35,18 @@ public static class GameEnvironment
         return new DeviceServices(ReadDeviceOverrides(environment), environment);
     }
 
-    /// <summary>The desktop's stand-ins for the outside services, the device read from the environment.</summary>
+    /// <summary>The ads stand-in's answers: no load with $FORKLIFT_OFFLINE=1, no fill with $FORKLIFT_AD_FILL=0.</summary>
+    public static AdsServiceOptions ReadAdsOptions(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new AdsServiceOptions
+        {
+            Offline = environment(OfflineVariable) == "1",
+            Fill = environment(AdFillVariable) != "0",
+        };
+    }
+
+    /// <summary>The desktop's stand-ins for the outside services, the device and the ads read from the environment.</summary>
     public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null) =>
-        StandardServices.Install(runtime, Device(environment));
+        StandardServices.Install(runtime, Device(environment), ReadAdsOptions(environment));
 }

@@ -35,6 +35,13 @@ public static class GameTexts
     public static readonly LocalizedText Music = new("Music", "音乐");
     public static readonly LocalizedText Controls = new("Controls", "控制");
 
+    // The rewind after a crash: the offer, its two answers, the slider's hint and its play button.
+    public static readonly LocalizedText RewindQuestion = new("You crashed! Watch a video to rewind time?", "你撞车了！看视频倒回时间吗？");
+    public static readonly LocalizedText RewindYes = new("Watch video  [Enter]", "看视频  [Enter]");
+    public static readonly LocalizedText RewindNo = new("No, give up  [Esc]", "不，放弃  [Esc]");
+    public static readonly LocalizedText RewindHint = new("Drag left to go back in time (or hold Left), then Play", "向左拖动回到过去，然后按继续");
+    public static readonly LocalizedText RewindPlay = new("Play  [Enter]", "继续  [Enter]");
+
     // Fork buttons and the guided levels' hint: the same in both languages.
     public const string ForksUp = "UP";
     public const string ForksDown = "DOWN";
@@ -50,6 +57,7 @@ public static class GameTexts
         NiceJob, DeliverThePackage, DeliverOneMore,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
         Play, Back, Sound, Music, Controls,
+        RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
     ];
 
     /// <summary>Every text above, each language.</summary>

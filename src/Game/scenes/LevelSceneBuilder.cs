@@ -50,10 +50,13 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var ui = LevelUiBuilder.Build(scene);
         var forklift = LevelForklift.Build(scene, ui);
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
-        CameraRig.Build(scene, forklift.Root, ui.DrivingControls, ui.CameraDragArea);
+        var rig = CameraRig.Build(scene, forklift.Root, ui.DrivingControls, ui.CameraDragArea);
         yield return 0.7f;
 
-        LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        // Kept only when this is the run's first scene with one: a level started from the command line.
+        AdsPrefab.Build(scene);
         yield return 1f;
     }
 }
