@@ -30,7 +30,8 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes, a stop signal comes or the frame count is reached; returns the exit status.</summary>
     public int Run()
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Connect(out var problem);
+        if (display == null)
         {
             Console.Error.WriteLine($"Forklift: no window can be opened: {problem}");
             runtime.Log.Error($"No window can be opened: {problem}");
@@ -109,6 +110,7 @@ public sealed class DesktopHost
             if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
             int status = 0;
             if (ending != null && options.Screenshot != null) status = SaveScreenshot(options.Screenshot);
+            DebugKeyGuard.HoldCaptureKey();
             Raylib.EndDrawing();
             if (ending != null) return Finish(frames, ending, status);
         }

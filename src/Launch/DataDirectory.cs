@@ -29,10 +29,11 @@ public static class DataDirectory
     {
         environment ??= Environment.GetEnvironmentVariable;
         // What the player typed for this run beats what is set for every run.
-        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
+        var on = system ?? CurrentSystem;
+        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(ExpandHome(commandLineDir, environment, on));
         var fromEnv = environment(GameEnvironment.DataDirectoryVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
-        return SystemDefault(system ?? CurrentSystem, environment);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(ExpandHome(fromEnv, environment, on));
+        return SystemDefault(on, environment);
     }
 
     /// <summary>
@@ -78,5 +79,14 @@ public static class DataDirectory
         var path = first.TrimEnd('/', separator);
         foreach (var part in rest) path += separator + part;
         return path;
+    }
+
+    /// <summary>A leading "~" or "~/" is the home folder, as a shell would make it; a value set in quotes never met a shell.</summary>
+    static string ExpandHome(string path, Func<string, string?> environment, DesktopSystem system)
+    {
+        if (path != "~" && !path.StartsWith("~/", StringComparison.Ordinal) && !path.StartsWith("~" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return path;
+        var home = Home(system, environment);
+        return path.Length == 1 ? home : Path.Combine(home, path[2..]);
     }
 }

@@ -27,6 +27,8 @@ public static class GameTexts
     public static readonly LocalizedText MainMenu = new("Main Menu", "主菜单");
     public static readonly LocalizedText Resume = new("Resume", "恢复");
     public static readonly LocalizedText Next = new("Next", "下一个");
+    // Over a level whose layout cannot be used.
+    public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "该等级不可用");
 
     // Menu captions.
     public static readonly LocalizedText Play = new("Play", "玩");
@@ -56,6 +58,7 @@ public static class GameTexts
     [
         NiceJob, DeliverThePackage, DeliverOneMore,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
+        LevelUnavailable,
         Play, Back, Sound, Music, Controls,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
     ];

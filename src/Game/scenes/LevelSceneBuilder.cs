@@ -28,6 +28,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var layouts = new SceneObject?[LevelLayoutLibrary.LevelsPerMode];
         LevelLayout? chosenLayout = null;
         LayoutBuilder.Built? chosenBuilt = null;
+        string? refused = null;
         for (int i = chosen; i <= chosen + 1 && i < layouts.Length; i++)
         {
             LevelLayout? layout;
@@ -35,6 +36,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             catch (LayoutFormatException e)
             {
                 scene.Runtime.Log.Error("Level layout refused: " + e.Message);
+                if (i == chosen) refused = e.Message;
                 layout = null;
             }
             if (layout == null) continue;
@@ -45,6 +47,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             yield return 0.2f + 0.3f * (i - chosen);
         }
         levels.Add(new levelController { levels = layouts });
+        string? unavailable = chosenLayout != null ? null : refused ?? $"No layout for level {session.LevelNumber} of mode {session.ModeName ?? mode.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         if (chosenLayout == null) scene.Runtime.Log.Error($"No layout for level {session.LevelNumber} of mode {mode}");
 
         var ui = LevelUiBuilder.Build(scene);
@@ -57,6 +60,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
+        // Last on the canvas, so it covers the rewind's controls too.
+        if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         yield return 1f;
     }
 }

@@ -64,4 +64,18 @@ public sealed class DataDirectoryTests
         Assert.Equal(Resolve(expected, null, "HOME=/home/p;USERPROFILE=C:\\Users\\p;APPDATA=C:\\R"),
             DataDirectory.Resolve(null, n => n switch { "HOME" => "/home/p", "USERPROFILE" => @"C:\Users\p", "APPDATA" => @"C:\R", _ => null }));
     }
+
+    [Theory]
+    [InlineData("FORKLIFT_DATA_DIR", "~/fk", "/home/p/fk")]
+    [InlineData("FORKLIFT_DATA_DIR", "~", "/home/p")]
+    [InlineData("--data-dir", "~/saves/one", "/home/p/saves/one")]
+    [InlineData("--data-dir", "~other/fk", null)]
+    public void A_leading_tilde_is_the_home_folder(string source, string value, string? expected)
+    {
+        var resolved = source == "--data-dir"
+            ? Resolve(DesktopSystem.Linux, value, "HOME=/home/p")
+            : Resolve(DesktopSystem.Linux, null, $"{source}={value};HOME=/home/p");
+        // "~other" names another user's home, which the game does not guess: it stays a plain folder name.
+        Assert.Equal(expected ?? Path.GetFullPath(value), resolved);
+    }
 }

@@ -49,13 +49,18 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
+    public static DesktopProgram Start(string? display, params string[] args) => StartIn(null, display, args);
+
+    /// <param name="workingDirectory">The program's current directory; null keeps the tests' own.</param>
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args) =>
+        StartIn(workingDirectory, display, null, args);
 
     /// <param name="environment">Variables to set for the run; a null value removes one.</param>
-    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
@@ -80,7 +85,7 @@ public sealed class DesktopProgram : IDisposable
 
     public static (int ExitCode, string Stdout, string Stderr) Run(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var p = Start(display, environment, args);
+        using var p = StartIn(null, display, environment, args);
         int code = p.WaitForExit();
         return (code, p.Stdout, p.Stderr);
     }
