@@ -51,6 +51,17 @@ public static class GameTexts
     public const string ForksContract = "CONTRACT";
     public const string PressALittleMore = "press a little bit more";
 
+    // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
+    public static readonly LocalizedText HintRaise = new("Raise", "升起");
+    public static readonly LocalizedText HintLower = new("Lower", "降下");
+    public static readonly LocalizedText HintRaiseForks = new("Hold UP to raise the forks", "按住 UP 升起货叉");
+    public static readonly LocalizedText HintLowerForks = new("Hold DOWN to lower the forks", "按住 DOWN 降下货叉");
+    public static readonly LocalizedText HintDrive = new("Hold the pedal to drive", "按住踏板开车");
+    public static readonly LocalizedText HintReverse = new("Slide the pedal to REVERSE to back out", "把踏板滑到 REVERSE 倒车");
+
+    [GameTextSource]
+    public static IEnumerable<LocalizedText> GuideTexts() => [HintRaise, HintLower, HintRaiseForks, HintLowerForks, HintDrive, HintReverse];
+
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 

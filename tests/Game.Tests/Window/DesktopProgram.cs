@@ -49,14 +49,16 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args) => StartIn(null, display, args);
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, Path, null, null, args);
 
     /// <param name="workingDirectory">The program's current directory; null keeps the tests' own.</param>
-    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args) =>
-        StartIn(workingDirectory, display, null, args);
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args) => Start(display, Path, null, workingDirectory, args);
 
-    /// <param name="environment">Variables to set for the run; a null value removes one.</param>
-    public static DesktopProgram StartIn(string? workingDirectory, string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    /// <summary>Starts <paramref name="program"/> (a copy of the program, say) with extra environment variables.</summary>
+    public static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, program, environment, null, args);
+
+    static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -66,26 +68,20 @@ public sealed class DesktopProgram : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path);
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // Without --data-dir the variable would send the run's files into the developer's own place.
+        // The variable would override --data-dir and send the run's files elsewhere.
         start.Environment.Remove("FORKLIFT_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value == null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
-        }
         return new DesktopProgram(Process.Start(start)!);
     }
 
     /// <summary>Runs to the end and returns the exit status.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, params string[] args) => Run(display, null, args);
-
-    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Stdout, string Stderr) Run(string? display, params string[] args)
     {
-        using var p = StartIn(null, display, environment, args);
+        using var p = Start(display, args);
         int code = p.WaitForExit();
         return (code, p.Stdout, p.Stderr);
     }

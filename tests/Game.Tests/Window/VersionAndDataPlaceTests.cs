@@ -5,18 +5,26 @@ namespace Game.Tests.Window;
 /// <summary>The built program's version and where it keeps progress, run headless: no display needed.</summary>
 public sealed class VersionAndDataPlaceTests
 {
-    static Dictionary<string, string?> Home(string home, string? dataDirVariable = null) => new()
+    // An empty variable counts as unset, so the developer's own data home never leaks into a run.
+    static Dictionary<string, string> Home(string home, string? dataDirVariable = null) => new()
     {
         ["HOME"] = home,
-        ["XDG_DATA_HOME"] = null,
-        ["FORKLIFT_DATA_DIR"] = dataDirVariable,
+        ["XDG_DATA_HOME"] = "",
+        ["FORKLIFT_DATA_DIR"] = dataDirVariable ?? "",
     };
+
+    static (int ExitCode, string Stdout, string Stderr) Run(Dictionary<string, string> environment, params string[] args)
+    {
+        using var program = DesktopProgram.Start(null, DesktopProgram.Path, environment, args);
+        int code = program.WaitForExit();
+        return (code, program.Stdout, program.Stderr);
+    }
 
     [Fact]
     public void Version_prints_the_version_alone_and_touches_no_data()
     {
         using var work = new WorkFolder();
-        var (code, stdout, stderr) = DesktopProgram.Run(null, Home(work.Path, work.File("env")), "--version", "--data-dir", work.File("option"));
+        var (code, stdout, stderr) = Run(Home(work.Path, work.File("env")), "--version", "--data-dir", work.File("option"));
         Assert.True(code == 0, stderr);
         Assert.Equal($"Forklift {GameVersion.Full}{Environment.NewLine}", stdout);
         Assert.Matches(new Regex(@"^\d+\.\d+\.\d+$"), GameVersion.Number);
@@ -46,7 +54,7 @@ public sealed class VersionAndDataPlaceTests
     public void The_command_line_wins_over_the_variable()
     {
         using var work = new WorkFolder();
-        var (code, _, stderr) = DesktopProgram.Run(null, Home(work.File("home"), work.File("env")),
+        var (code, _, stderr) = Run(Home(work.File("home"), work.File("env")),
             "--scene", "2", "--headless", "--frames", "5", "--data-dir", work.File("option"));
         Assert.True(code == 0, stderr);
         Assert.True(File.Exists(Path.Combine(work.File("option"), "settings.json")));
@@ -63,7 +71,7 @@ public sealed class VersionAndDataPlaceTests
         Directory.CreateDirectory(place);
         File.WriteAllText(Path.Combine(place, "settings.json"), """{"int": {"currentMode": 2, "LevelsPlayed": 3}}""");
 
-        var (code, _, stderr) = DesktopProgram.Run(null, Home(work.Path), "--scene", "2", "--headless", "--frames", "5");
+        var (code, _, stderr) = Run(Home(work.Path), "--scene", "2", "--headless", "--frames", "5");
         Assert.True(code == 0, stderr);
         Assert.Contains("classic4_start", File.ReadAllText(Path.Combine(place, "analytics.jsonl")));
     }

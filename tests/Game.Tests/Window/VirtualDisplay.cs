@@ -66,6 +66,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // -noreset: a server that resets when its last client leaves can take the next one down with it.
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         if (!resetsWhenIdle) start.ArgumentList.Add("-noreset");
         xvfb = Process.Start(start)!;

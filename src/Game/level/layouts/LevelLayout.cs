@@ -18,6 +18,9 @@ public sealed record GuidePlacement(Placement At);
 
 public sealed record TutorialTriggerPlacement(string Tag, Placement At, Vector3 Size);
 
+/// <summary>A lamp over the floor: a light of <see cref="Range"/> metres and its fitting.</summary>
+public sealed record LampPlacement(Vector3 Position, float Range);
+
 /// <summary>One level of one mode, as read from its layout file.</summary>
 public sealed record LevelLayout(
     string File,
@@ -32,7 +35,8 @@ public sealed record LevelLayout(
     IReadOnlyList<WarehousePlacement> Warehouses,
     IReadOnlyList<TurntablePlacement> Turntables,
     IReadOnlyList<GuidePlacement> Guides,
-    IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers)
+    IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers,
+    IReadOnlyList<LampPlacement> Lamps)
 {
     public static readonly string[] Settings = ["warehouse", "yard"];
     public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp"];

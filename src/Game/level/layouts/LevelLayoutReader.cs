@@ -8,7 +8,7 @@ using System.Text.Json;
 public static class LevelLayoutReader
 {
     static readonly string[] topFields =
-        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers"];
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps"];
 
     public static LevelLayout Read(string file, string json)
     {
@@ -39,7 +39,15 @@ public static class LevelLayoutReader
                 r.List(root, "turntables", required: false, (e, f) => new TurntablePlacement(r.Placement(e, f, ["radius", "degreesPerSecond", "ground"]), r.Number(e, "radius", f, 3f, LayoutLimits.MinTurntableRadius, LayoutLimits.MaxTurntableRadius),
                     r.Number(e, "degreesPerSecond", f, 20f, -LayoutLimits.MaxTurntableDegreesPerSecond, LayoutLimits.MaxTurntableDegreesPerSecond), r.Bool(e, "ground", f))),
                 r.List(root, "guides", required: false, (e, f) => new GuidePlacement(r.Placement(e, f, []))),
-                r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))));
+                r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))),
+                r.List(root, "lamps", required: false, (e, f) =>
+                {
+                    r.Object(e, f, ["position", "range"]);
+                    var p = r.Numbers3(r.Required(e, "position", f), f + ".position");
+                    float range = r.Number(e, "range", f, 10f);
+                    if (range <= 0) throw new LayoutFormatException(file, f + ".range", "must be above 0");
+                    return new LampPlacement(p, range);
+                }));
             Check(layout);
             return layout;
         }
@@ -114,6 +122,12 @@ public static class LevelLayoutReader
             if (!e.TryGetProperty(name, out var v)) return false;
             if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(Join(parent, name), "expected true or false");
             return v.GetBoolean();
+        }
+
+        public Vector3 Numbers3(JsonElement v, string field)
+        {
+            var n = Numbers(v, field, 3);
+            return new Vector3(n[0], n[1], n[2]);
         }
 
         float[] Numbers(JsonElement v, string field, int count)
