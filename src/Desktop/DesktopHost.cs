@@ -59,6 +59,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
+            runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
             status = Loop();
         }

@@ -65,7 +65,7 @@ public static class CameraRig
 
         var hand = UiBuilder.Image(panel, "CameraHintHand", new Vector2(0, -110), new Vector2(380, 70), UiPalette.Hint).SceneObject;
         hand.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(hand, "Text", "Swipe or tap < > to change the view", Vector2.Zero, new Vector2(370, 60), 26, TextAlign.Center, Rgba.White);
+        UiBuilder.Text(hand, "Text", GameTexts.CameraHint.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(370, 60), 26, TextAlign.Center, Rgba.White);
         hand.SetActive(false);
 
         var adjuster = camObj.Add(new cameraAdjuster

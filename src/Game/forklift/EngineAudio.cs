@@ -15,7 +15,9 @@ public sealed class EngineAudio : Component, IEngineSound
 
     protected override void OnAwake()
     {
-        source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Engine, Loop = true, Volume = 0.5f });
+        // Under "All Audio Sources", where the level's sound settings find the vehicle's sounds.
+        var holder = SceneObject.Scene.CreateObject(SoundsManager.AudioSourcesName, SceneObject);
+        source = holder.Add(new AudioSource { Clip = GameClips.Shared.Engine, Loop = true, Volume = 0.5f });
         if (GetComponent<VehicleController>() is { } vehicle) vehicle.EngineSound = this;
     }
 

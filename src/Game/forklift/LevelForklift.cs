@@ -61,8 +61,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
             circle2 = circle2,
         });
 
-        var up = HoldButton(canvas, "ForkUpButton", GameTexts.ForksUp, new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
-        var down = HoldButton(canvas, "ForkDownButton", GameTexts.ForksDown, new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
+        var up = HoldButton(canvas, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
+        var down = HoldButton(canvas, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);

@@ -4,11 +4,13 @@ using Platform;
 // crossed on purpose: "expand" closes the arms and "inward" spreads them; the text names what runs.
 public sealed partial class forkOperations
 {
+    string Say(LocalizedText text) => text.In(Settings.GetInt(StoredKeys.LanguageType));
+
     public void downPressedDown()
     {
         downButtonClicked = true;
         upButtonClicked = false;
-        StartMotor(GameTexts.ForksDown);
+        StartMotor(Say(GameTexts.ForksDownText));
         Level2HandOver();
     }
 
@@ -28,21 +30,21 @@ public sealed partial class forkOperations
     {
         upButtonClicked = true;
         downButtonClicked = false;
-        StartMotor(GameTexts.ForksUp);
+        StartMotor(Say(GameTexts.ForksUpText));
     }
 
     public void expandPressedDown()
     {
         InwardClicked = true;
         downButtonClicked = upButtonClicked = ExpandClicked = false;
-        StartMotor(GameTexts.ForksContract);
+        StartMotor(Say(GameTexts.ForksContractText));
     }
 
     public void inwardPressedDown()
     {
         ExpandClicked = true;
         downButtonClicked = upButtonClicked = InwardClicked = false;
-        StartMotor(GameTexts.ForksExpand);
+        StartMotor(Say(GameTexts.ForksExpandText));
     }
 
     public void downPressedUp()

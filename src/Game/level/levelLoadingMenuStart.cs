@@ -40,7 +40,7 @@ public sealed class levelLoadingMenuStart : Platform.Component
                 Loadinit = false;
             }
         }
-        n = LoadingDots.Step(n, loadingTxt);
+        n = LoadingDots.Step(n, loadingTxt, Settings.GetInt(StoredKeys.LanguageType) == 1);
     }
 
     void LoadAgain()

@@ -62,8 +62,9 @@ public sealed class UiText : UiVisual
                 while (e.MoveNext())
                 {
                     string piece = e.GetTextElement();
-                    // A single character always goes on a line, even one too narrow for it.
-                    if (line.Length > 0 && measure(line + piece) > maxWidth)
+                    // A single character always goes on a line, even one too narrow for it; closing
+                    // punctuation never starts a line, as Chinese is set.
+                    if (line.Length > 0 && measure(line + piece) > maxWidth && !NeverStartsLine(piece))
                     {
                         lines.Add(line.ToString());
                         line.Clear();
@@ -75,4 +76,8 @@ public sealed class UiText : UiVisual
         }
         return lines;
     }
+
+    const string ClosingPunctuation = "，。、！？；：）」』】》…,.!?;:)";
+
+    static bool NeverStartsLine(string piece) => piece.Length == 1 && ClosingPunctuation.Contains(piece[0]);
 }

@@ -26,7 +26,7 @@ public sealed class DesktopWindowTests(VirtualDisplay display)
     {
         using var work = new WorkFolder();
         var shot = work.File("on-exit.png");
-        // The showcase is whole from its first frame; the level opens behind its loading panel.
+        // The menu's warehouse is drawn from its first frame; the level opens behind its loading panel.
         using var program = DesktopProgram.Start(display.Require(), "--scene", "1", "--screenshot", shot, "--data-dir", work.Path);
 
         // Signals are handled from before the log exists, so any moment after this is a fair test.
