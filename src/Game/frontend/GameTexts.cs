@@ -100,6 +100,9 @@ public static class GameTexts
     public static readonly LocalizedText PressALittleMoreText = new("press a little bit more", "再多按一下");
     public const string PressALittleMore = "press a little bit more";
 
+    // The panel over a resume: the level is not reloading, it starts again in a moment.
+    public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
+
     // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
     public static readonly LocalizedText HintRaise = new("Raise", "升起");
     public static readonly LocalizedText HintLower = new("Lower", "降下");
@@ -129,6 +132,7 @@ public static class GameTexts
         RegularAbout, ClassicAbout, ChallengeAbout, LevelsCount, Vibration, VibrationAbout, On, Off,
         PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint, RewindPast, RewindCrash,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
+        GetReady,
     ];
 
     /// <summary>Every text above, each language.</summary>

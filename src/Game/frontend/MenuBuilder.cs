@@ -22,12 +22,13 @@ public static class MenuBuilder
         var menuObject = scene.CreateObject("MainMenu");
         var music = menuObject.Add(new AudioSource
         {
-            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true,
+            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.MenuMusic,
             Volume = settings.GetInt(StoredKeys.fF) == 0 ? 0.5f : settings.GetFloat(StoredKeys.Music),
         });
         var menu = new mainMenu { backMusic = music };
 
         var canvas = UiBuilder.Canvas(scene, "MenuCanvas").SceneObject;
+        canvas.Add(new UiClicks());
         BuildTitle(canvas, menu, texts);
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
