@@ -74,6 +74,11 @@ public static class GameTexts
     public static readonly LocalizedText VibrationAbout = new("Gamepad rumble on hits and lifts", "碰撞和抬起时手柄振动");
     public static readonly LocalizedText On = new("On", "开");
     public static readonly LocalizedText Off = new("Off", "关");
+    // The anti-aliasing row of the options.
+    public static readonly LocalizedText Smoothing = new("Smoothing", "平滑");
+    public static readonly LocalizedText SmoothingFast = new("Fast", "快速");
+    public static readonly LocalizedText SmoothingBetter = new("Better", "更好");
+    public static readonly LocalizedText SmoothingRestart = new("Better: after restarting the game", "更好: 重新开始游戏后");
     public static readonly LocalizedText PalletHandling = new("Pallets", "托盘");
     public static readonly LocalizedText Automatic = new("Automatic", "自动");
     public static readonly LocalizedText Manual = new("Manual", "手动");
@@ -133,6 +138,7 @@ public static class GameTexts
         PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint, RewindPast, RewindCrash,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
         GetReady,
+        Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
     ];
 
     /// <summary>Every text above, each language.</summary>
