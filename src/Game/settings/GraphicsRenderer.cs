@@ -6,7 +6,8 @@ public sealed record GraphicsRenderer(string Name)
 {
     static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "gdi generic"];
 
-    public bool IsSoftware => SoftwareNames.Any(n => Name.Contains(n, StringComparison.OrdinalIgnoreCase));
+    // Worked out once: the frame asks every time it draws.
+    public bool IsSoftware { get; } = SoftwareNames.Any(n => Name.Contains(n, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Whether the renderer known to <paramref name="services"/> is a software one; false when none is known.</summary>
     public static bool SoftwareIn(Platform.ServiceRegistry services) => services.Find<GraphicsRenderer>()?.IsSoftware ?? false;
