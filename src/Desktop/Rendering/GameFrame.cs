@@ -6,8 +6,8 @@ using AntiAliasingMode = StoredKeys.AntiAliasingMode;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Everything drawn in one displayed frame, between BeginDrawing and EndDrawing: the scene (smoothed
-/// when the anti-aliasing choice asks for the pass), then the UI, the text, a playing video and the busy spinner over it.
+/// Everything drawn in one displayed frame, between BeginDrawing and EndDrawing: the sun's shadow pass,
+/// the scene (smoothed when the anti-aliasing choice asks for the pass), its close-up insets, then the UI, the text, a playing video and the busy spinner over it.
 /// </summary>
 public sealed class GameFrame : IDisposable
 {
@@ -55,6 +55,8 @@ public sealed class GameFrame : IDisposable
             fxaa.End();
         }
         else renderer.Draw(width, height);
+        // Render targets do not nest: the close-ups are drawn once the smoothed picture is on the screen.
+        renderer.DrawInsets(width, height);
         ui.Draw(width, height);
         overlay.Draw(runtime, width, height, delta);
         VideoOverlayPainter.Draw(ads?.Overlay, fonts, width, height, Raylib.GetTime());

@@ -156,11 +156,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return ((eye + forward * ahead) with { Y = 0f }, ahead);
     }
 
-    /// <summary>Draws one frame into the current render target of the given size.</summary>
+    /// <summary>Draws the main view into the current render target of the given size; <see cref="DrawInsets(int, int)"/> ends the frame.</summary>
     public void Draw(int width, int height)
     {
         BeginFrame();
-        frameBegun = false;
 
         var camera = GameCamera.Current(runtime);
         var air = Air();
@@ -172,7 +171,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawWorld(camera, air);
             LastRendererCount = scene.Renderers.Count;
         }
-        DrawInsets(width, height, air);
+    }
+
+    /// <summary>
+    /// The small views laid over the main one (the forks' close-up), then the frame's end. Each is drawn
+    /// into a render target of its own, so this is called on the screen, outside any other target.
+    /// </summary>
+    public void DrawInsets(int width, int height)
+    {
+        BeginFrame();
+        DrawInsets(width, height, Air());
+        frameBegun = false;
         cache.EndFrame();
     }
 
