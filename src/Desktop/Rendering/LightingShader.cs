@@ -27,15 +27,27 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
 
+        uniform mat4 lightViewProjection;
+        uniform vec3 sunDirection;
+        uniform vec2 shadowTexel;    // one texel of the shadow map, in map units and in metres
+
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 texCoord;
+        out vec3 shadowCoord;
 
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = mat3(matNormal) * vertexNormal;
             texCoord = vertexTexCoord * uvScale + uvOffset;
+            // Where the point falls in the sun's map, worked out per corner: the sun's view is
+            // orthographic, so it interpolates exactly. Pushed off the surface a little, more so where
+            // the sun grazes it, so a face never shades itself.
+            vec3 n = normalize(worldNormal);
+            float slope = 1.0 - max(dot(n, -normalize(sunDirection)), 0.0);
+            vec4 clip = lightViewProjection * vec4(worldPosition + n * shadowTexel.y * (1.0 + 2.0 * slope), 1.0);
+            shadowCoord = clip.xyz / clip.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -49,6 +61,7 @@ public sealed unsafe class LightingShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 texCoord;
+        in vec3 shadowCoord;
 
         uniform sampler2D texture0;
         uniform vec4 baseColor;
@@ -59,9 +72,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;       // colour times intensity; black when there is no sun
         uniform sampler2DShadow shadowMap;
-        uniform mat4 lightViewProjection;
         uniform int shadowsOn;
-        uniform vec2 shadowTexel;    // one texel of the map, in map units and in metres
         uniform int lampCount;
         uniform vec3 lampPosition[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -88,11 +99,7 @@ public sealed unsafe class LightingShader : IDisposable
         float sunlit(vec3 n, vec3 l)
         {
             if (shadowsOn == 0) return 1.0;
-            // Pushed off the surface a little, more so where the sun grazes it, so a face never shades itself.
-            float slope = 1.0 - max(dot(n, l), 0.0);
-            vec3 p = worldPosition + n * shadowTexel.y * (1.0 + 2.0 * slope);
-            vec4 clip = lightViewProjection * vec4(p, 1.0);
-            vec3 c = clip.xyz / clip.w * 0.5 + 0.5;
+            vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float lit = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
             // Fades out towards the map's edge, so its end is never seen as a line.
