@@ -39,7 +39,8 @@ public sealed class ShadowWindowTests(VirtualDisplay display)
         File.WriteAllText(Path.Combine(data, "settings.json"), ClassicLevel5);
         var shot = Path.Combine(work.Path, shadows + ".png");
         using var p = DesktopProgram.Start(display.Require(), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
-            "--scene", "2", "--frames", "120", "--shadows", shadows, "--aa", "off", "--screenshot", shot, "--data-dir", data);
+            "--scene", "2", "--frames", "240", "--fps", "60", "--shadows", shadows, "--aa", "off", "--screenshot", shot, "--data-dir", data);
+        // Capped, so the loading screen, timed in seconds, is over by the last frame however fast the picture draws.
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);

@@ -40,7 +40,8 @@ public sealed class SmoothingWindowTests(VirtualDisplay display)
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"int\": {\"currentMode\": 1, \"LevelsPlayed\": 49, \"FirstTimeControl\": 1}, \"float\": {}}");
         var shot = Path.Combine(work.Path, antiAliasing + ".png");
         using var p = DesktopProgram.Start(display.Require(), Path.Combine(program, "Forklift.dll"), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.4" },
-            "--scene", "2", "--frames", "150", "--aa", antiAliasing, "--screenshot", shot, "--data-dir", data);
+            "--scene", "2", "--frames", "240", "--fps", "60", "--aa", antiAliasing, "--screenshot", shot, "--data-dir", data);
+        // Capped, so the loading screen, timed in seconds, is over by the last frame however fast the picture draws.
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);
