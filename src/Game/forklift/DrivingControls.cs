@@ -5,9 +5,9 @@ using Platform.Ui;
 using Platform.Vehicles;
 
 /// <summary>
-/// The vehicle's on-screen control set: steer left, steer right and brake buttons (control type 0)
-/// or a steering wheel (control type 2), and the drive pedal beside them. Shows whichever set the
-/// vehicle's control type selects.
+/// The vehicle's on-screen control set: steer left and right buttons (control type 0) or a steering
+/// wheel (control type 2), with the brake and the drive pedal beside either. Shows whichever steering
+/// the vehicle's control type selects.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -39,7 +39,8 @@ public sealed class DrivingControls : Component
         var right = Hold(buttons, "SteerRightButton", "", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
         UiSkin.Icon(right, UiIcons.SteerRight, Vector2.Zero, 120);
         UiSkin.KeyBadge(right, KeyMap.HintOf(KeyMap.SteerRight[0]), Vector2.One, new Vector2(-33, -33));
-        var brake = Hold(buttons, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
+        // The brake is wanted with either steering, so it stays out of the button set.
+        var brake = Hold(parent, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
         UiSkin.Icon(brake, UiIcons.Brake, new Vector2(0, 22), 110);
         brake.FindChild("Label")!.GetComponent<UiRect>()!.Stretch(0, 8, 0, 130);
         UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), Anchors.TopCentre, new Vector2(0, 40));
@@ -58,6 +59,8 @@ public sealed class DrivingControls : Component
         label.SceneObject.SetActive(false);
         DrivePedalSkin.Apply(pedal, lang);
 
+        // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
+        if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
         pedal.SceneObject.Add(new PointerRelay());
         parent.Add(new DrivingControls { Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet });
         return pedal;

@@ -71,18 +71,23 @@ public sealed partial class forkOperations
         StopMotor();
     }
 
+    // The motor's state is its own, not the sound's: without a sound device or a clip the text must still come and go.
+    bool motorRunning;
+
     void StartMotor(string text)
     {
-        if (forkSound == null || forkSound.IsPlaying) return;
-        forkSound.Play();
+        if (motorRunning) return;
+        motorRunning = true;
+        forkSound?.Play();
         if (controlsText != null) controlsText.Text = text;
     }
 
-    // A release while the motor is silent leaves the text alone.
+    // A release while the motor is stopped leaves the text alone.
     void StopMotor()
     {
-        if (forkSound == null || !forkSound.IsPlaying) return;
-        forkSound.Stop();
+        if (!motorRunning) return;
+        motorRunning = false;
+        forkSound?.Stop();
         if (controlsText != null) controlsText.Text = "";
     }
 }

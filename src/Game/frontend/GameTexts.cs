@@ -74,6 +74,11 @@ public static class GameTexts
     public static readonly LocalizedText VibrationAbout = new("Gamepad rumble on hits and lifts", "碰撞和抬起时手柄振动");
     public static readonly LocalizedText On = new("On", "开");
     public static readonly LocalizedText Off = new("Off", "关");
+    // The anti-aliasing row of the options.
+    public static readonly LocalizedText Smoothing = new("Smoothing", "平滑");
+    public static readonly LocalizedText SmoothingFast = new("Fast", "快速");
+    public static readonly LocalizedText SmoothingBetter = new("Better", "更好");
+    public static readonly LocalizedText SmoothingRestart = new("Better: after restarting the game", "更好: 重新开始游戏后");
     public static readonly LocalizedText PalletHandling = new("Pallets", "托盘");
     public static readonly LocalizedText Automatic = new("Automatic", "自动");
     public static readonly LocalizedText Manual = new("Manual", "手动");
@@ -99,6 +104,9 @@ public static class GameTexts
     public static readonly LocalizedText ForksContractText = new("CONTRACT", "收拢");
     public static readonly LocalizedText PressALittleMoreText = new("press a little bit more", "再多按一下");
     public const string PressALittleMore = "press a little bit more";
+
+    // The panel over a resume: the level is not reloading, it starts again in a moment.
+    public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
 
     // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
     public static readonly LocalizedText HintRaise = new("Raise", "升起");
@@ -144,6 +152,8 @@ public static class GameTexts
         RegularAbout, ClassicAbout, ChallengeAbout, LevelsCount, Vibration, VibrationAbout, On, Off,
         PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint, RewindPast, RewindCrash,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
+        GetReady,
+        Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
     ];
 
     /// <summary>Every text above, each language.</summary>

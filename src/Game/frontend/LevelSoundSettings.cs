@@ -14,7 +14,7 @@ public static class LevelSoundSettings
         int lang = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
         var texts = new CaptionSink(lang);
         var holder = scene.CreateObject("SoundsManager");
-        var music = scene.CreateObject("LevelMusic", holder).Add(new AudioSource { Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true });
+        var music = scene.CreateObject("LevelMusic", holder).Add(new AudioSource { Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.Music });
 
         var panel = MenuUi.Screen(ui.Canvas.SceneObject, "SoundSettingsPanel", UiPalette.Shade);
         var card = UiBuilder.Panel(panel, "SoundSettingsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, Vector2.Zero, new Vector2(1400, 560)).SceneObject;

@@ -22,12 +22,13 @@ public static class MenuBuilder
         var menuObject = scene.CreateObject("MainMenu");
         var music = menuObject.Add(new AudioSource
         {
-            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true,
+            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.MenuMusic,
             Volume = settings.GetInt(StoredKeys.fF) == 0 ? 0.5f : settings.GetFloat(StoredKeys.Music),
         });
         var menu = new mainMenu { backMusic = music };
 
         var canvas = UiBuilder.Canvas(scene, "MenuCanvas").SceneObject;
+        canvas.Add(new UiClicks());
         BuildTitle(canvas, menu, texts);
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
@@ -226,8 +227,8 @@ public static class MenuBuilder
     {
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
-        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 720)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -90f);
+        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 820)).SceneObject;
+        var rows = new OptionRows(card, texts, top: -80f, height: 124f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -257,6 +258,20 @@ public static class MenuBuilder
         var manual = MenuUi.Button(palletSlot, "ManualButton", texts, GameTexts.Manual, new Vector2(180, 0), new Vector2(340, 100), menu.ManualPD, fontSize: 42);
         menu.AutoImage = Highlight(auto.SceneObject);
         menu.ManualImage = Highlight(manual.SceneObject);
+
+        // Anti-aliasing: off, the smoothing pass (at once), multisampling (when the window next opens).
+        var (_, smoothingSlot) = rows.Add("Smoothing", GameTexts.Smoothing);
+        var choices = new[] { GameTexts.Off, GameTexts.SmoothingFast, GameTexts.SmoothingBetter };
+        int[] modes = [StoredKeys.AntiAliasingMode.Off, StoredKeys.AntiAliasingMode.Fxaa, StoredKeys.AntiAliasingMode.Msaa4];
+        menu.smoothingChosen = new UiImage[modes.Length];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            int mode = modes[i];
+            var b = MenuUi.Button(smoothingSlot, $"Smoothing{StoredKeys.AntiAliasingMode.NameOf(mode)}Button", texts, choices[i],
+                new Vector2(-250 + i * 250, 14), new Vector2(220, 76), () => menu.smoothingClicked(mode), fontSize: 38);
+            menu.smoothingChosen[i] = Highlight(b.SceneObject);
+        }
+        MenuUi.Text(smoothingSlot, "SmoothingAbout", texts, GameTexts.SmoothingRestart, new Vector2(0, -46), new Vector2(740, 30), 26, UiPalette.Light.WithAlpha(0.8f));
 
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);

@@ -9,6 +9,8 @@ public sealed partial class mainMenu
     public UiImage? steeringControl, buttonControl, vibrationControl, AutoImage, ManualImage, SteeringImg, Buttonsimg;
     public SceneObject? FirstTimeControlPanel;
     public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
+    /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
+    public UiImage[] smoothingChosen = [];
 
     void ShowStoredOptions()
     {
@@ -24,6 +26,20 @@ public sealed partial class mainMenu
         Show(Buttonsimg, steering ? buttonControl1 : buttonControl2);
         Log.Debug("controls--" + controls);
         Show(vibrationControl, Settings.GetInt(StoredKeys.vibration) == 1 ? vibration2 : vibration1);
+        ShowSmoothing();
+    }
+
+    /// <summary>The anti-aliasing choice: the pass changes at once, multisampling when the window next opens.</summary>
+    public void smoothingClicked(int mode)
+    {
+        Settings.SetInt(StoredKeys.AntiAliasing, mode);
+        ShowSmoothing();
+    }
+
+    void ShowSmoothing()
+    {
+        int chosen = StoredKeys.AntiAliasingMode.Stored(Settings);
+        for (int i = 0; i < smoothingChosen.Length; i++) smoothingChosen[i].Enabled = i == chosen;
     }
 
     static void Show(UiImage? image, Texture? sprite)

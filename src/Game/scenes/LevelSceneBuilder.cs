@@ -58,6 +58,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
         var rig = CameraRig.Build(scene, forklift.Root, ui.CameraControls, ui.CameraDragArea);
         Guide(scene, session, ui, forklift, rig, chosenBuilt);
+        // The level screen's buttons click, all but the controls held while driving.
+        ui.Canvas.SceneObject.Add(new UiClicks { Quiet = [ui.DrivingControls, ui.ForkControls, ui.InwardButton.SceneObject, ui.ExpandButton.SceneObject] });
         yield return 0.7f;
 
         var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);

@@ -26,6 +26,31 @@ public sealed class UiText : UiVisual
     /// <summary>The font size in pixels on this window, every scale applied.</summary>
     public float PixelFontSize => FontSize * Rect.PixelScale;
 
+    string? linesText;
+    float linesWidth, linesSize;
+    bool linesWrap;
+    object? linesMeasure;
+    IReadOnlyList<string> lines = [];
+
+    /// <summary>
+    /// The lines to draw at <paramref name="pixelSize"/>, given how wide (in pixels) the renderer's font
+    /// draws a string at a size. Kept from frame to frame while the text, the width, the size and the
+    /// font stay the same, so a still label is not wrapped again every frame.
+    /// </summary>
+    public IReadOnlyList<string> Lines(Func<string, float, float> measure, float pixelSize)
+    {
+        float width = Rect.ScreenRect.Width;
+        if (!string.Equals(linesText, Text, StringComparison.Ordinal) || linesWidth != width || linesSize != pixelSize || linesWrap != Wrap || !ReferenceEquals(linesMeasure, measure))
+        {
+            lines = Rewrap(measure, pixelSize);
+            (linesText, linesWidth, linesSize, linesWrap, linesMeasure) = (Text, width, pixelSize, Wrap, measure);
+        }
+        return lines;
+    }
+
+    // Apart, so that the closure is only made when the lines are made again.
+    IReadOnlyList<string> Rewrap(Func<string, float, float> measure, float pixelSize) => Lines(s => measure(s, pixelSize));
+
     /// <summary>The lines to draw, given how wide (in pixels) the renderer's font draws a string at <see cref="PixelFontSize"/>.</summary>
     public IReadOnlyList<string> Lines(Func<string, float> measurePixels) =>
         Wrap ? WrapLines(Text, Rect.ScreenRect.Width, measurePixels) : Text.Split('\n');

@@ -133,4 +133,27 @@ public sealed class OptionsTests
         rig.Key(Key.Enter);
         Assert.False(rig.Shown("optionPanel"));
     }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(StoredKeys.AntiAliasingMode.Off, 0)]
+    [InlineData(StoredKeys.AntiAliasingMode.Msaa4, 2)]
+    [InlineData(9, 1)]
+    public void The_smoothing_row_shows_the_stored_anti_aliasing_and_stores_a_choice(int? stored, int ringed)
+    {
+        var rig = ToOptions(s => { if (stored is int v) s.SetInt(StoredKeys.AntiAliasing, v); });
+        var rings = rig.Menu.smoothingChosen;
+        Assert.Equal(3, rings.Length);
+        Assert.Equal(ringed, Array.FindIndex(rings, r => r.Enabled));
+        Assert.Single(rings, r => r.Enabled);
+
+        rig.Click("Smoothingmsaa4Button");
+        Assert.Equal(StoredKeys.AntiAliasingMode.Msaa4, rig.Runtime.Settings.GetInt(StoredKeys.AntiAliasing));
+        Assert.True(rings[2].Enabled && !rings[0].Enabled && !rings[1].Enabled);
+        rig.Click("SmoothingoffButton");
+        Assert.Equal(StoredKeys.AntiAliasingMode.Off, rig.Runtime.Settings.GetInt(StoredKeys.AntiAliasing));
+        rig.Click("SmoothingfxaaButton");
+        Assert.Equal(StoredKeys.AntiAliasingMode.Fxaa, rig.Runtime.Settings.GetInt(StoredKeys.AntiAliasing));
+        Assert.True(rings[1].Enabled && !rings[0].Enabled && !rings[2].Enabled);
+    }
 }

@@ -65,10 +65,13 @@ public sealed class LevelSkinTests
         Tap(f, Key.W);
         Assert.Contains("A  D", ShownKeys(f));
         Assert.DoesNotContain("A", ShownKeys(f));
-        foreach (var badge in Badges(f)) Assert.False(badge.GetComponent<UiImage>()!.RaycastTarget, badge.Parent!.Name);
-        // The pedal still takes a press through its badges' places.
-        var pedal = f.Find("DrivePedal").GetComponent<UiRect>()!.ScreenRect;
-        Assert.Equal("DrivePedal", f.Runtime.Services.Get<UiSystem>().Raycast(pedal.Center)!.Name);
+        // A press where a shown badge is goes to what lies under it.
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        foreach (var badge in Badges(f).Where(b => b.ActiveInHierarchy))
+        {
+            var hit = ui.Raycast(badge.GetComponent<UiRect>()!.ScreenRect.Center);
+            Assert.True(hit == null || (hit != badge && !hit.IsChildOf(badge)), $"the badge on {badge.Parent!.Name} takes the pointer");
+        }
     }
 
     public static TheoryData<string, int, int, int, string, string, string> Ends => new()

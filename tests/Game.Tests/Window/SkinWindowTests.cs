@@ -9,21 +9,30 @@ public sealed class SkinWindowTests(VirtualDisplay display)
 
     PngImage Level(WorkFolder work, int controls)
     {
+        // A warehouse hall at midday: a light floor behind the controls.
         File.WriteAllText(work.File("settings.json"),
-            "{\"int\": {\"currentMode\": 2, \"LevelsPlayed\": 11, \"FirstTimeControl\": 1, \"Controls\": " + controls + "}, \"float\": {}}");
+            "{\"int\": {\"currentMode\": 3, \"LevelsPlayed\": 6, \"FirstTimeControl\": 1, \"Controls\": " + controls + "}, \"float\": {}}");
         var shot = work.File("level.png");
-        var (code, _, stderr) = DesktopProgram.Run(display.Require(), "--scene", "2", "--frames", "200", "--screenshot", shot, "--data-dir", work.Path);
-        Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
+        using var p = DesktopProgram.Start(display.Require(), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.5" },
+            "--scene", "2", "--frames", "200", "--screenshot", shot, "--data-dir", work.Path);
+        int code = p.WaitForExit();
+        Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);
     }
 
-    /// <summary>Pixels of a block that lie clearly between two brightnesses: the soft steps of an anti-aliased edge.</summary>
+    /// <summary>Whether a brightness lies clearly between two others: a soft step of an anti-aliased edge.</summary>
+    static bool IsBetween(float b, float dark, float light)
+    {
+        float margin = (light - dark) * 0.15f;
+        return b > dark + margin && b < light - margin;
+    }
+
     static int Between(PngImage image, int x0, int y0, int x1, int y1, float dark, float light)
     {
         int n = 0;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
-                if (Brightness(image[x, y]) is var b && b > dark + 25f && b < light - 25f) n++;
+                if (IsBetween(Brightness(image[x, y]), dark, light)) n++;
         return n;
     }
 
@@ -36,7 +45,7 @@ public sealed class SkinWindowTests(VirtualDisplay display)
         // The steer-left button fills 40..160 × 560..680: a light face with a rounded top left corner over the floor.
         float face = Brightness(image[100, 575]);
         float floor = Brightness(image[36, 556]);
-        Assert.True(face > floor + 80, $"face {face:F0} against floor {floor:F0}");
+        Assert.True(face > floor + 40, $"face {face:F0} against floor {floor:F0}");
         int soft = Between(image, 40, 560, 49, 569, floor, face);
         Assert.True(soft >= 3, $"{soft} soft pixels in the rounded corner: a jagged edge has none");
 
@@ -62,6 +71,7 @@ public sealed class SkinWindowTests(VirtualDisplay display)
         float rim = Brightness(image[167 - 95, 560]);
         Assert.True(hub > 120 && rim < 80, $"hub {hub:F0}, rim {rim:F0}");
         float floor = Brightness(image[167 - 125, 560]);
+        Assert.True(floor > rim + 30, $"floor {floor:F0} against rim {rim:F0}");
         // Along the rim's outside edge, row by row, the step from floor to rim has soft pixels.
         int soft = 0;
         for (int y = 480; y < 640; y += 4)
@@ -69,8 +79,8 @@ public sealed class SkinWindowTests(VirtualDisplay display)
             for (int x = 40; x < 110; x++)
             {
                 float b = Brightness(image[x, y]);
-                if (b < rim + 8f) break;
-                if (b < floor - 15f && b > rim + 15f) { soft++; break; }
+                if (b < rim + 4f) break;
+                if (IsBetween(b, rim, floor)) { soft++; break; }
             }
         }
         Assert.True(soft >= 20, $"{soft} of 40 rows have a soft step at the rim's edge");

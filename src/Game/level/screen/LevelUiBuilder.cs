@@ -24,6 +24,8 @@ public static class LevelUiBuilder
         // First in its panel, so that every other control lies over it.
         var drag = CameraRig.DragArea(camera);
         var driving = UiBuilder.Panel(root, "DrivingControls", Vector2.Zero, Vector2.One).SceneObject;
+        // The fork controls live here, under the banner and every panel, so no panel is drawn over by them.
+        var forkControls = UiBuilder.Panel(root, "ForkControls", Vector2.Zero, Vector2.One).SceneObject;
 
         // Objective banner, top centre.
         var banner = UiBuilder.Panel(root, "ObjectiveBanner", Anchors.TopCentre, Anchors.TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
@@ -87,7 +89,7 @@ public static class LevelUiBuilder
             ControlToggle = toggle, SteeringIcon = steeringIcon, ButtonsIcon = buttonsIcon,
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
-            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag,
+            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
         };
     }
 
@@ -160,7 +162,11 @@ public static class LevelUiBuilder
         fill.Fill = ImageFill.LeftToRight;
         fill.RaycastTarget = false;
         bar.SceneObject.Add(new ProgressFill { Bar = bar, FillImage = fill });
-        panel.Add(new levelLoadingMenuStart { slider = bar, loadingTxt = text });
+        panel.Add(new levelLoadingMenuStart
+        {
+            slider = bar, loadingTxt = text, backdrop = panel.GetComponent<UiImage>(),
+            loadingShade = UiPalette.Backdrop, readyShade = UiPalette.Shade,
+        });
         return panel;
     }
 }
