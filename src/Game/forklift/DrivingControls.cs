@@ -43,7 +43,7 @@ public sealed class DrivingControls : Component
         var brake = Hold(parent, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
         UiSkin.Icon(brake, UiIcons.Brake, new Vector2(0, 22), 110);
         brake.FindChild("Label")!.GetComponent<UiRect>()!.Stretch(0, 8, 0, 130);
-        UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), Anchors.TopCentre, new Vector2(0, 40));
+        UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), new Vector2(0, 0.5f), new Vector2(-75, 0));
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
         var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.92f), UiIcons.SteeringWheel),
