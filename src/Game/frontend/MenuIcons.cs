@@ -33,13 +33,20 @@ public static class MenuIcons
         return icon.ToTexture($"chevrons-{count}", 128);
     }
 
-    // A gamepad's outline, with shaking lines beside it when on.
-    static Texture Pad(string name, Rgba c, bool waves) => Texture.Generate(name, Size, Size, (x, y) =>
+    // A gamepad: a body with two grips and a cross, with shaking lines beside it when on.
+    static Texture Pad(string name, Rgba c, bool waves)
     {
-        float dx = (x - 32f) / 20f, dy = (y - 32f) / 12f;
-        float r = dx * dx + dy * dy;
-        bool body = r is > 0.62f and < 1f;
-        bool wave = waves && (x is 4 or 5 or 58 or 59) && ((y / 4) % 2 == 0) && y is > 20 and < 44;
-        return body || wave ? c : Rgba.Clear;
-    });
+        var icon = new VectorIcon()
+            .Add(IconShape.Box(0.2f, 0.32f, 0.8f, 0.62f, 0.12f), c)
+            .Add(IconShape.Disc(0.27f, 0.62f, 0.11f), c)
+            .Add(IconShape.Disc(0.73f, 0.62f, 0.11f), c)
+            .Cut(IconShape.Box(0.27f, 0.44f, 0.39f, 0.5f))
+            .Cut(IconShape.Box(0.30f, 0.41f, 0.36f, 0.53f))
+            .Cut(IconShape.Disc(0.64f, 0.44f, 0.035f))
+            .Cut(IconShape.Disc(0.71f, 0.5f, 0.035f));
+        if (waves)
+            foreach (float x in new[] { 0.07f, 0.93f })
+                icon.Add(IconShape.Line(x, 0.34f, x, 0.64f, 0.05f), c);
+        return icon.ToTexture(name, 128);
+    }
 }
