@@ -12,6 +12,7 @@ public static class UiBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    // The default style's colours, for widgets made outside any runtime's style.
     public static readonly Rgba ButtonColor = UiStyle.Default.ButtonColor;
     public static readonly Rgba TextColor = UiStyle.Default.TextColor;
     public static readonly Rgba TrackColor = UiStyle.Default.TrackColor;
