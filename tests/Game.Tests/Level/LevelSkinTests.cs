@@ -104,6 +104,10 @@ public sealed class LevelSkinTests
         Assert.Equal(MenuModes.Of(mode).Colour, f.Text("PanelLevelLine").Color);
         Assert.Equal(result, f.Text("PanelResultLine").Text);
         Assert.Equal(end == "ad error", f.Shown("AdNotAvailableText"));
+        // The card reaches just below the panel's last button.
+        var card = f.Find("PanelCard").GetComponent<UiRect>()!.ScreenRect;
+        var last = f.Find(end == "pause" ? "SettingButton" : "MenuButton").GetComponent<UiRect>()!.ScreenRect;
+        Assert.InRange(card.Bottom - last.Bottom, 1f, 60f);
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public sealed class EndPanelInfo : Component
     public UiText? ResultLine;
     /// <summary>The "video not available" line; while it shows, it is the result line.</summary>
     public UiText? AdError;
+    /// <summary>The card under it all: down to the pause panel's four buttons, or the end panels' three.</summary>
+    public UiRect? Card;
+
+    // The card's edges, canvas units from the centre: the top over the level line, the bottom under the last button.
+    public const float CardTop = 460f, PausedBottom = -420f, EndedBottom = -290f;
 
     static readonly Rgba CompletedColour = new(0.55f, 0.9f, 0.6f);
 
@@ -20,9 +25,16 @@ public sealed class EndPanelInfo : Component
 
     Shown shown;
 
-    protected override void OnEnable() => shown = Shown.None;
+    // At once as the panel opens, so that its first frame already shows the right lines.
+    protected override void OnEnable()
+    {
+        shown = Shown.None;
+        Follow();
+    }
 
-    protected override void EveryFrame()
+    protected override void EveryFrame() => Follow();
+
+    void Follow()
     {
         var now = levelManager.islevelCompleted ? Shown.Completed
             : !levelManager.islevelFailed ? Shown.Paused
@@ -41,6 +53,12 @@ public sealed class EndPanelInfo : Component
         {
             LevelLine.Text = $"{GameTexts.LevelNumber(session.LevelNumber, lang)}  ·  {mode.Name.In(lang)}";
             LevelLine.Color = mode.Colour;
+        }
+        if (Card != null)
+        {
+            float bottom = shown == Shown.Paused ? PausedBottom : EndedBottom;
+            Card.AnchoredPosition = new System.Numerics.Vector2(0, (CardTop + bottom) * 0.5f);
+            Card.SizeDelta = new System.Numerics.Vector2(Card.SizeDelta.X, CardTop - bottom);
         }
         if (ResultLine == null) return;
         ResultLine.Text = shown switch

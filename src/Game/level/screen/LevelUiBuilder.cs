@@ -64,7 +64,7 @@ public static class LevelUiBuilder
         var adError = UiBuilder.Text(background, "AdNotAvailableText", LevelTexts.AdErrorEnglish, new Vector2(0, 150), new Vector2(1200, 80), 44, TextAlign.Center, Light);
         adError.SceneObject.SetActive(false);
         var resultLine = UiBuilder.Text(background, "PanelResultLine", "", new Vector2(0, 160), new Vector2(780, 70), 38, TextAlign.Center, Light);
-        background.Add(new EndPanelInfo { LevelLine = levelLine, ResultLine = resultLine, AdError = adError });
+        background.Add(new EndPanelInfo { LevelLine = levelLine, ResultLine = resultLine, AdError = adError, Card = card });
         background.SetActive(false);
 
         var resume = PanelButton(root, "ResumeButton", LevelTexts.ResumeEnglish, new Vector2(0, 60));
