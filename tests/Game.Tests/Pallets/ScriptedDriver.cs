@@ -10,7 +10,7 @@ namespace Game.Tests.Pallets;
 /// Plays a level through its on-screen controls only: steers toward a point ahead on the line it
 /// follows, keeps a walking pace with the pedal, and works the fork buttons.
 /// </summary>
-internal sealed class ScriptedDriver
+internal sealed partial class ScriptedDriver
 {
     readonly LevelFixture f;
     readonly VehicleController vehicle;

@@ -50,15 +50,16 @@ public static class LayoutBuilder
             case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size); break;
             case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size); break;
             case "container":
-                // Containers stand aside in level 5, whose lane they block.
-                Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw).Add(new CheckContaineLvl5());
+                var container = Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw);
+                // The containers that block the lanes round level 5 stand aside in that level.
+                if (o.GivesWay) container.Add(new CheckContaineLvl5());
                 break;
             case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
             case "truck": Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw); break;
             case "barrel":
                 var barrel = scene.CreateObject("Barrel", root);
                 // Barrels likewise give way in level 8.
-                barrel.Add(new checkbarrels());
+                if (o.GivesWay) barrel.Add(new checkbarrels());
                 barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
                 barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y), SharedMaterial = GameMaterials.Barrel });
                 barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });

@@ -6,13 +6,19 @@ public sealed record PalletPlacement(Placement At, string Load, bool Marker = fa
 /// <summary>A marked drop zone; <see cref="Height"/> above 0 is a raised place (a rack shelf, a trailer).</summary>
 public sealed record DestinationPlacement(Placement At, Vector2 Size, float Height);
 
-/// <summary>Something in the way: walls, racks, containers, barrels, trucks, fences, ramps, crates.</summary>
-public sealed record ObstaclePlacement(string Kind, Placement At, Vector3 Size);
+/// <summary>
+/// Something in the way: walls, racks, containers, barrels, trucks, fences, ramps, crates.
+/// <see cref="GivesWay"/> marks the containers that stand aside in level 5 and the barrels that do in level 8.
+/// </summary>
+public sealed record ObstaclePlacement(string Kind, Placement At, Vector3 Size, bool GivesWay = false);
 
 /// <summary>A hall with a roller door that opens once its name trigger has been passed.</summary>
 public sealed record WarehousePlacement(string Name, Placement Door, float DoorWidth, Placement NameTrigger, Vector3 NameTriggerSize);
 
 public sealed record TurntablePlacement(Placement At, float Radius, float DegreesPerSecond, bool IsGround);
+
+/// <summary>A lamp over the floor of a night level, lighting <see cref="Range"/> metres round it.</summary>
+public sealed record LampPlacement(Vector3 Position, float Range);
 
 public sealed record GuidePlacement(Placement At);
 
@@ -32,7 +38,8 @@ public sealed record LevelLayout(
     IReadOnlyList<WarehousePlacement> Warehouses,
     IReadOnlyList<TurntablePlacement> Turntables,
     IReadOnlyList<GuidePlacement> Guides,
-    IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers)
+    IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers,
+    IReadOnlyList<LampPlacement> Lamps)
 {
     public static readonly string[] Settings = ["warehouse", "yard"];
     public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp"];

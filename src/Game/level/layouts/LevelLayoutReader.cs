@@ -8,7 +8,7 @@ using System.Text.Json;
 public static class LevelLayoutReader
 {
     static readonly string[] topFields =
-        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers"];
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps"];
 
     public static LevelLayout Read(string file, string json)
     {
@@ -29,7 +29,7 @@ public static class LevelLayoutReader
                 root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
                 r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f))),
                 r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f))),
-                r.List(root, "obstacles", required: false, (e, f) => new ObstaclePlacement(r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector3(e, f + ".size", "size"))),
+                r.List(root, "obstacles", required: false, (e, f) => Obstacle(r, e, f)),
                 r.List(root, "warehouses", required: false, (e, f) =>
                 {
                     r.Object(e, f, ["name", "door", "doorWidth", "nameTrigger", "nameTriggerSize"]);
@@ -38,11 +38,32 @@ public static class LevelLayoutReader
                 }),
                 r.List(root, "turntables", required: false, (e, f) => new TurntablePlacement(r.Placement(e, f, ["radius", "degreesPerSecond", "ground"]), r.Number(e, "radius", f, 3f), r.Number(e, "degreesPerSecond", f, 20f), r.Bool(e, "ground", f))),
                 r.List(root, "guides", required: false, (e, f) => new GuidePlacement(r.Placement(e, f, []))),
-                r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))));
+                r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))),
+                r.List(root, "lamps", required: false, (e, f) => Lamp(r, e, f)));
             Check(layout);
             return layout;
         }
     }
+
+    static ObstaclePlacement Obstacle(Reader r, JsonElement e, string f)
+    {
+        var kind = r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f);
+        var o = new ObstaclePlacement(kind, r.Placement(e, f, ["kind", "size", "givesWay"]), r.Vector3(e, f + ".size", "size"), r.Bool(e, "givesWay", f));
+        if (o.GivesWay && kind is not ("container" or "barrel"))
+            throw new LayoutFormatException(r.File, f + ".givesWay", "only a container or a barrel gives way");
+        return o;
+    }
+
+    static LampPlacement Lamp(Reader r, JsonElement e, string f)
+    {
+        r.Object(e, f, ["position", "range"]);
+        var p = r.Placement(e, f, ["range"]).Position;
+        float range = r.Number(e, "range", f, LampDefaultRange);
+        if (range is < 1f or > 60f) throw new LayoutFormatException(r.File, f + ".range", "expected a range from 1 to 60 metres");
+        return new LampPlacement(p, range);
+    }
+
+    public const float LampDefaultRange = 10f;
 
     static void Check(LevelLayout layout)
     {
@@ -59,6 +80,8 @@ public static class LevelLayoutReader
     /// <summary>Field-by-field reading with the path of each field kept for the messages.</summary>
     sealed class Reader(string file)
     {
+        public string File => file;
+
         LayoutFormatException Fail(string field, string problem) => new(file, field, problem);
 
         static string Join(string parent, string name) => parent.Length == 0 || parent == "(file)" ? name : parent + "." + name;
