@@ -21,4 +21,6 @@ public static class UiPalette
     public static readonly Rgba Slot = new(0.55f, 0.56f, 0.6f);
     /// <summary>Good news: the next-pallet message.</summary>
     public static readonly Rgba Success = new(0.1f, 0.45f, 0.2f, 0.85f);
+    /// <summary>Bad news: the pallet-dropped message.</summary>
+    public static readonly Rgba Danger = new(0.55f, 0.12f, 0.1f, 0.88f);
 }

@@ -17,6 +17,8 @@ public static class GameTexts
     public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯 工作, 现在 交付 1 更多");
     // Shown for a moment after each delivery but the last.
     public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
+    // Shown over the level for the moment between a pallet's fall and the failed level.
+    public static readonly LocalizedText PalletDropped = new("Pallet dropped!", "托盘失控！");
 
     // Pause and end panels.
     public static readonly LocalizedText LevelCompleted = new("Level Completed", "等级已完成");
@@ -47,7 +49,7 @@ public static class GameTexts
 
     public static IReadOnlyList<LocalizedText> Translated { get; } =
     [
-        NiceJob, DeliverThePackage, DeliverOneMore,
+        NiceJob, DeliverThePackage, DeliverOneMore, PalletDropped,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
         Play, Back, Sound, Music, Controls,
     ];

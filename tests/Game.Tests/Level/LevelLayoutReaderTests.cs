@@ -17,12 +17,14 @@ public class LevelLayoutReaderTests
           ],
           "pallets": [ { "position": [5, 0.2, 8], "yaw": 0, "load": "barrels", "marker": true }, { "position": [-5, 0.2, 8] } ],
           "destinations": [ { "position": [5, 0, -8], "size": [2, 2] }, { "position": [-5, 0, -8], "size": [2, 2], "height": 1.2 } ],
-          "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] } ],
+          "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] },
+                         { "kind": "barrel", "position": [3, 0, 4], "size": [0.6, 0.9, 0.6], "givesWay": true } ],
           "warehouses": [ { "name": "B", "door": { "position": [0, 0, 12] }, "doorWidth": 4,
                             "nameTrigger": { "position": [0, 0, 10] }, "nameTriggerSize": [4, 2, 1] } ],
           "turntables": [ { "position": [10, 0, 10], "radius": 3, "ground": true } ],
           "guides": [ { "position": [1, 0, 1], "yaw": 45 } ],
-          "tutorialTriggers": [ { "tag": "forkUp", "position": [0, 0, 5], "size": [2, 2, 2] } ]
+          "tutorialTriggers": [ { "tag": "forkUp", "position": [0, 0, 5], "size": [2, 2, 2] } ],
+          "lamps": [ { "position": [0, 5, 0], "range": 14 }, { "position": [8, 5, 0] } ]
         }
         """)!.AsObject();
 
@@ -42,11 +44,18 @@ public class LevelLayoutReaderTests
         Assert.True(layout.Turntables[0].IsGround);
         Assert.Equal(20f, layout.Turntables[0].DegreesPerSecond);
         Assert.Null(layout.TutorialPlace);
+        Assert.False(layout.Obstacles[0].GivesWay);
+        Assert.True(layout.Obstacles[1].GivesWay);
+        Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), LevelLayoutReader.LampDefaultRange)], layout.Lamps);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
     {
-        { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[1].kind: unknown value \"dragon\"" },
+        { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[2].kind: unknown value \"dragon\"" },
+        { "a wall that gives way", j => j["obstacles"]![0]!["givesWay"] = true, "obstacles[0].givesWay: only a container or a barrel gives way" },
+        { "lamp without position", j => j["lamps"]![1]!.AsObject().Remove("position"), "lamps[1].position: missing" },
+        { "lamp out of range", j => j["lamps"]![0]!["range"] = 0.2, "lamps[0].range: expected a range from 1 to 60 metres" },
+        { "lamp with a yaw", j => j["lamps"]![0]!["yaw"] = 10, "lamps[0].yaw: unknown field" },
         { "unknown field", j => j["colour"] = "red", "colour: unknown field" },
         { "unknown nested field", j => j["pallets"]![0]!["weight"] = 3, "pallets[0].weight: unknown field" },
         { "missing field", j => j["pallets"]![1]!.AsObject().Remove("position"), "pallets[1].position: missing" },

@@ -60,8 +60,9 @@ internal sealed class RoutePlanner
                 for (int j = Math.Max(0, cj - span); j <= Math.Min(N - 1, cj + span); j++)
                 {
                     var local = Vector3.Transform(Point(i, j) with { Y = centre.Y }, toLocal);
-                    float dx = MathF.Max(0, MathF.Abs(local.X) - half.X), dz = MathF.Max(0, MathF.Abs(local.Z) - half.Z);
-                    float d = MathF.Sqrt(dx * dx + dz * dz);
+                    // Measured at the box's own height, so a tipped box (a rolled-up door) is as wide as it stands.
+                    var outside = Vector3.Max(Vector3.Zero, Vector3.Abs(local) - half);
+                    float d = outside.Length();
                     if (d < distance[i * N + j]) distance[i * N + j] = d;
                 }
         }

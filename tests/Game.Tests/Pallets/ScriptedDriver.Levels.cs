@@ -14,8 +14,6 @@ internal sealed partial class ScriptedDriver
     /// <summary>How far behind a pallet, and in front of a zone's edge, the forklift lines up before going straight in.</summary>
     public const float LineUp = 5.5f;
     const float Cruise = 6f, Careful = 3f;
-    /// <summary>How far a carried pallet's middle reaches past the mast, which stops at a platform's edge.</summary>
-    const float MastToPalletMiddle = 0.5f;
 
     SceneObject Forklift => vehicle.SceneObject;
 
@@ -41,12 +39,15 @@ internal sealed partial class ScriptedDriver
         ForksDown(0.1f);
         ForksDownUntil(() => forkOperations.getForkHeight() <= ForkliftPrefab.Lowest + 0.01f, 6f);
         var lineUp = pc - pf * LineUp;
-        Require(DriveTo(lineUp, pallet), $"reached the line-up point of pallet {n}");
-        Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
+        // With automatic handling the pick aid behind the pallet may take over on the way: it places the forklift itself.
+        var aid = pallet.FindChild("AutoTrigger")!;
+        bool Aided() => pick.palletPick || Body.IsKinematic;
+        Require(DriveTo(lineUp, null, Aided), $"reached the line-up point of pallet {n}");
+        if (!Aided()) Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
         // Straight in along the pallet's axis, steering onto that axis as it goes.
-        Require(Follow(pc - pf * LineUp, pc + pf, Careful, () => pick.palletPick, lookAhead: 2f, seconds: 30f), $"drove in under pallet {n}");
+        if (!Aided()) Require(Follow(pc - pf * LineUp, pc + pf, Careful, Aided, lookAhead: 2f, seconds: 30f), $"drove in under pallet {n}");
+        if (aid.ActiveInHierarchy || Body.IsKinematic) f.Seconds(1f);
         Require(pick.palletPick, $"the forks took pallet {n}");
-        if (Settings.GetInt(StoredKeys.AutoControl) == 1) f.Seconds(1f);
 
         var zone = destination.Transform;
         float height = zone.Position.Y;
@@ -61,15 +62,18 @@ internal sealed partial class ScriptedDriver
         var df = Vector3.Normalize(zone.Forward with { Y = 0 });
         var dc = zone.Position with { Y = 0 };
         // On a raised zone the mast stops at the platform's edge; the pallet then hangs over the zone's middle.
-        float stopShort = height > 0.05f ? MathF.Max(0f, size.Z / 2 - MastToPalletMiddle + 0.12f) : 0f;
+        float stopShort = height > 0.05f ? MathF.Max(0f, size.Z / 2 - PalletPrefab.MastToPalletMiddle + 0.12f) : 0f;
         var aim = dc - df * stopShort;
         var approach = dc - df * (PalletPrefab.ForkReach + LineUp);
-        Require(DriveTo(approach, pallet), $"carried pallet {n} to its zone's line-up point");
-        Require(TurnTo(df, tolerance: 4f), $"lined up with zone {n}");
         var hold = f.Find(ForkliftPrefab.HoldPointName);
         int delivered = palletsManager.pManager?.currentPallet ?? 0;
         bool Delivered() => levelManager.islevelCompleted || (palletsManager.pManager?.currentPallet ?? delivered) > delivered;
-        Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Delivered, lookAhead: 2f, seconds: 20f, reference: hold);
+        // Likewise the drop aid in front of the zone.
+        bool Dropping() => Delivered() || Body.IsKinematic;
+        Require(DriveTo(approach, pallet, Dropping), $"carried pallet {n} to its zone's line-up point");
+        if (!Dropping()) Require(TurnTo(df, tolerance: 4f), $"lined up with zone {n}");
+        if (!Dropping()) Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Dropping, lookAhead: 2f, seconds: 20f, reference: hold);
+        for (int i = 0; i < 90 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
         if (!Delivered()) ForksDownUntil(Delivered, 8f);
         f.Seconds(0.3f);
         if (low) return;
@@ -79,16 +83,16 @@ internal sealed partial class ScriptedDriver
     }
 
     /// <summary>Plans a route to <paramref name="goal"/> and drives it; backs off and plans again when it gets stuck.</summary>
-    public bool DriveTo(Vector3 goal, SceneObject? carried = null)
+    public bool DriveTo(Vector3 goal, SceneObject? carried = null, Func<bool>? over = null)
     {
         goal = goal with { Y = 0 };
         for (int attempt = 0; attempt < 5; attempt++)
         {
-            if (Vector3.Distance(Position with { Y = 0 }, goal) < 0.8f) return true;
+            if (Vector3.Distance(Position with { Y = 0 }, goal) < 0.8f || (over?.Invoke() ?? false)) return true;
             var route = Plan(goal, carried);
             if (route == null) { Trace.Add($"no route from {Position} to {goal}"); return false; }
             Trace.Add($"route {attempt}: {string.Join(" ", route.Select(p => $"({p.X:F1},{p.Z:F1})"))}");
-            if (FollowRoute(route)) return true;
+            if (FollowRoute(route, over)) return true;
             // Stuck against something: back off a little the way it came, then plan afresh.
             Follow(Position, Position - Forward * 2f, Careful, reverse: true, lookAhead: 2f, seconds: 6f);
         }
@@ -122,15 +126,16 @@ internal sealed partial class ScriptedDriver
     }
 
     /// <summary>Pure pursuit along the route's points; false when the forklift stops moving for two seconds.</summary>
-    bool FollowRoute(List<Vector3> route, float seconds = 120f)
+    bool FollowRoute(List<Vector3> route, Func<bool>? over, float seconds = 120f)
     {
         if (route.Count == 0) return true;
         var first = route[0] - Position with { Y = 0 };
         if (first.Length() > 0.5f && MathF.Abs(AngleTo(first)) > 70f) TurnTo(first, tolerance: 20f);
         Pedal(PedalKeys.ForwardValue);
-        int k = 0, still = 0;
+        int k = 0, still = 0, turns = 0;
         for (int i = 0; i < seconds * 60; i++)
         {
+            if (over?.Invoke() ?? false) { Stop(); return true; }
             var p = Position with { Y = 0 };
             while (k < route.Count - 1 && Vector3.Distance(p, route[k]) < 2.2f) k++;
             float left = Vector3.Distance(p, route[^1]);
@@ -138,8 +143,17 @@ internal sealed partial class ScriptedDriver
             var toAim = Flat(route[k] - p);
             float side = Vector3.Cross(Forward, toAim).Y;
             float ahead = Vector3.Dot(Forward, toAim);
-            // A point behind: swing round at full lock and walking pace.
-            Steer(ahead < 0.3f ? (side >= 0 ? 1 : -1) : side > 0.05f ? 1 : side < -0.05f ? -1 : 0);
+            // A point behind: turn on the spot toward it rather than swing wide into what stands round.
+            if (ahead < 0.3f && Vector3.Distance(p, route[k]) > 0.8f)
+            {
+                // Turning again and again means the route is wrong for where it stands: plan afresh.
+                if (++turns > 3) { Stop(); return false; }
+                Stop();
+                TurnTo(toAim, tolerance: 15f, seconds: 20f);
+                Pedal(PedalKeys.ForwardValue);
+                continue;
+            }
+            Steer(side > 0.05f ? 1 : side < -0.05f ? -1 : 0);
             float pace = ahead < 0.7f || left < 3f ? Careful : Cruise;
             Gas(MathF.Abs(Speed) < pace);
             still = MathF.Abs(Speed) < 0.4f ? still + 1 : 0;

@@ -27,7 +27,9 @@ public static class LayoutBuilder
             var d = layout.Destinations[i];
             var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
             pallet.destination = destination;
-            PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height).SceneObject.Add(new AutoDropChoice());
+            var drop = PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height, RaisedSetBack(d));
+            drop.SetsDownAfterPlacing = true;
+            drop.SceneObject.Add(new AutoDropChoice());
             if (layout.Pallets[i].Marker) PalletPrefab.Marker(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At);
             pallets.Add(pallet);
             destinations.Add(destination);
@@ -42,6 +44,10 @@ public static class LayoutBuilder
         }
         return new Built(root, pallets, destinations);
     }
+
+    /// <summary>On a raised zone the mast stops short of the platform's edge, so the pallet's middle comes to rest this far short of the zone's.</summary>
+    public static float RaisedSetBack(DestinationPlacement d) =>
+        d.Height > 0.05f ? MathF.Max(0f, d.Size.Y / 2 - PalletPrefab.MastToPalletMiddle + 0.12f) : 0f;
 
     static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o)
     {
