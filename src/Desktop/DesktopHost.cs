@@ -30,7 +30,8 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes, a stop signal comes or the frame count is reached; returns the exit status.</summary>
     public int Run()
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Connect(out var problem);
+        if (display == null)
         {
             Console.Error.WriteLine($"Forklift: no window can be opened: {problem}");
             runtime.Log.Error($"No window can be opened: {problem}");
@@ -75,6 +76,7 @@ public sealed class DesktopHost
         using var fonts = FontBook.Load(runtime.Log);
         using var uiRenderer = new UiRenderer(runtime, fonts);
         var overlay = new TextOverlay(fonts);
+        var ads = runtime.Services.Find<AdsService>();
         long frames = 0;
         while (true)
         {
@@ -88,7 +90,9 @@ public sealed class DesktopHost
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
-                RaylibInputCapture.Capture(runtime.Input);
+                // A video shown by the ads stand-in takes them first.
+                if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
+                else RaylibInputCapture.Capture(runtime.Input);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
@@ -99,11 +103,13 @@ public sealed class DesktopHost
             renderer.Draw(width, height);
             uiRenderer.Draw(width, height);
             overlay.Draw(runtime, width, height, delta);
+            VideoOverlayPainter.Draw(ads?.Overlay, fonts, width, height, Raylib.GetTime());
             SystemSpinner.Draw(runtime.Services.Find<SystemActivityIndicator>(), width, height);
             frames++;
             if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
             int status = 0;
             if (ending != null && options.Screenshot != null) status = SaveScreenshot(options.Screenshot);
+            DebugKeyGuard.HoldCaptureKey();
             Raylib.EndDrawing();
             if (ending != null) return Finish(frames, ending, status);
         }

@@ -5,22 +5,53 @@ namespace Desktop;
 /// <summary>
 /// Asks the X server for a connection before Raylib does: Raylib carries on after a failed
 /// platform start and crashes in its first GL call, so a missing display must be caught first.
+/// The connection is held until the window has closed: an X server resets when its last client
+/// leaves, and one closed just before the window library connects could reset under it.
 /// </summary>
-public static unsafe class DisplayCheck
+public sealed unsafe class DisplayCheck : IDisposable
 {
-    /// <summary>Why no window can be opened, or null when it can (or the platform needs no X server).</summary>
-    public static string? Problem()
+    nint x11;
+    nint connection;
+
+    DisplayCheck(nint x11, nint connection)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        this.x11 = x11;
+        this.connection = connection;
+    }
+
+    /// <summary>A held connection, or null with the reason no window can be opened (platforms without an X server need none).</summary>
+    public static DisplayCheck? Connect(out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayCheck(0, 0);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "DISPLAY is not set";
+        if (string.IsNullOrEmpty(display))
+        {
+            problem = "DISPLAY is not set";
+            return null;
+        }
         // Left loaded: the window library opens the same library again right after.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library libX11.so.6 is not installed";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            problem = "the X11 client library libX11.so.6 is not installed";
+            return null;
+        }
         var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         nint connection = open(null);
-        if (connection == 0) return $"the X display {display} cannot be reached";
+        if (connection == 0)
+        {
+            problem = $"the X display {display} cannot be reached";
+            return null;
+        }
+        return new DisplayCheck(x11, connection);
+    }
+
+    public void Dispose()
+    {
+        if (connection == 0) return;
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         close(connection);
-        return null;
+        connection = 0;
+        x11 = 0;
     }
 }

@@ -33,6 +33,8 @@ public static class Program
 
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
         runtime.Log.EchoToConsole = false;
+        // Said here as well as on screen: a headless run has no screen, and its log may be what failed.
+        if (runtime.Settings.StorageProblem is { } storageProblem) Console.Error.WriteLine($"Forklift: {storageProblem}");
         GameEnvironment.InstallServices(runtime);
         // Without a window there are no pointers to capture; UI routing still runs.
         EngineSystems.Install(runtime, options.Headless ? null : new Input.RaylibPointerCapture());

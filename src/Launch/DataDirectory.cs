@@ -13,12 +13,22 @@ public static class DataDirectory
     {
         environment ??= Environment.GetEnvironmentVariable;
         var fromEnv = environment(GameEnvironment.DataDirectoryVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
-        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(commandLineDir);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(ExpandHome(fromEnv, environment));
+        if (!string.IsNullOrWhiteSpace(commandLineDir)) return Path.GetFullPath(ExpandHome(commandLineDir, environment));
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", FolderName);
+    }
+
+    /// <summary>A leading "~" or "~/" is the home folder, as a shell would make it; a value set in quotes never met a shell.</summary>
+    static string ExpandHome(string path, Func<string, string?> environment)
+    {
+        if (path != "~" && !path.StartsWith("~/", StringComparison.Ordinal) && !path.StartsWith("~" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return path;
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return path.Length == 1 ? home : Path.Combine(home, path[2..]);
     }
 }

@@ -14,6 +14,9 @@ public static class GameEnvironment
     public const string LanguageVariable = "FORKLIFT_LANGUAGE";
     public const string MemoryVariable = "FORKLIFT_MEMORY_MB";
     public const string OfflineVariable = "FORKLIFT_OFFLINE";
+    public const string AdFillVariable = "FORKLIFT_AD_FILL";
+    /// <summary>A fixed time of day (0 midnight to below 1) for every level, for screenshots of day and night.</summary>
+    public const string TimeOfDayVariable = "FORKLIFT_TIME_OF_DAY";
 
     /// <summary>$FORKLIFT_LANGUAGE, $FORKLIFT_MEMORY_MB (a positive number) and $FORKLIFT_OFFLINE=1 as the device's overrides.</summary>
     public static DeviceOverrides ReadDeviceOverrides(Func<string, string?>? environment = null)
@@ -34,7 +37,23 @@ public static class GameEnvironment
         return new DeviceServices(ReadDeviceOverrides(environment), environment);
     }
 
-    /// <summary>The desktop's stand-ins for the outside services, the device read from the environment.</summary>
-    public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null) =>
-        StandardServices.Install(runtime, Device(environment));
+    /// <summary>The ads stand-in's answers: no load with $FORKLIFT_OFFLINE=1, no fill with $FORKLIFT_AD_FILL=0.</summary>
+    public static AdsServiceOptions ReadAdsOptions(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new AdsServiceOptions
+        {
+            Offline = environment(OfflineVariable) == "1",
+            Fill = environment(AdFillVariable) != "0",
+        };
+    }
+
+    /// <summary>The desktop's stand-ins for the outside services, the device and the ads read from the environment; a fixed time of day if one is asked for.</summary>
+    public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        StandardServices.Install(runtime, Device(environment), ReadAdsOptions(environment));
+        if (float.TryParse(environment(TimeOfDayVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t) && t >= 0f && t < 1f)
+            runtime.Services.Set(new FixedTimeOfDay(t));
+    }
 }

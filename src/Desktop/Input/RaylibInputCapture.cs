@@ -51,5 +51,13 @@ public static class RaylibInputCapture
         input.SetPadAxes(x, y, lt, rt);
     }
 
+    /// <summary>Everything let go, as while something outside the game (a video) holds the input.</summary>
+    public static void Release(InputState input)
+    {
+        foreach (var (key, _) in keys) input.SetKey(key, false);
+        foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
+        input.SetPadAxes(0, 0, 0, 0);
+    }
+
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

@@ -20,7 +20,19 @@ public sealed class RaylibPointerCapture : IInputPhase
     bool focused = true;
     UiSystem? ui;
 
-    void IInputPhase.ProcessInput(GameRuntime runtime) => Capture(ui ??= runtime.Services.Get<UiSystem>());
+    void IInputPhase.ProcessInput(GameRuntime runtime)
+    {
+        ui ??= runtime.Services.Get<UiSystem>();
+        // A video over the game holds the pointer: the game sees every finger let go.
+        if (runtime.Services.Find<Platform.Services.AdsService>()?.Overlay.IsShowing == true)
+        {
+            ui.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Touches.ReleaseAll();
+            fingers.Clear();
+            return;
+        }
+        Capture(ui);
+    }
 
     public void Capture(UiSystem ui)
     {

@@ -45,7 +45,8 @@ public sealed class TextOverlay(FontBook fonts)
     // The player cannot act on the warning, so it shows once, for a while, and then gets out of the way.
     void DrawStorageWarning(string? warning, float frameSeconds, float scale, Vector2 origin)
     {
-        if (warning != null && shownWarning == null)
+        // A new warning shows afresh; one that was cleared (the store recovered) goes at once.
+        if (warning != shownWarning)
         {
             shownWarning = warning;
             warningAge = 0f;

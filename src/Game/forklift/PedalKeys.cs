@@ -25,13 +25,23 @@ public sealed class PedalKeys : Component
         {
             float value = reverse ? ReverseValue : ForwardValue;
             if (pedal.Value != value) pedal.SetValueFromKey(value);
-            if (!holding) speed.OnPointerDown();
+            if (!holding) Press(true);
             holding = true;
         }
         else if (holding)
         {
-            speed.OnPointerUp();
+            Press(false);
             holding = false;
         }
+    }
+
+    // Through the pedal's own press and release, so the keys do all that a finger on it does.
+    void Press(bool down)
+    {
+        var relay = pedal!.SceneObject.GetComponent<PointerRelay>();
+        var action = down ? relay?.Down : relay?.Up;
+        if (action != null) action();
+        else if (down) speed!.OnPointerDown();
+        else speed!.OnPointerUp();
     }
 }

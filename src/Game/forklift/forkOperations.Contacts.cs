@@ -14,8 +14,33 @@ public sealed partial class forkOperations
             forkCanMove = false;
             forkstoppedDueToCollision = true;
         }
-        else if (other.Name == "circle1") RideOn(circle1);
+        else RideTurntable(other);
+    }
+
+    void RideTurntable(SceneObject other)
+    {
+        if (other.Name == "circle1") RideOn(circle1);
         else if (other.Name.EndsWith("le2", StringComparison.Ordinal)) RideOn(circle2);
+    }
+
+    void LeaveTurntable(SceneObject other)
+    {
+        if (other.Name.EndsWith("circle1", StringComparison.Ordinal) || other.Name.EndsWith("le2", StringComparison.Ordinal))
+        {
+            if (SceneObject.Parent != null) SceneObject.SetParent(null);
+        }
+    }
+
+    // The forklift stands on its wheels, which touch nothing solid, so a turntable reports it through
+    // the riding zone over its top: the same rules as a contact. A floor-tagged table is only floor.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(GroundTag)) RideTurntable(other.SceneObject);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(GroundTag)) LeaveTurntable(other.SceneObject);
     }
 
     protected override void OnContactExit(Contact contact)
@@ -26,10 +51,7 @@ public sealed partial class forkOperations
             forkCanMove = true;
             forkstoppedDueToCollision = false;
         }
-        else if (other.Name.EndsWith("circle1", StringComparison.Ordinal) || other.Name.EndsWith("le2", StringComparison.Ordinal))
-        {
-            if (SceneObject.Parent != null) SceneObject.SetParent(null);
-        }
+        else LeaveTurntable(other);
     }
 
     void RideOn(SceneObject? turntable)

@@ -9,6 +9,12 @@ public sealed partial class forkOperations
         downButtonClicked = true;
         upButtonClicked = false;
         StartMotor(GameTexts.ForksDown);
+        Level2HandOver();
+    }
+
+    /// <summary>Guided level 2: once the forks are down, the lowering hand gives way to the driving controls.</summary>
+    void Level2HandOver()
+    {
         if (lvlNumber == 2 && ForkHeight < Level2HintHeight && !level2Help)
         {
             level2Help = true;

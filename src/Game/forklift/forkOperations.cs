@@ -158,6 +158,8 @@ public sealed partial class forkOperations : Component
         {
             if (ForkHeight > min) ForkHeight -= upDownRate;
             else { downButtonClicked = false; forkSound?.Stop(); }
+            // A player who holds DOWN from above gets the hand-over when the forks arrive, not on a second press.
+            Level2HandOver();
         }
         else if (upButtonClicked)
         {

@@ -18,5 +18,9 @@ public static class SharedLevelState
         forkOperations.lvlNumber = 0;
         cameraAdjuster.Static = null;
         GameControllerParking.rewind = null;
+        ParkingController.VehicleDropBool = false;
+        RewindObjectsTimeKeeper.IndexIcrementBool = false;
+        // Not the ad manager's shared instance: it outlives every level by design, and one left by
+        // another runtime (an earlier test) is ignored by its own check.
     }
 }

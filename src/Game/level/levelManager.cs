@@ -79,6 +79,11 @@ public sealed partial class levelManager : Component
 
     public void pauseGame()
     {
+        // The opaque loading panel lies over the pause panel, and its hide counts game time, which
+        // the pause is about to freeze: it goes now, or the player could never see or reach Resume.
+        UiShow.SetActive(LoadingPanel, false);
+        // A resume's pending hide of the shade would take this pause's shade with it.
+        CancelScheduled(nameof(bbb));
         UiShow.SetActive(backgroundImg, true);
         SetText(panelDescriptionTxt, LevelTexts.Paused(Chinese));
         UiShow.In(resumeButton);

@@ -71,8 +71,9 @@ public sealed class AutoPickDrop_Pallet : Component
             }
         }
         else yield return Wait.Seconds(PlaceAfter);
-        if (SetsDownAfterPlacing) SetForks();
+        // A moment standing at the pose lets the physics catch up with it before anything is set down.
         yield return Wait.Seconds(ReleaseAfter);
+        if (SetsDownAfterPlacing) SetForks();
         Release();
     }
 

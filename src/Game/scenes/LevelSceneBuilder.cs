@@ -16,7 +16,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var session = LevelSession.Begin(scene);
         int mode = session.Mode, chosen = session.LevelIndex;
 
-        Daylight.Build(scene, new SceneLighting { Ambient = new Rgba(0.36f, 0.35f, 0.34f), FogStart = 45f, FogEnd = 150f });
+        var lighting = new SceneLighting { Ambient = DayNightPrefab.Day, FogStart = 45f, FogEnd = 150f };
         yield return 0.1f;
 
         PalletLayers.IsolatePickLayers(scene.Runtime);
@@ -28,6 +28,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         var layouts = new SceneObject?[LevelLayoutLibrary.LevelsPerMode];
         LevelLayout? chosenLayout = null;
         LayoutBuilder.Built? chosenBuilt = null;
+        string? refused = null;
         for (int i = chosen; i <= chosen + 1 && i < layouts.Length; i++)
         {
             LevelLayout? layout;
@@ -35,6 +36,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             catch (LayoutFormatException e)
             {
                 scene.Runtime.Log.Error("Level layout refused: " + e.Message);
+                if (i == chosen) refused = e.Message;
                 layout = null;
             }
             if (layout == null) continue;
@@ -45,15 +47,50 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             yield return 0.2f + 0.3f * (i - chosen);
         }
         levels.Add(new levelController { levels = layouts });
+        string? unavailable = chosenLayout != null ? null : refused ?? $"No layout for level {session.LevelNumber} of mode {session.ModeName ?? mode.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         if (chosenLayout == null) scene.Runtime.Log.Error($"No layout for level {session.LevelNumber} of mode {mode}");
 
+        DayNightPrefab.Build(scene, lighting, chosenBuilt?.Lamps);
+
         var ui = LevelUiBuilder.Build(scene);
-        var forklift = LevelForklift.Build(scene, ui);
+        var forklift = LevelForklift.Build(scene, ui, circle1: chosenBuilt?.Root.FindDescendant(LayoutBuilder.TurntableName(0)),
+            circle2: chosenBuilt?.Root.FindDescendant(LayoutBuilder.TurntableName(1)));
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
-        CameraRig.Build(scene, forklift.Root, ui.DrivingControls, ui.CameraDragArea);
+        var rig = CameraRig.Build(scene, forklift.Root, ui.CameraControls, ui.CameraDragArea);
+        Guide(scene, session, ui, forklift, rig, chosenBuilt);
         yield return 0.7f;
 
-        LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        // Kept only when this is the run's first scene with one: a level started from the command line.
+        AdsPrefab.Build(scene);
+        // Last on the canvas, so it covers the rewind's controls too.
+        if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         yield return 1f;
+    }
+
+    /// <summary>The hint layer, with its hints handed to the forks, the pedal and, in the guided levels, the pallets' pick aids.</summary>
+    static void Guide(Scene scene, LevelSession session, LevelUi ui, LevelForklift forklift, CameraRigParts rig, LayoutBuilder.Built? built)
+    {
+        var tutorial = TutorialPrefab.Build(scene, ui, forklift, rig.Adjuster);
+        forklift.Forks.raceBtnHelp = tutorial.DriveHint;
+        forklift.Forks.handDown = tutorial.HandDown;
+        // Letting go of the pedal is the normal speed again (and the pedal hint has done its job); taking
+        // it again applies where it stands.
+        var hold = forklift.Pedal.SceneObject.GetComponent<PointerRelay>()!;
+        var (down, up) = (hold.Down, hold.Up);
+        hold.Down = () =>
+        {
+            var row = controllSpeed.SettingFor(forklift.Pedal.Value);
+            forklift.Vehicle.MaxSpeed = row.TopSpeed;
+            forklift.Vehicle.EngineTorque = row.Torque;
+            down?.Invoke();
+        };
+        hold.Up = () => { up?.Invoke(); tutorial.Hints.NormalSpeed(); };
+        // Only the guided levels bring the driving controls back after a pick, so only they hide them for one.
+        if (session.GuidedLevel == 0 || built == null) return;
+        foreach (var pick in built.Root.GetComponentsInChildren<paletPOs>(includeInactive: true)) pick.Hand = tutorial.HandUp;
+        foreach (var pallet in built.Pallets)
+            if (pallet.SceneObject.GetComponentInChildren<AutoPickDrop_Pallet>(includeInactive: true) is { } aid) aid.Hand = tutorial.HandUp;
     }
 }

@@ -26,6 +26,10 @@ public static class KeyMap
     public const Key NextView = Key.C;
     public const Key PreviousView = Key.V;
 
+    // The rewind slider, while it shows; Enter plays, and Enter and Esc answer the rewind offer.
+    public static readonly Key[] ScrubBack = [Key.Left];
+    public static readonly Key[] ScrubForward = [Key.Right];
+
     public const Key Pause = Key.Escape;
     public const PadButton PadPause = PadButton.Start;
     public const Key Confirm = Key.Enter;

@@ -18,7 +18,12 @@ public sealed class Log
     readonly object gate = new();
     readonly List<LogEntry> entries = new();
     StreamWriter? file;
+    string? filePath;
+    long fileBytes;
     bool fileFailed;
+
+    /// <summary>The file's size at which it becomes the previous log (<c>log.txt.1</c>) and a fresh one starts.</summary>
+    internal long FileLimit { get; set; } = 1 << 20;
 
     /// <summary>Also echo every line to the console (the desktop program does).</summary>
     public bool EchoToConsole { get; set; }
@@ -61,7 +66,8 @@ public sealed class Log
             {
                 var dir = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = path;
+                OpenFileLocked();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -69,6 +75,14 @@ public sealed class Log
                 AddLocked(new LogEntry(LogLevel.Error, $"Log file {path} cannot be written: {e.Message}", DateTime.Now));
             }
         }
+    }
+
+    void OpenFileLocked()
+    {
+        Storage.FileRotation.RotateIfFull(filePath!, FileLimit);
+        var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void CloseFile()
@@ -93,7 +107,15 @@ public sealed class Log
         var line = $"{entry.Time:yyyy-MM-ddTHH:mm:ss.fff} {(entry.Level == LogLevel.Error ? "ERROR " : "")}{entry.Message.Replace('\n', ' ')}";
         if (EchoToConsole) Console.WriteLine(line);
         if (file == null || fileFailed) return;
-        try { file.WriteLine(line); }
-        catch (IOException) { fileFailed = true; }
+        try
+        {
+            file.WriteLine(line);
+            fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (fileBytes < FileLimit) return;
+            file.Dispose();
+            file = null;
+            OpenFileLocked();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fileFailed = true; }
     }
 }

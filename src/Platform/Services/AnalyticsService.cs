@@ -23,6 +23,9 @@ public class AnalyticsService
 
     public string Session { get; }
 
+    /// <summary>The file's size at which it becomes the previous one (<c>analytics.jsonl.1</c>) and a fresh one starts.</summary>
+    internal long FileLimit { get; set; } = 512 * 1024;
+
     /// <summary>The event names logged in this run, oldest first.</summary>
     public IReadOnlyList<string> Events
     {
@@ -54,6 +57,7 @@ public class AnalyticsService
             ["time"] = DateTimeOffset.Now.ToString("o"),
             ["session"] = Session,
         });
+        Storage.FileRotation.RotateIfFull(path!, FileLimit);
         File.AppendAllText(path!, line + "\n");
     }
 }

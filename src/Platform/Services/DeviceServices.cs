@@ -66,6 +66,9 @@ public class DeviceServices
     /// <summary>Opens an http or https address in the desktop's browser; anything else is refused.</summary>
     public virtual bool OpenAddress(string address, Log log) => opener.Open(address, log);
 
+    /// <summary>Whether the device has a phone's package manager to ask; a desktop has none.</summary>
+    public virtual bool HasPackageManager => false;
+
     /// <summary>Phone store packages do not exist on a desktop: the query fails and reads as not installed.</summary>
     public virtual bool IsPackageInstalled(string packageName) => false;
 }

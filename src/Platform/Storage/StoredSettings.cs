@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Platform.Storage;
@@ -18,6 +19,13 @@ public sealed class StoredSettings
 
     const string UnwritableWarning =
         "Settings cannot be saved on this computer. Progress made now may be lost when the game closes.";
+    const string UnreadableWarning =
+        "Your saved progress cannot be read just now. It is kept safe; the game plays on defaults and tries again.";
+    const string LockedWarning =
+        "Another copy of the game is using this data folder. Progress made in this copy is not saved.";
+
+    /// <summary>Far above anything the game writes: a larger file is damage, not settings.</summary>
+    internal const long MaxFileBytes = 1 << 20;
 
     readonly object gate = new();
     readonly Log log;
@@ -34,15 +42,27 @@ public sealed class StoredSettings
     bool failureReported;
     // A damaged file that could not be moved aside must not be overwritten by a save.
     bool writesBlocked;
+    // Set while the file is not ours yet (another copy holds the directory, or it could not be
+    // read): nothing is written, and the claim is tried again every retry interval.
+    string? claimPending;
+    DirectoryLock? directoryLock;
+    long nextClaimAt;
+    readonly Func<string, byte[]> readFile;
 
     /// <summary>Test seam: runs after the temporary file is on disk and before it replaces the settings file.</summary>
     internal Action? BeforeReplace;
 
     /// <param name="directory">Where <c>settings.json</c> lives; created when missing. Null keeps everything in memory and never touches the disk.</param>
-    public StoredSettings(string? directory, Log log)
+    public StoredSettings(string? directory, Log log) : this(directory, log, File.ReadAllBytes)
+    {
+    }
+
+    /// <param name="readFile">Test seam: reads the settings file.</param>
+    internal StoredSettings(string? directory, Log log, Func<string, byte[]> readFile)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
+        this.readFile = readFile;
         if (directory == null) return;
 
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
@@ -58,7 +78,7 @@ public sealed class StoredSettings
             ReportWriteFailure($"Settings directory {this.directory} cannot be created ({e.Message})");
             return;
         }
-        Load(FilePath);
+        TryClaim();
     }
 
     /// <summary><c>&lt;directory&gt;/settings.json</c>, or null for a memory-only store.</summary>
@@ -66,6 +86,9 @@ public sealed class StoredSettings
 
     /// <summary>Short text for the player when settings cannot be saved, else null.</summary>
     public string? StorageWarning => storageWarning;
+
+    /// <summary>What is wrong with the data directory, in full, for standard error and the log; null when all is well.</summary>
+    public string? StorageProblem { get; private set; }
 
     /// <summary>
     /// True when something changed since the last successful write. Always false for a memory-only
@@ -131,23 +154,33 @@ public sealed class StoredSettings
 
     /// <summary>
     /// Called at the end of every frame: writes the file when something changed since the last
-    /// write. After a failed write it tries again quietly every few seconds, so a passing fault
+    /// write. After a failed write it tries again quietly within a second, so a passing fault
     /// (a full disk that is cleared, a folder that comes back) loses no progress.
     /// </summary>
     public void FlushIfChanged()
     {
+        if (claimPending != null)
+        {
+            if (Milliseconds() < nextClaimAt) return;
+            lock (gate)
+            {
+                nextClaimAt = Milliseconds() + RetryIntervalMs;
+                if (claimPending != null && !TryClaim()) return;
+            }
+        }
         if (!changed) return;
         if (writeFailed && Milliseconds() < nextRetryAt) return;
         lock (gate)
         {
-            if (!changed || writesBlocked) return;
+            if (!changed || writesBlocked || claimPending != null) return;
             var failedBefore = writeFailed;
             if (TryWrite(out _)) Recovered(failedBefore);
             else nextRetryAt = Milliseconds() + RetryIntervalMs;
         }
     }
 
-    const long RetryIntervalMs = 5000;
+    // Short, so a kill soon after a failed write loses little.
+    internal const long RetryIntervalMs = 500;
     long nextRetryAt;
 
     /// <summary>Test seam: the clock that spaces out retries after a failed write.</summary>
@@ -159,15 +192,16 @@ public sealed class StoredSettings
         log.Debug($"Settings saved to {FilePath} after an earlier failure.");
         writeFailed = false;
         storageWarning = null;
+        StorageProblem = null;
     }
 
     /// <summary>Called on exit: writes when something changed, trying once more after an earlier failure.</summary>
     public void Save()
     {
-        if (!changed) return;
         lock (gate)
         {
-            if (!changed) return;
+            if (claimPending != null) TryClaim();
+            if (!changed || claimPending != null) return;
             var failedBefore = writeFailed;
             if (TryWrite(out var error)) Recovered(failedBefore);
             else if (failedBefore && error != null)
@@ -188,39 +222,116 @@ public sealed class StoredSettings
             throw new ArgumentException("Key holds an unpaired surrogate and would not survive a save.", nameof(key));
     }
 
-    void Load(string path)
+    /// <summary>
+    /// Makes the file ours: claims the directory, clears temporary files left by a kill, and reads
+    /// the file. True when done; false leaves the store playing on what it holds, writing nothing.
+    /// </summary>
+    bool TryClaim()
     {
-        byte[] bytes;
+        if (directoryLock == null)
+        {
+            directoryLock = DirectoryLock.TryAcquire(directory!, out var heldElsewhere);
+            if (directoryLock == null && heldElsewhere)
+            {
+                Pending(LockedWarning, $"Data directory {directory} is in use by another copy of the game; settings will not be saved until it closes.");
+                return false;
+            }
+            ClearLeftoverTemps();
+        }
+        if (!Load(FilePath!, out var problem))
+        {
+            Pending(UnreadableWarning, $"Settings file {FilePath} cannot be read ({problem}); left untouched, playing on defaults until it can be read.");
+            return false;
+        }
+        if (claimPending != null)
+        {
+            log.Debug($"Settings file {FilePath} is ours again; saving.");
+            claimPending = null;
+            storageWarning = null;
+            StorageProblem = null;
+            // What was set meanwhile and is not in the file goes in with the next write.
+            changed = ints.Count + floats.Count > 0;
+        }
+        return true;
+    }
+
+    void Pending(string warning, string problem)
+    {
+        storageWarning = warning;
+        if (claimPending == problem) return;
+        claimPending = problem;
+        StorageProblem = problem;
+        log.Error(problem);
+    }
+
+    /// <summary>Reads the file over what is in memory: stored values win, keys set meanwhile stay. False when it could not be read.</summary>
+    bool Load(string path, out string? problem)
+    {
+        problem = null;
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "it is a directory, not a file");
+            return true;
+        }
+        long length;
         try
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
+            var info = new FileInfo(path);
+            if (!info.Exists) return true;
+            length = info.Length;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            SetAside(path, $"cannot be read: {e.Message}");
-            return;
+            problem = e.Message;
+            return false;
+        }
+        // A pipe or device reads as empty here, and reading it could block the game.
+        if (length == 0)
+        {
+            SetAside(path, "it is empty or not a regular file");
+            return true;
+        }
+        if (length > MaxFileBytes)
+        {
+            SetAside(path, $"it holds {length} bytes, far more than the game ever writes");
+            return true;
         }
 
+        byte[] bytes;
         try
         {
-            SettingsFileFormat.Parse(bytes, ints, floats, extras);
+            bytes = readFile(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            problem = e.Message;
+            return false;
+        }
+
+        var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var readFloats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var readExtras = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        try
+        {
+            SettingsFileFormat.Parse(bytes, readInts, readFloats, readExtras);
         }
         catch (SettingsFormatException e)
         {
-            ints.Clear();
-            floats.Clear();
-            extras.Clear();
             SetAside(path, e.Message);
-            return;
+            return true;
         }
-        log.Debug($"Settings loaded from {path}: {ints.Count} int, {floats.Count} float.");
+        foreach (var (key, value) in readInts) ints[key] = value;
+        foreach (var (key, value) in readFloats) floats[key] = value;
+        foreach (var (key, value) in readExtras) extras[key] = value;
+        log.Debug($"Settings loaded from {path}: {readInts.Count} int, {readFloats.Count} float.");
+        return true;
     }
 
-    /// <summary>Moves a damaged file out of the way so it can be looked at later and is never overwritten.</summary>
+    /// <summary>Moves a damaged file (or a directory in its place) out of the way so it can be looked at later and is never overwritten.</summary>
     void SetAside(string path, string problem)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -230,7 +341,9 @@ public sealed class StoredSettings
 
         try
         {
-            File.Move(path, target);
+            // File.Move cannot move a directory; a link to one is a file entry and moves as itself.
+            if (Directory.Exists(path) && !File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint)) Directory.Move(path, target);
+            else File.Move(path, target);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
@@ -238,26 +351,48 @@ public sealed class StoredSettings
             writeFailed = true;
             failureReported = true;
             storageWarning = UnwritableWarning;
+            StorageProblem = $"Settings file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}).";
             log.Error($"Settings file {path} is damaged ({problem}) and cannot be moved aside ({e.Message}); started with empty settings that will not be saved.");
             return;
         }
         log.Error($"Settings file {path} is damaged ({problem}); moved it to {target} and started with empty settings.");
     }
 
+    // Only the claim's holder may do this: another copy's write in progress would lose its file.
+    void ClearLeftoverTemps()
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(directory!, FileName + "*" + TempSuffix))
+            {
+                var name = Path.GetFileName(leftover);
+                if (name.StartsWith(FileName + ".", StringComparison.Ordinal)) TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            // Harmless: they only take room.
+        }
+    }
+
     bool TryWrite(out Exception? error)
     {
         error = null;
-        if (directory == null || FilePath == null || writesBlocked) return false;
+        if (directory == null || FilePath == null || writesBlocked || claimPending != null) return false;
 
-        var temp = FilePath + TempSuffix;
+        // A fresh name no one can plant in advance; CreateNew refuses any existing entry, a link included.
+        var temp = $"{FilePath}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant()}{TempSuffix}";
+        var created = false;
         try
         {
             // The directory may have been removed while the game ran.
             Directory.CreateDirectory(directory);
+            if (Directory.Exists(FilePath)) SetAside(FilePath, "a directory appeared in its place");
+            if (writesBlocked) return false;
             var bytes = SettingsFileFormat.Serialize(ints, floats, extras);
-            // FileMode.Create also truncates a temp file left by an interrupted write.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -268,7 +403,7 @@ public sealed class StoredSettings
         catch (Exception e) when (IsIoFailure(e))
         {
             error = e;
-            TryDelete(temp);
+            if (created) TryDelete(temp);
             ReportWriteFailure($"Settings cannot be saved to {FilePath} ({e.Message})");
             return false;
         }
@@ -282,7 +417,8 @@ public sealed class StoredSettings
         storageWarning = UnwritableWarning;
         if (failureReported) return;
         failureReported = true;
-        log.Error($"{problem}; settings are kept in memory only.");
+        StorageProblem = $"{problem}; settings are kept in memory only.";
+        log.Error(StorageProblem);
     }
 
     static void TryDelete(string path)
@@ -293,7 +429,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            // Harmless: the next write truncates it.
+            // Harmless: the next start clears it.
         }
     }
 

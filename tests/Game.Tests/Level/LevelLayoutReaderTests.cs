@@ -46,7 +46,7 @@ public class LevelLayoutReaderTests
         Assert.Null(layout.TutorialPlace);
         Assert.False(layout.Obstacles[0].GivesWay);
         Assert.True(layout.Obstacles[1].GivesWay);
-        Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), LevelLayoutReader.LampDefaultRange)], layout.Lamps);
+        Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), 10f)], layout.Lamps);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
@@ -54,7 +54,7 @@ public class LevelLayoutReaderTests
         { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[2].kind: unknown value \"dragon\"" },
         { "a wall that gives way", j => j["obstacles"]![0]!["givesWay"] = true, "obstacles[0].givesWay: only a container or a barrel gives way" },
         { "lamp without position", j => j["lamps"]![1]!.AsObject().Remove("position"), "lamps[1].position: missing" },
-        { "lamp out of range", j => j["lamps"]![0]!["range"] = 0.2, "lamps[0].range: expected a range from 1 to 60 metres" },
+        { "lamp without range", j => j["lamps"]![0]!["range"] = 0, "lamps[0].range: must be above 0" },
         { "lamp with a yaw", j => j["lamps"]![0]!["yaw"] = 10, "lamps[0].yaw: unknown field" },
         { "unknown field", j => j["colour"] = "red", "colour: unknown field" },
         { "unknown nested field", j => j["pallets"]![0]!["weight"] = 3, "pallets[0].weight: unknown field" },
@@ -69,6 +69,19 @@ public class LevelLayoutReaderTests
         { "unknown setting", j => j["setting"] = "moon", "setting: unknown value" },
         { "missing door", j => j["warehouses"]![0]!.AsObject().Remove("door"), "warehouses[0].door: missing" },
         { "text for flag", j => j["pallets"]![0]!["marker"] = "yes", "pallets[0].marker: expected true or false" },
+        { "huge floor", j => j["floor"]!["size"] = new JsonArray(1e30, 30), "floor.size: 1E+30 is outside 4 to 400" },
+        { "tiny floor", j => j["floor"]!["size"] = new JsonArray(40, 0.5), "floor.size: 0.5 is outside 4 to 400" },
+        { "huge obstacle", j => j["obstacles"]![0]!["size"] = new JsonArray(6, 3, 1e30), "obstacles[0].size: 1E+30 is outside" },
+        { "far position", j => j["pallets"]![1]!["position"] = new JsonArray(-5, 0.2, 9000), "pallets[1].position: 9000 is outside -500 to 500" },
+        { "wild yaw", j => j["spawnPoints"]![2]!["yaw"] = 1e20, "spawnPoints[2].yaw: 1E+20 is outside -720 to 720" },
+        { "deep shelf", j => j["destinations"]![1]!["height"] = -3, "destinations[1].height: -3 is outside 0 to 20" },
+        { "huge door", j => j["warehouses"]![0]!["doorWidth"] = 5000, "warehouses[0].doorWidth: 5000 is outside 1 to 40" },
+        { "huge turntable", j => j["turntables"]![0]!["radius"] = 1e9, "turntables[0].radius: 1E+09 is outside 0.5 to 40" },
+        { "spinning turntable", j => j["turntables"]![0]!["degreesPerSecond"] = 36000, "turntables[0].degreesPerSecond: 36000 is outside -360 to 360" },
+        { "huge trigger", j => j["tutorialTriggers"]![0]!["size"] = new JsonArray(2, 2, 1e6), "tutorialTriggers[0].size: 1E+06 is outside" },
+        { "5000 pallets", j => { for (var i = 0; i < 5000; i++) j["pallets"]!.AsArray().Add(JsonNode.Parse("""{ "position": [0,0,0] }""")); }, "pallets: 5002 items, at most 30" },
+        { "many obstacles", j => { for (var i = 0; i < 500; i++) j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "crate", "position": [0,0,0], "size": [1,1,1] }""")); }, "obstacles: 501 items, at most 400" },
+        { "many spawn points", j => { for (var i = 0; i < 100; i++) j["spawnPoints"]!.AsArray().Add(JsonNode.Parse("""{ "position": [0,0,0] }""")); }, "spawnPoints: 106 items, at most 64" },
     };
 
     [Theory]

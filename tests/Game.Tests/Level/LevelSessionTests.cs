@@ -44,6 +44,9 @@ public class LevelSessionTests
     [InlineData(51, 50)]
     [InlineData(977, 50)]
     [InlineData(-3, 0)]
+    [InlineData(60, 50)]
+    [InlineData(int.MaxValue, 50)]
+    [InlineData(int.MinValue, 0)]
     public void An_index_outside_the_mode_is_brought_into_range_stored_and_logged(int stored, int played)
     {
         var f = LevelFixture.Start(StoredKeys.Mode.Classic, stored);

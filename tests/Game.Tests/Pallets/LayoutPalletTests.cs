@@ -21,9 +21,19 @@ public class LayoutPalletTests
         f.Seconds(4f);
         var pallet = f.Find("Pallet1").GetComponent<palletController>()!;
         Assert.False(levelManager.islevelFailed, "a resting pallet never counts as fallen");
-        Assert.False(palletController.isLifted);
-        Assert.Same(pallet.outerGlow, pallet.palletOuterBody!.GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.SharedMaterial);
-        Assert.Same(pallet.SceneObject, pallet.arrowPointer!.GetComponent<directionPointer>()!.target);
+        // Regular level 1 starts with its pallet on the forks: the first lesson is to carry it and set it down.
+        if (mode == StoredKeys.Mode.Regular && index == 0)
+        {
+            Assert.True(pallet.GetComponentInChildren<paletPOs>()!.palletPick, "held from the start");
+            Assert.True(palletController.isLifted);
+            Assert.Same(pallet.destination, pallet.arrowPointer!.GetComponent<directionPointer>()!.target);
+        }
+        else
+        {
+            Assert.False(palletController.isLifted);
+            Assert.Same(pallet.outerGlow, pallet.palletOuterBody!.GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.SharedMaterial);
+            Assert.Same(pallet.SceneObject, pallet.arrowPointer!.GetComponent<directionPointer>()!.target);
+        }
         Assert.NotNull(palletsManager.pManager);
 
         // The later pallets, each brought into play alone where the layout puts it.

@@ -43,4 +43,19 @@ public class AnalyticsServiceTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void The_event_file_stays_bounded_and_keeps_one_previous_file()
+    {
+        using var dir = new TempDirectory();
+        var analytics = new AnalyticsService(dir.Path, new Log()) { FileLimit = 2_000 };
+        for (var i = 0; i < 500; i++) analytics.LogEvent($"classic{i % 51}_start");
+
+        var path = Path.Combine(dir.Path, "analytics.jsonl");
+        Assert.True(new FileInfo(path).Length <= 2_000 + 200);
+        Assert.True(new FileInfo(path + ".1").Length <= 2_000 + 200);
+        Assert.Equal(2, Directory.GetFiles(dir.Path).Length);
+        using var last = JsonDocument.Parse(File.ReadAllLines(path)[^1]);
+        Assert.Equal("classic40_start", last.RootElement.GetProperty("event").GetString());
+    }
 }

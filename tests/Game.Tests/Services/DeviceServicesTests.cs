@@ -60,6 +60,9 @@ public class DeviceServicesTests
     [InlineData("--help", false)]
     [InlineData("example.com", false)]
     [InlineData("", false)]
+    [InlineData("https://user:pass@example.com/", false)]
+    [InlineData("https://user@example.com/", false)]
+    [InlineData("http://:secret@example.com/", false)]
     public void Only_web_addresses_are_opened(string address, bool opened)
     {
         var opener = new RecordingOpener();
@@ -67,5 +70,7 @@ public class DeviceServicesTests
         Assert.Equal(opened, opener.Open(address, log));
         Assert.Equal(opened ? 1 : 0, opener.Launched.Count);
         if (!opened) Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+        // A refused address's password never reaches the log.
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains('@'));
     }
 }

@@ -20,4 +20,16 @@ public sealed class DataDirectoryTests
         Assert.Equal("/srv/xdg/forklift", Resolve(null, ("XDG_DATA_HOME", "/srv/xdg"), ("HOME", "/home/p")));
         Assert.Equal("/home/p/.local/share/forklift", Resolve(null, ("XDG_DATA_HOME", "relative/xdg"), ("HOME", "/home/p")));
     }
+
+    [Theory]
+    [InlineData("FORKLIFT_DATA_DIR", "~/fk", "/home/p/fk")]
+    [InlineData("FORKLIFT_DATA_DIR", "~", "/home/p")]
+    [InlineData("--data-dir", "~/saves/one", "/home/p/saves/one")]
+    [InlineData("--data-dir", "~other/fk", null)]
+    public void A_leading_tilde_is_the_home_folder(string source, string value, string? expected)
+    {
+        var resolved = source == "--data-dir" ? Resolve(value, ("HOME", "/home/p")) : Resolve(null, (source, value), ("HOME", "/home/p"));
+        // "~other" names another user's home, which the game does not guess: it stays a plain folder name.
+        Assert.Equal(expected ?? Path.GetFullPath(value), resolved);
+    }
 }

@@ -49,19 +49,30 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, Path, null, null, args);
+
+    /// <param name="workingDirectory">The program's current directory; null keeps the tests' own.</param>
+    public static DesktopProgram StartIn(string? workingDirectory, string? display, params string[] args) => Start(display, Path, null, workingDirectory, args);
+
+    /// <summary>Starts <paramref name="program"/> (a copy of the program, say) with extra environment variables.</summary>
+    public static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, program, environment, null, args);
+
+    static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path);
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         // The variable would override --data-dir and send the run's files elsewhere.
         start.Environment.Remove("FORKLIFT_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
         return new DesktopProgram(Process.Start(start)!);

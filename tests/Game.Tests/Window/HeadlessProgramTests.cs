@@ -18,4 +18,42 @@ public sealed class HeadlessProgramTests
         var events = File.ReadAllLines(work.File("analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
         Assert.Equal(new[] { "regular1_start" }, events);
     }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_used_is_reported_on_standard_error()
+    {
+        using var work = new WorkFolder();
+        File.WriteAllText(work.File("blocker"), "a file, not a folder");
+        var (code, _, stderr) = DesktopProgram.Run(null, "--scene", "1", "--headless", "--frames", "5", "--data-dir", Path.Combine(work.File("blocker"), "saves"));
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Forklift: Settings directory", stderr);
+        Assert.Contains("blocker", stderr);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_so_and_leaves_the_first_copys_file_alone()
+    {
+        using var work = new WorkFolder();
+        File.WriteAllText(work.File("settings.json"), "{\"int\": {\"LevelsPlayed\": 7, \"currentMode\": 2}}");
+        // The first copy sits in the menu, which stores nothing once it has started.
+        using var first = DesktopProgram.Start(null, "--scene", "1", "--headless", "--frames", "100000000", "--data-dir", work.Path);
+        var deadline = DateTime.UtcNow + DesktopProgram.Limit;
+        while (!work.Log().Contains("Settings loaded") && DateTime.UtcNow < deadline)
+        {
+            Assert.False(first.HasExited, first.Stderr);
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(1000);
+        var before = File.ReadAllBytes(work.File("settings.json"));
+
+        // The second copy plays a level and finishes it off its guided start, which it would store if it could.
+        var (code, _, stderr) = DesktopProgram.Run(null, "--scene", "2", "--headless", "--frames", "120", "--data-dir", work.Path);
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("in use by another copy of the game", stderr);
+        Assert.False(first.HasExited, first.Stderr);
+        Assert.Equal(before, File.ReadAllBytes(work.File("settings.json")));
+        Assert.Empty(Directory.GetFiles(work.Path, "*.corrupt-*"));
+    }
 }

@@ -5,13 +5,29 @@ namespace Game.Tests.Window;
 
 /// <summary>
 /// The X display the window tests draw on: $DISPLAY when there is one, else an Xvfb server
-/// started on the first free display number and stopped when the tests are done.
+/// started on the first free display number and stopped when the tests are done. The server is
+/// told not to reset when its last client leaves, so it cannot reset under the next program.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
 
     readonly object gate = new();
+    readonly bool useExisting;
+    readonly bool resetsWhenIdle;
+
+    public VirtualDisplay() : this(useExisting: true, resetsWhenIdle: false)
+    {
+    }
+
+    /// <param name="useExisting">Draw on $DISPLAY when it is set instead of starting a server.</param>
+    /// <param name="resetsWhenIdle">Start the server as an X server starts by default: it resets whenever its last client leaves.</param>
+    internal VirtualDisplay(bool useExisting, bool resetsWhenIdle)
+    {
+        this.useExisting = useExisting;
+        this.resetsWhenIdle = resetsWhenIdle;
+    }
+
     Process? xvfb;
     string? display;
     string? failure;
@@ -30,7 +46,7 @@ public sealed class VirtualDisplay : IDisposable
     void Start()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing))
+        if (useExisting && !string.IsNullOrWhiteSpace(existing))
         {
             display = existing;
             return;
@@ -50,7 +66,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // -noreset: a server that resets when its last client leaves can take the next one down with it.
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        if (!resetsWhenIdle) start.ArgumentList.Add("-noreset");
         xvfb = Process.Start(start)!;
         var errors = xvfb.StandardError.ReadToEndAsync();
         var line = xvfb.StandardOutput.ReadLineAsync();
@@ -92,7 +110,7 @@ public sealed class VirtualDisplay : IDisposable
     static string Tail(Task<string> errors) =>
         errors.Wait(TimeSpan.FromSeconds(2)) ? errors.Result.Trim() : "(no output)";
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -38,4 +38,25 @@ public class LogTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void The_log_file_stays_bounded_and_keeps_one_previous_file()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("log.txt");
+        // A log left full by an earlier run is rotated as the next run attaches.
+        File.WriteAllText(path, new string('o', 5_000) + "\n");
+        var log = new Log { FileLimit = 4_000 };
+        log.AttachFile(path);
+        Assert.StartsWith("ooo", File.ReadAllText(path + ".1"));
+
+        for (var i = 0; i < 2_000; i++) log.Debug($"level {i} played");
+        log.CloseFile();
+
+        Assert.True(new FileInfo(path).Length <= 4_000 + 100, $"log.txt holds {new FileInfo(path).Length} bytes");
+        Assert.True(new FileInfo(path + ".1").Length <= 4_000 + 100);
+        Assert.Equal(2, Directory.GetFiles(dir.Path).Length);
+        // Nothing is lost in between: the last line written is in the current file.
+        Assert.EndsWith("level 1999 played", File.ReadAllLines(path)[^1]);
+    }
 }

@@ -5,7 +5,7 @@ namespace Platform.Tests.Storage;
 
 public class KillTests
 {
-    static string ProbePath()
+    internal static string ProbePath()
     {
         // bin/<configuration>/<framework>/ of this test assembly, mirrored for the probe.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));

@@ -84,15 +84,15 @@ public sealed class StoredSettingsDamageTests : IDisposable
         Assert.Throws<SimulatedCrash>(crashing.FlushIfChanged);
 
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
-        Assert.True(File.Exists(SettingsFile + ".tmp"), "the crash should leave the temp file behind");
+        Assert.Single(Directory.GetFiles(dir.Path, StoredSettings.FileName + ".*.tmp"));
 
-        // The next start ignores the leftover and can write over it.
+        // The next start clears the leftover.
         var next = Open();
         Assert.Equal(1, next.GetInt("LevelsPlayed"));
         Assert.Equal(0.5f, next.GetFloat("Sound"));
         next.SetInt("LevelsPlayed", 3);
         next.Save();
-        Assert.False(File.Exists(SettingsFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
         Assert.Equal(3, Open().GetInt("LevelsPlayed"));
         Assert.Empty(Errors);
     }

@@ -7,7 +7,7 @@ using Platform.Rendering;
 public static class LayoutBuilder
 {
     /// <summary>What the level scene wires to its components after building a layout.</summary>
-    public sealed record Built(SceneObject Root, List<palletController> Pallets, List<SceneObject> Destinations);
+    public sealed record Built(SceneObject Root, List<palletController> Pallets, List<SceneObject> Destinations, LampPrefab.Lamps? Lamps = null);
 
     public static Built Build(Scene scene, SceneObject parent, int levelIndex, LevelLayout layout)
     {
@@ -16,8 +16,12 @@ public static class LayoutBuilder
         LayoutPieces.Floor(scene, root, layout.FloorSize, floorMaterial);
 
         foreach (var o in layout.Obstacles) Obstacle(scene, root, o);
-        foreach (var w in layout.Warehouses) WarehousePrefab.Build(scene, root, w);
-        foreach (var t in layout.Turntables) Turntable(scene, root, t);
+        foreach (var w in layout.Warehouses)
+        {
+            WarehousePrefab.Build(scene, root, w);
+            if (root.FindDescendant($"Door {w.Name}")?.GetComponent<MeshRenderer>() is { } door) TutorialPrefab.BlinkingDoor(door);
+        }
+        for (int i = 0; i < layout.Turntables.Count; i++) Turntable(scene, root, layout.Turntables[i], i);
 
         var pallets = new List<palletController>();
         var destinations = new List<SceneObject>();
@@ -37,12 +41,19 @@ public static class LayoutBuilder
         FloorArrowsPrefab.Chain(scene, root, layout.Guides);
         foreach (var trigger in layout.TutorialTriggers)
         {
+            // The blink box and the two guide arrows are markers to see, not volumes to pass.
+            if (Array.IndexOf(TutorialPrefab.MarkerTags, trigger.Tag) >= 0)
+            {
+                TutorialPrefab.Marker(scene, root, trigger.Tag, trigger.At, trigger.Size);
+                continue;
+            }
             var t = scene.CreateObject("TutorialTrigger", root);
             t.Tag = trigger.Tag;
             t.Transform.LocalPosition = trigger.At.Position;
             t.Add(new BoxCollider { Size = trigger.Size, IsTrigger = true });
         }
-        return new Built(root, pallets, destinations);
+        var lamps = layout.Lamps.Count > 0 ? LampPrefab.Build(scene, root, layout.Lamps) : null;
+        return new Built(root, pallets, destinations, lamps);
     }
 
     /// <summary>On a raised zone the mast stops short of the platform's edge, so the pallet's middle comes to rest this far short of the zone's.</summary>
@@ -86,12 +97,22 @@ public static class LayoutBuilder
         }
     }
 
-    static void Turntable(Scene scene, SceneObject root, TurntablePlacement t)
+    /// <summary>The forks know the first two turntables by their names "circle1" and "circle2" and ride them.</summary>
+    public static string TurntableName(int index) => $"circle{index + 1}";
+
+    static void Turntable(Scene scene, SceneObject root, TurntablePlacement t, int index)
     {
-        var table = scene.CreateObject("Turntable", root);
+        var table = scene.CreateObject(TurntableName(index), root);
         table.Transform.LocalPosition = t.At.Position + new Vector3(0, 0.05f, 0);
+        table.Transform.LocalEulerAngles = new Vector3(0, t.At.Yaw, 0);
         if (t.IsGround) { table.Tag = "Ground"; table.Layer = PalletLayers.Floor; }
         table.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
+        // A stripe across the top shows that it turns.
+        Blocks.Box(scene, table, "Stripe", new Vector3(0, 0.055f, 0), new Vector3(t.Radius * 1.6f, 0.01f, 0.25f), GameMaterials.Hazard, solid: false);
         table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.6f, 0.1f, t.Radius * 1.6f) });
+        // The riding zone over the top: the forklift stands on wheels that touch nothing solid, so the
+        // forks learn from this volume that it is on the table.
+        table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.4f, 1.2f, t.Radius * 1.4f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
+        table.Add(new RotateCircle { y = true, time = RotateCircle.StepSecondsFor(t.DegreesPerSecond) });
     }
 }

@@ -17,12 +17,12 @@ public sealed record WarehousePlacement(string Name, Placement Door, float DoorW
 
 public sealed record TurntablePlacement(Placement At, float Radius, float DegreesPerSecond, bool IsGround);
 
-/// <summary>A lamp over the floor of a night level, lighting <see cref="Range"/> metres round it.</summary>
-public sealed record LampPlacement(Vector3 Position, float Range);
-
 public sealed record GuidePlacement(Placement At);
 
 public sealed record TutorialTriggerPlacement(string Tag, Placement At, Vector3 Size);
+
+/// <summary>A lamp over the floor: a light of <see cref="Range"/> metres and its fitting.</summary>
+public sealed record LampPlacement(Vector3 Position, float Range);
 
 /// <summary>One level of one mode, as read from its layout file.</summary>
 public sealed record LevelLayout(

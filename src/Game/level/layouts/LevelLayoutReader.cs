@@ -24,22 +24,30 @@ public static class LevelLayoutReader
                 file,
                 r.String(root, "name"),
                 r.OneOf(root, "setting", LevelLayout.Settings),
-                r.Vector2(r.Required(root, "floor"), "floor.size", "size"),
-                r.List(root, "spawnPoints", required: true, (e, f) => r.Placement(e, f, [])),
+                r.Vector2(r.Required(root, "floor"), "floor.size", "size", LayoutLimits.MinFloorSide, LayoutLimits.MaxFloorSide),
+                r.List(root, "spawnPoints", required: true, (e, f) => r.Placement(e, f, []), LayoutLimits.MaxSpawnPoints),
                 root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
-                r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f))),
-                r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f))),
+                r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f)), LayoutLimits.MaxPallets),
+                r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f, 0f, LayoutLimits.MaxDestinationHeight)), LayoutLimits.MaxPallets),
                 r.List(root, "obstacles", required: false, (e, f) => Obstacle(r, e, f)),
                 r.List(root, "warehouses", required: false, (e, f) =>
                 {
                     r.Object(e, f, ["name", "door", "doorWidth", "nameTrigger", "nameTriggerSize"]);
-                    return new WarehousePlacement(r.String(e, "name", f), r.Placement(r.Required(e, "door", f), f + ".door", []), r.Number(e, "doorWidth", f, 4f),
+                    return new WarehousePlacement(r.String(e, "name", f), r.Placement(r.Required(e, "door", f), f + ".door", []), r.Number(e, "doorWidth", f, 4f, LayoutLimits.MinDoorWidth, LayoutLimits.MaxDoorWidth),
                         r.Placement(r.Required(e, "nameTrigger", f), f + ".nameTrigger", []), r.Vector3(e, f + ".nameTriggerSize", "nameTriggerSize"));
                 }),
-                r.List(root, "turntables", required: false, (e, f) => new TurntablePlacement(r.Placement(e, f, ["radius", "degreesPerSecond", "ground"]), r.Number(e, "radius", f, 3f), r.Number(e, "degreesPerSecond", f, 20f), r.Bool(e, "ground", f))),
+                r.List(root, "turntables", required: false, (e, f) => new TurntablePlacement(r.Placement(e, f, ["radius", "degreesPerSecond", "ground"]), r.Number(e, "radius", f, 3f, LayoutLimits.MinTurntableRadius, LayoutLimits.MaxTurntableRadius),
+                    r.Number(e, "degreesPerSecond", f, 20f, -LayoutLimits.MaxTurntableDegreesPerSecond, LayoutLimits.MaxTurntableDegreesPerSecond), r.Bool(e, "ground", f))),
                 r.List(root, "guides", required: false, (e, f) => new GuidePlacement(r.Placement(e, f, []))),
                 r.List(root, "tutorialTriggers", required: false, (e, f) => new TutorialTriggerPlacement(r.String(e, "tag", f), r.Placement(e, f, ["tag", "size"]), r.Vector3(e, f + ".size", "size"))),
-                r.List(root, "lamps", required: false, (e, f) => Lamp(r, e, f)));
+                r.List(root, "lamps", required: false, (e, f) =>
+                {
+                    r.Object(e, f, ["position", "range"]);
+                    var p = r.Numbers3(r.Required(e, "position", f), f + ".position");
+                    float range = r.Number(e, "range", f, 10f);
+                    if (range <= 0) throw new LayoutFormatException(file, f + ".range", "must be above 0");
+                    return new LampPlacement(p, range);
+                }));
             Check(layout);
             return layout;
         }
@@ -53,17 +61,6 @@ public static class LevelLayoutReader
             throw new LayoutFormatException(r.File, f + ".givesWay", "only a container or a barrel gives way");
         return o;
     }
-
-    static LampPlacement Lamp(Reader r, JsonElement e, string f)
-    {
-        r.Object(e, f, ["position", "range"]);
-        var p = r.Placement(e, f, ["range"]).Position;
-        float range = r.Number(e, "range", f, LampDefaultRange);
-        if (range is < 1f or > 60f) throw new LayoutFormatException(r.File, f + ".range", "expected a range from 1 to 60 metres");
-        return new LampPlacement(p, range);
-    }
-
-    public const float LampDefaultRange = 10f;
 
     static void Check(LevelLayout layout)
     {
@@ -114,18 +111,34 @@ public static class LevelLayoutReader
             return s;
         }
 
-        public float Number(JsonElement e, string name, string parent, float absent)
+        public float Number(JsonElement e, string name, string parent, float absent,
+            float min = -LayoutLimits.MaxNumber, float max = LayoutLimits.MaxNumber)
         {
             if (!e.TryGetProperty(name, out var v)) return absent;
             if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Fail(Join(parent, name), "expected a number");
-            return v.GetSingle();
+            var value = v.GetSingle();
+            InRange(value, min, max, Join(parent, name));
+            return value;
         }
+
+        void InRange(float value, float min, float max, string field)
+        {
+            if (value < min || value > max) throw Fail(field, $"{Show(value)} is outside {Show(min)} to {Show(max)}");
+        }
+
+        static string Show(float value) => value.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
 
         public bool Bool(JsonElement e, string name, string parent)
         {
             if (!e.TryGetProperty(name, out var v)) return false;
             if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(Join(parent, name), "expected true or false");
             return v.GetBoolean();
+        }
+
+        public Vector3 Numbers3(JsonElement v, string field)
+        {
+            var n = Numbers(v, field, 3);
+            return new Vector3(n[0], n[1], n[2]);
         }
 
         float[] Numbers(JsonElement v, string field, int count)
@@ -141,18 +154,20 @@ public static class LevelLayoutReader
             return result;
         }
 
-        public Vector2 Vector2(JsonElement owner, string field, string name)
+        public Vector2 Vector2(JsonElement owner, string field, string name, float min = 0f, float max = LayoutLimits.MaxSize)
         {
             if (owner.ValueKind == JsonValueKind.Object && field == "floor.size") Object(owner, "floor", ["size"]);
             var n = Numbers(Required(owner, name, field[..^(name.Length)].TrimEnd('.')), field, 2);
             if (n[0] <= 0 || n[1] <= 0) throw Fail(field, "sizes must be above 0");
+            foreach (var side in n) InRange(side, min, max, field);
             return new Vector2(n[0], n[1]);
         }
 
-        public Vector3 Vector3(JsonElement owner, string field, string name)
+        public Vector3 Vector3(JsonElement owner, string field, string name, float max = LayoutLimits.MaxSize)
         {
             var n = Numbers(Required(owner, name, field[..^(name.Length)].TrimEnd('.')), field, 3);
             if (n[0] <= 0 || n[1] <= 0 || n[2] <= 0) throw Fail(field, "sizes must be above 0");
+            foreach (var side in n) InRange(side, 0f, max, field);
             return new Vector3(n[0], n[1], n[2]);
         }
 
@@ -161,10 +176,11 @@ public static class LevelLayoutReader
         {
             Object(e, field, [.. extra, "position", "yaw"]);
             var p = Numbers(Required(e, "position", field), Join(field, "position"), 3);
-            return new Placement(new Vector3(p[0], p[1], p[2]), Number(e, "yaw", field, 0f));
+            foreach (var c in p) InRange(c, -LayoutLimits.MaxCoordinate, LayoutLimits.MaxCoordinate, Join(field, "position"));
+            return new Placement(new Vector3(p[0], p[1], p[2]), Number(e, "yaw", field, 0f, -LayoutLimits.MaxYaw, LayoutLimits.MaxYaw));
         }
 
-        public IReadOnlyList<T> List<T>(JsonElement root, string name, bool required, Func<JsonElement, string, T> item)
+        public IReadOnlyList<T> List<T>(JsonElement root, string name, bool required, Func<JsonElement, string, T> item, int max = LayoutLimits.MaxItems)
         {
             if (!root.TryGetProperty(name, out var v))
             {
@@ -172,6 +188,7 @@ public static class LevelLayoutReader
                 return [];
             }
             if (v.ValueKind != JsonValueKind.Array) throw Fail(name, "expected a list");
+            if (v.GetArrayLength() > max) throw Fail(name, $"{v.GetArrayLength()} items, at most {max}");
             var list = new List<T>();
             int i = 0;
             foreach (var e in v.EnumerateArray()) list.Add(item(e, $"{name}[{i++}]"));

@@ -13,6 +13,8 @@ public sealed class LevelKeys : Component
     protected override void EveryFrame()
     {
         if (Level == null || Ui == null) return;
+        // The rewind offer and slider answer the keys themselves while they show.
+        if (GameControllerParking.rewind is { IsAsking: true }) return;
         var input = Runtime.Input;
         if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause))
         {

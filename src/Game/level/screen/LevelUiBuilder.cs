@@ -17,9 +17,11 @@ public static class LevelUiBuilder
         var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
         var root = canvas.SceneObject;
 
+        // The camera's own panel, under the driving controls: hiding those never takes the views away.
+        var camera = UiBuilder.Panel(root, "CameraControls", Vector2.Zero, Vector2.One).SceneObject;
+        // First in its panel, so that every other control lies over it.
+        var drag = CameraRig.DragArea(camera);
         var driving = UiBuilder.Panel(root, "DrivingControls", Vector2.Zero, Vector2.One).SceneObject;
-        // First in its panel, so that every driving control lies over it.
-        var drag = CameraRig.DragArea(driving);
 
         // Objective banner, top centre.
         var banner = UiBuilder.Panel(root, "ObjectiveBanner", Anchors.TopCentre, Anchors.TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
@@ -76,7 +78,7 @@ public static class LevelUiBuilder
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
             PalletDropMessage = palletDropped.SceneObject,
-            DrivingControls = driving, CameraDragArea = drag,
+            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag,
         };
     }
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Ui;
+
+/// <summary>The rewind's parts on screen, for the wiring and for tests.</summary>
+public sealed record RewindUi(SceneObject HitImage, SceneObject Offer, UiButton Yes, UiButton No, SceneObject SliderGroup,
+    UiSlider Slider, UiButton Play, SceneObject Back);
+
+/// <summary>
+/// The crash watch and the rewind of a level: the recorders on the forklift, the camera and the
+/// forks, the hit marker, the rewind offer, the slider with its play button, the crash sound and the
+/// camera's shake, all fitted to the rewind control on the "LevelManager" object.
+/// </summary>
+public static class RewindPrefab
+{
+    public static RewindUi Build(Scene scene, Canvas canvas, GameControllerParking control, SceneObject forklift, SceneObject fork, Camera camera)
+    {
+        var ui = BuildScreen(scene, canvas.SceneObject);
+        forklift.Add(new RewindObjectsTimeKeeper());
+        camera.SceneObject.Add(new RewindObjectsTimeKeeper());
+        fork.Add(new RewindObjectsTimeKeeper());
+        var shake = camera.SceneObject.Add(new CrashShake());
+
+        control.hitImage = ui.HitImage;
+        control.canvas = canvas;
+        control.Cam = camera;
+        control.slider = ui.Slider;
+        control.RewardAdDialogue = ui.Offer;
+        control.RewindSliderBtn = ui.SliderGroup;
+        control.RewindPlayBtn = ui.Play.SceneObject;
+        control.backImg = ui.Back;
+        control.PlayerCar = forklift;
+        control.Main_Camera = camera.SceneObject;
+        control.fork = fork;
+        control.shake = shake;
+        control.crashSound = control.SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Crash });
+
+        ui.Yes.Clicked.Add(control.ButtonRewardVideoYes);
+        // The same answer asks for the video that pays for the rewind.
+        ui.Yes.Clicked.Add(() => AdsCallerManager.RequestLevelVideo(scene.Runtime));
+        ui.No.Clicked.Add(control.RewardVideoNo);
+        ui.Play.Clicked.Add(control.RewindPlayClick);
+        control.SceneObject.Add(new RewindKeys { Control = control, Yes = ui.Yes, No = ui.No, Play = ui.Play });
+        return ui;
+    }
+
+    /// <summary>Everything starts shown, tagged for the control's look-ups; the control hides it as it starts.</summary>
+    static RewindUi BuildScreen(Scene scene, SceneObject root)
+    {
+        int language = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
+
+        // Behind the slider: a light shade over the level, so the scrubbed scene still shows.
+        var back = UiBuilder.Panel(root, "RewindBackground", Vector2.Zero, Vector2.One, new Rgba(0.05f, 0.08f, 0.16f, 0.28f)).SceneObject;
+        back.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var group = UiBuilder.Panel(root, "RewindSliderGroup", Anchors.BottomCentre, Anchors.BottomCentre, UiPalette.Card, new Vector2(0, 330), new Vector2(1120, 200)).SceneObject;
+        group.Tag = "Slider";
+        UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1080, 60), 36, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1000, 64));
+        UiBuilder.Text(group, "Past", "-8 s", new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Crash", "0 s", new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+
+        var play = UiBuilder.Button(root, "RewindPlayButton", GameTexts.RewindPlay.In(language), Vector2.Zero, new Vector2(420, 110), null, 46);
+        UiBuilder.Anchor(play, Anchors.BottomCentre, new Vector2(0, 150));
+        play.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
+        play.SceneObject.Tag = "SliderBtn";
+
+        // The offer covers the level and takes the pointer, so nothing else is pressed while it asks.
+        var offer = UiBuilder.Panel(root, "RewindOffer", Vector2.Zero, Vector2.One, UiPalette.Shade).SceneObject;
+        offer.Tag = "rewindPanal";
+        UiBuilder.Panel(offer, "Card", Anchors.Centre, Anchors.Centre, UiPalette.Card, Vector2.Zero, new Vector2(1100, 460));
+        UiBuilder.Text(offer, "Question", GameTexts.RewindQuestion.In(language), new Vector2(0, 110), new Vector2(1040, 150), 52, TextAlign.Center, UiPalette.Accent);
+        var yes = UiBuilder.Button(offer, "RewindYesButton", GameTexts.RewindYes.In(language), new Vector2(-250, -80), new Vector2(460, 120), null, 44);
+        yes.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
+        var no = UiBuilder.Button(offer, "RewindNoButton", GameTexts.RewindNo.In(language), new Vector2(250, -80), new Vector2(460, 120), null, 44);
+        // Last, so the mark of the hit shows over the offer that follows it.
+        var hit = UiBuilder.Image(root, "HitMarker", Vector2.Zero, new Vector2(110, 110), new Rgba(0.9f, 0.12f, 0.08f, 0.85f));
+        hit.RaycastTarget = false;
+        UiBuilder.Text(hit.SceneObject, "Text", "!", Vector2.Zero, new Vector2(110, 110), 84, TextAlign.Center, Rgba.White).RaycastTarget = false;
+        hit.SceneObject.SetActive(false);
+        return new RewindUi(hit.SceneObject, offer, yes, no, group, slider, play, back);
+    }
+}

@@ -1,0 +1,135 @@
+using Platform;
+using Platform.Rendering;
+
+namespace Game.Tests.Tutorial;
+
+[Collection("LevelScene")]
+public class DayAndNightTests
+{
+    static readonly Rgba C1 = new(0.1f, 0, 0), C2 = new(0.2f, 0, 0), C3 = new(0.3f, 0, 0), C4 = new(0.4f, 0, 0), C5 = new(0.5f, 0, 0), Scene = new(0.9f, 0.9f, 0.9f);
+
+    sealed record Rig(GameRuntime Runtime, DayAndNightControl Cycle, SceneLighting Lighting, SceneObject Lamp, MeshRenderer Lens, Light Sun);
+
+    static Rig Start(int index, float time)
+    {
+        DayAndNightControl cycle = null!;
+        SceneLighting lighting = null!;
+        SceneObject lamp = null!;
+        MeshRenderer lens = null!;
+        Light sun = null!;
+        var rt = EngineFixture.Start(scene =>
+        {
+            scene.Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, index);
+            lighting = scene.CreateObject("Lighting").Add(new SceneLighting { Ambient = Scene });
+            sun = scene.CreateObject("Sun").Add(new Light { Kind = LightKind.Sun, Intensity = 2f });
+            lamp = scene.CreateObject("Lamp");
+            lamp.Add(new Light { Kind = LightKind.Lamp });
+            var fittings = scene.CreateObject("Fittings");
+            lens = scene.CreateObject("Lens", fittings).Add(new MeshRenderer { SharedMaterial = LampPrefab.Lens });
+            var dome = scene.CreateObject("Stars");
+            dome.Add(new MeshRenderer { SharedMaterial = new Material("stars", Rgba.White) });
+            cycle = scene.CreateObject("Cycle").Add(new DayAndNightControl
+            {
+                StarDome = dome, directionalLight = sun, lights = [lamp], lightMeshParent = fittings,
+                normalLightMesh = LampPrefab.Lens, glowLightMesh = LampPrefab.LensGlow,
+                c1 = C1, c2 = C2, c3 = C3, c4 = C4, c5 = C5, lighting = lighting,
+            });
+        });
+        rt.StepFrames(1);
+        cycle.currentTime = time;
+        // The time of day stands still; the frame's work still runs.
+        cycle.timeMultiplier = 0f;
+        rt.StepFrames(1);
+        return new Rig(rt, cycle, lighting, lamp, lens, sun);
+    }
+
+    [Theory]
+    [InlineData(0.1f, "Midnight", true, 0.1f)]
+    [InlineData(0.24f, "Midnight", true, 0.1f)]
+    [InlineData(0.26f, "Mid Noon", false, 0.3f)]
+    [InlineData(0.5f, "Morning", false, 0.3f)]
+    [InlineData(0.6f, "Evening", false, 0.3f)]
+    [InlineData(0.75f, "Morning", false, 0.3f)]
+    [InlineData(0.8f, "Night", true, 0.5f)]
+    public void From_index_48_the_lamps_glow_and_ambient_follow_the_phase_of_the_day(float t, string state, bool lampsOn, float ambientRed)
+    {
+        var rig = Start(48, t);
+        Assert.Equal(state, rig.Cycle.DayState);
+        Assert.Equal(lampsOn, rig.Lamp.ActiveSelf);
+        Assert.Same(lampsOn ? LampPrefab.LensGlow : LampPrefab.Lens, rig.Lens.SharedMaterial);
+        Assert.Equal(ambientRed, rig.Lighting.Ambient.R, 3);
+    }
+
+    [Fact]
+    public void Exactly_a_quarter_of_the_day_changes_nothing_after_midnight()
+    {
+        var rig = Start(48, 0.1f);
+        rig.Cycle.currentTime = 0.25f;
+        rig.Runtime.StepFrames(1);
+        Assert.Equal("Midnight", rig.Cycle.DayState);
+        Assert.True(rig.Lamp.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.4f)]
+    [InlineData(0.5f)]
+    [InlineData(0.6f)]
+    [InlineData(0.75f)]
+    [InlineData(0.8f)]
+    public void Before_index_48_the_lamps_and_ambient_keep_what_the_scene_gives_them(float t)
+    {
+        var rig = Start(10, t);
+        Assert.Null(rig.Cycle.DayState);
+        Assert.True(rig.Lamp.ActiveSelf);
+        Assert.Same(LampPrefab.Lens, rig.Lens.SharedMaterial);
+        Assert.Equal(Scene, rig.Lighting.Ambient);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0f)]
+    [InlineData(0.23f, 0f)]
+    [InlineData(0.24f, 0.5f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.73f, 1f)]
+    [InlineData(0.74f, 0.5f)]
+    [InlineData(0.75f, 0f)]
+    public void The_sun_is_dark_at_night_and_fades_over_a_fiftieth_of_the_day(float t, float factor)
+    {
+        var rig = Start(10, t);
+        Assert.Equal(factor, DayAndNightControl.SunFactorAt(t), 3);
+        Assert.Equal(factor * 2f, rig.Sun.Intensity, 3);
+        var expected = Euler.ToRotation(t * 360f - 90f, 170f, 0f);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(expected, rig.Sun.Transform.LocalRotation)) > 0.9999f, "the sun turns with the day");
+    }
+
+    [Fact]
+    public void The_day_wraps_at_its_end_into_midnight_of_the_next_day()
+    {
+        var rig = Start(48, 0.8f);
+        Assert.Equal("Night", rig.Cycle.DayState);
+        rig.Cycle.timeMultiplier = 1f;
+        rig.Cycle.currentTime = 0.99999f;
+        rig.Runtime.StepFrames(1);
+        Assert.Equal(0f, rig.Cycle.currentTime);
+        Assert.Equal(1, rig.Cycle.currentDay);
+        rig.Runtime.StepFrames(1);
+        Assert.Equal("Midnight", rig.Cycle.DayState);
+        Assert.True(rig.Lamp.ActiveSelf);
+        Assert.Equal(C1.R, rig.Lighting.Ambient.R, 4);
+    }
+
+    [Fact]
+    public void A_frozen_game_freezes_the_day()
+    {
+        var rig = Start(48, 0.3f);
+        rig.Cycle.timeMultiplier = 1f;
+        rig.Runtime.Clock.TimeScale = 0f;
+        var stars = rig.Cycle.StarDome!.Transform.LocalRotation;
+        rig.Runtime.StepFrames(30);
+        Assert.Equal(0.3f, rig.Cycle.currentTime, 5);
+        Assert.Equal(stars, rig.Cycle.StarDome!.Transform.LocalRotation);
+    }
+}
