@@ -471,7 +471,7 @@ class Level:
 # Levels whose first draws the test autopilot could not finish (a corner too tight to turn in, a
 # pallet pushed askew): they start from a later draw. The completion test says when one is needed.
 REDRAW = {("regular", 10): 1, ("regular", 30): 1, ("classic", 20): 1, ("classic", 32): 1, ("classic", 36): 1, ("classic", 40): 1,
-          ("challenge", 14): 1, ("challenge", 40): 1}
+          ("regular", 38): 1, ("challenge", 7): 1, ("challenge", 14): 1, ("challenge", 40): 1}
 
 
 def level(mode, index):

@@ -17,8 +17,7 @@ public class LevelLayoutReaderTests
           ],
           "pallets": [ { "position": [5, 0.2, 8], "yaw": 0, "load": "barrels", "marker": true }, { "position": [-5, 0.2, 8] } ],
           "destinations": [ { "position": [5, 0, -8], "size": [2, 2] }, { "position": [-5, 0, -8], "size": [2, 2], "height": 1.2 } ],
-          "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] },
-                         { "kind": "barrel", "position": [3, 0, 4], "size": [0.6, 0.9, 0.6], "givesWay": true } ],
+          "obstacles": [ { "kind": "rack", "position": [0, 0, 4], "yaw": 90, "size": [6, 3, 1] } ],
           "warehouses": [ { "name": "B", "door": { "position": [0, 0, 12] }, "doorWidth": 4,
                             "nameTrigger": { "position": [0, 0, 10] }, "nameTriggerSize": [4, 2, 1] } ],
           "turntables": [ { "position": [10, 0, 10], "radius": 3, "ground": true } ],
@@ -45,13 +44,12 @@ public class LevelLayoutReaderTests
         Assert.Equal(20f, layout.Turntables[0].DegreesPerSecond);
         Assert.Null(layout.TutorialPlace);
         Assert.False(layout.Obstacles[0].GivesWay);
-        Assert.True(layout.Obstacles[1].GivesWay);
         Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), 10f)], layout.Lamps);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
     {
-        { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[2].kind: unknown value \"dragon\"" },
+        { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[1].kind: unknown value \"dragon\"" },
         { "a wall that gives way", j => j["obstacles"]![0]!["givesWay"] = true, "obstacles[0].givesWay: only a container or a barrel gives way" },
         { "lamp without position", j => j["lamps"]![1]!.AsObject().Remove("position"), "lamps[1].position: missing" },
         { "lamp without range", j => j["lamps"]![0]!["range"] = 0, "lamps[0].range: must be above 0" },
@@ -93,6 +91,16 @@ public class LevelLayoutReaderTests
         var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read(File, json.ToJsonString()));
         Assert.StartsWith(File + ": ", e.Message);
         Assert.True(e.Message.Contains(expected), $"{what}: \"{e.Message}\" does not say \"{expected}\"");
+    }
+
+    [Theory]
+    [InlineData("container")]
+    [InlineData("barrel")]
+    public void A_container_or_a_barrel_may_give_way(string kind)
+    {
+        var json = Valid();
+        json["obstacles"]!.AsArray().Add(JsonNode.Parse($$"""{ "kind": "{{kind}}", "position": [3, 0, 4], "size": [1, 1, 1], "givesWay": true }"""));
+        Assert.True(LevelLayoutReader.Read(File, json.ToJsonString()).Obstacles[1].GivesWay);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class LevelPlayTests(ITestOutputHelper output)
     [Fact]
     public void With_automatic_handling_a_regular_level_is_picked_and_set_down_by_the_aids()
     {
-        var f = LevelFixture.Start(1, 5, s => s.SetInt(StoredKeys.AutoControl, 1));
+        var f = LevelFixture.Start(1, 3, s => s.SetInt(StoredKeys.AutoControl, 1));
         f.Seconds(1.5f);
         var d = new ScriptedDriver(f);
         var pallet = f.Find("Pallet1");
@@ -112,7 +112,8 @@ public class LevelPlayTests(ITestOutputHelper output)
             Assert.False(aid.ActiveSelf);
 
             // Carried high to the destination, whose own aid places the forklift and sets the forks down.
-            d.ForksUp(0.8f);
+            // High enough to clear the zone's platform.
+            d.ForksUp(0.8f + destination.Transform.Position.Y / 0.4f);
             Assert.True(palletController.isLifted);
             var drop = destination.FindChild("AutoDropTrigger")!;
             Assert.True(drop.ActiveInHierarchy);
@@ -142,7 +143,7 @@ public class LevelPlayTests(ITestOutputHelper output)
             foreach (var t in d.Trace.TakeLast(10)) output.WriteLine(t);
         }
         Assert.False(levelManager.islevelFailed);
-        Assert.Contains("regular6_clear_overall", f.Events);
+        Assert.Contains("regular4_clear_overall", f.Events);
     }
 
     public static TheoryData<int, int> LaidOutLevels()

@@ -14,6 +14,8 @@ internal sealed partial class ScriptedDriver
     /// <summary>How far behind a pallet, and in front of a zone's edge, the forklift lines up before going straight in.</summary>
     public const float LineUp = 5.5f;
     const float Cruise = 6f, Careful = 3f;
+    /// <summary>How high over their lowest the forks go while driving between pallets.</summary>
+    const float TravelLift = 0.15f;
 
     SceneObject Forklift => vehicle.SceneObject;
 
@@ -36,14 +38,15 @@ internal sealed partial class ScriptedDriver
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
         var pc = pallet.Transform.Position with { Y = 0 };
-        ForksDown(0.1f);
-        ForksDownUntil(() => forkOperations.getForkHeight() <= ForkliftPrefab.Lowest + 0.01f, 6f);
+        // Forks a hand's breadth up on the way, clear of a turntable's deck; down at the pallet.
+        ForksTo(ForkliftPrefab.Lowest + TravelLift);
         var lineUp = pc - pf * LineUp;
         // With automatic handling the pick aid behind the pallet may take over on the way: it places the forklift itself.
         var aid = pallet.FindChild("AutoTrigger")!;
         bool Aided() => pick.palletPick || Body.IsKinematic;
         Require(DriveTo(lineUp, null, Aided), $"reached the line-up point of pallet {n}");
         if (!Aided()) Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
+        if (!Aided()) ForksTo(ForkliftPrefab.Lowest);
         // Straight in along the pallet's axis, steering onto that axis as it goes.
         if (!Aided()) Require(Follow(pc - pf * LineUp, pc + pf, Careful, Aided, lookAhead: 2f, seconds: 30f), $"drove in under pallet {n}");
         if (aid.ActiveInHierarchy || Body.IsKinematic) f.Seconds(1f);
@@ -52,7 +55,8 @@ internal sealed partial class ScriptedDriver
         var zone = destination.Transform;
         float height = zone.Position.Y;
         var size = destination.FindChild("DestinationFloor")!.GetComponent<Platform.Physics.BoxCollider>()!.Size;
-        if (!low)
+        if (low) ForksTo(ForkliftPrefab.Lowest + TravelLift);
+        else
         {
             // Clear of the zone's platform, and off the floor on plain zones.
             float target = ForkliftPrefab.Lowest + MathF.Max(0.3f, height + 0.3f);
@@ -72,6 +76,8 @@ internal sealed partial class ScriptedDriver
         bool Dropping() => Delivered() || Body.IsKinematic;
         Require(DriveTo(approach, pallet, Dropping), $"carried pallet {n} to its zone's line-up point");
         if (!Dropping()) Require(TurnTo(df, tolerance: 4f), $"lined up with zone {n}");
+        // Pushed, not carried: the last stretch on lowered forks.
+        if (low) ForksTo(ForkliftPrefab.Lowest);
         if (!Dropping()) Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Dropping, lookAhead: 2f, seconds: 20f, reference: hold);
         for (int i = 0; i < 90 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
         if (!Delivered()) ForksDownUntil(Delivered, 8f);
@@ -164,6 +170,13 @@ internal sealed partial class ScriptedDriver
         }
         Stop();
         return false;
+    }
+
+    /// <summary>Works the fork buttons until the carriage stands at <paramref name="height"/> (local, as the aids set it).</summary>
+    void ForksTo(float height)
+    {
+        if (forkOperations.getForkHeight() > height + 0.01f) Hold(forkDown, () => forkOperations.getForkHeight() <= height + 0.01f, 8f);
+        else if (forkOperations.getForkHeight() < height - 0.01f) Hold(forkUp, () => forkOperations.getForkHeight() >= height - 0.01f, 8f);
     }
 
     void Hold(Platform.Ui.UiButton b, Func<bool> done, float seconds)

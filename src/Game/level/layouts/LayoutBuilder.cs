@@ -31,7 +31,7 @@ public static class LayoutBuilder
             var d = layout.Destinations[i];
             var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
             pallet.destination = destination;
-            var drop = PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height, RaisedSetBack(d));
+            var drop = PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height + RaisedClearance(d), RaisedSetBack(d));
             drop.SetsDownAfterPlacing = true;
             drop.SceneObject.Add(new AutoDropChoice());
             if (layout.Pallets[i].Marker) PalletPrefab.Marker(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At);
@@ -59,6 +59,9 @@ public static class LayoutBuilder
     /// <summary>On a raised zone the mast stops short of the platform's edge, so the pallet's middle comes to rest this far short of the zone's.</summary>
     public static float RaisedSetBack(DestinationPlacement d) =>
         d.Height > 0.05f ? MathF.Max(0f, d.Size.Y / 2 - PalletPrefab.MastToPalletMiddle + 0.12f) : 0f;
+
+    /// <summary>The forks stop a little over a platform's top instead of pressing into it; the pallet still reaches the zone.</summary>
+    public static float RaisedClearance(DestinationPlacement d) => d.Height > 0.05f ? 0.02f : 0f;
 
     static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o)
     {
