@@ -20,7 +20,7 @@ internal sealed partial class ScriptedDriver
     SceneObject Forklift => vehicle.SceneObject;
 
     /// <summary>Plays the level from its first pallet to its last delivery; the failure names the step that did not come off.</summary>
-    public void PlayLevel(float secondsPerPallet = 150f)
+    public void PlayLevel()
     {
         var manager = palletsManager.pManager ?? throw new InvalidOperationException("no pallets manager");
         var pallets = manager.pallets.ToArray();
