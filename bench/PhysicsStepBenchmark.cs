@@ -20,7 +20,6 @@ public static class PhysicsStepBenchmark
     const int Pallets = 30;
     const int Statics = 300;
     const float Step = 0.02f;
-    const int WarmUpSteps = 50;
     const int LivelySteps = 150;
     const int SettledSteps = 1000;
 
@@ -28,19 +27,20 @@ public static class PhysicsStepBenchmark
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
         EngineSystems.Install(runtime);
-        runtime.RegisterScene(0, new DelegateSceneBuilder("bench", Build));
+        runtime.RegisterScene(0, new DelegateSceneBuilder("bench", scene => ScaleBenchmark.Build(scene, Pallets, Statics)));
         runtime.StartScene(0);
         var ours = runtime.Services.Get<PhysicsWorld>();
         var raw = Mirror(runtime);
 
         Console.WriteLine($"physics-step: a forklift, {Pallets} pallets with loads, {Statics} static colliders ({ours.BodyCount} bodies in all)");
         Console.WriteLine("  phase               ours (us/step)   Jitter2 direct (us/step)   ratio   ours bytes/step");
-        for (int i = 0; i < WarmUpSteps; i++)
+        // Timed, so that what is measured is the optimised code; the world settles meanwhile.
+        Timing.Repeat(Timing.WarmUp, () =>
         {
             ours.Step(Step);
             raw.Step(Step, multiThread: false);
-        }
-        Measure("falling, settling", ours, raw, LivelySteps);
+        });
+        Measure("just settled", ours, raw, LivelySteps);
         Measure("settled (asleep)", ours, raw, SettledSteps);
 
         // The game's view: whole frames of one step each, the forklift's wheels and driving included.
@@ -80,35 +80,6 @@ public static class PhysicsStepBenchmark
         }
         double o = oursTicks / steps, r = rawTicks / steps;
         Console.WriteLine($"  {phase,-18} {o,12:F1} {r,22:F1} {o / r,12:F2} {(double)bytes / steps,14:F0}");
-    }
-
-    static void Build(Scene scene)
-    {
-        var floor = scene.CreateObject("Floor");
-        floor.Add(new BoxCollider { Size = new Vector3(120, 1, 120), Center = new Vector3(0, -0.5f, 0) });
-
-        // Racks and walls: 300 static boxes in rows.
-        for (int i = 0; i < Statics - 1; i++)
-        {
-            var rack = scene.CreateObject($"Rack{i}");
-            rack.Transform.LocalPosition = new Vector3(-45 + (i % 30) * 3f, 1.5f, 20 + (i / 30) * 3.5f);
-            rack.Add(new BoxCollider { Size = new Vector3(2.6f, 3f, 1.1f) });
-        }
-
-        for (int i = 0; i < Pallets; i++)
-        {
-            var at = new Vector3(-15 + (i % 10) * 3f, 0, -10 + (i / 10) * 3f);
-            var pallet = scene.CreateObject($"Pallet{i}");
-            pallet.Transform.LocalPosition = at + new Vector3(0, 0.08f, 0);
-            pallet.Add(new BoxCollider { Size = new Vector3(1.2f, 0.15f, 1.0f) });
-            pallet.Add(new RigidBody { Mass = 25f });
-            var load = scene.CreateObject($"Load{i}");
-            load.Transform.LocalPosition = at + new Vector3(0, 0.16f + 0.5f, 0);
-            load.Add(new BoxCollider { Size = Vector3.One });
-            load.Add(new RigidBody { Mass = 300f });
-        }
-
-        ForkliftPrefab.Build(scene, new Vector3(0, 0, 5), keyboard: false);
     }
 
     /// <summary>The scene's bodies rebuilt in a bare Jitter2 world: same shapes, poses, masses and solver settings.</summary>

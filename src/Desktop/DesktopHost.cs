@@ -10,11 +10,11 @@ namespace Desktop;
 
 /// <summary>
 /// The windowed game loop: one runtime step per displayed frame, then the scene, the UI, the text and the busy spinner over it.
+/// The pace follows vsync unless the command line caps it (<c>--fps</c>) or turns vsync off.
 /// </summary>
 public sealed class DesktopHost
 {
     const string Title = "Forklift";
-    const int TargetFps = 60;
 
     readonly GameRuntime runtime;
     readonly LaunchOptions options;
@@ -39,7 +39,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        int antiAliasing = options.AntiAliasing ?? StoredKeys.AntiAliasingMode.Stored(runtime.Settings);
+        Raylib.SetConfigFlags(GameFrame.WindowFlags(antiAliasing, options.Vsync));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -54,11 +55,14 @@ public sealed class DesktopHost
         {
             // Esc belongs to the game, not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(TargetFps);
+            // 0 leaves the pace to vsync, or to nothing with vsync off.
+            Raylib.SetTargetFPS(options.FrameCap ?? 0);
             Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
-            runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+            runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
+            runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
+                + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
             status = Loop();
         }
         finally
@@ -72,10 +76,7 @@ public sealed class DesktopHost
 
     int Loop()
     {
-        using var renderer = new RaylibRenderer(runtime);
-        using var fonts = FontBook.Load(runtime.Log);
-        using var uiRenderer = new UiRenderer(runtime, fonts);
-        var overlay = new TextOverlay(fonts);
+        using var frame = new GameFrame(runtime, options.AntiAliasing);
         var ads = runtime.Services.Find<AdsService>();
         long frames = 0;
         while (true)
@@ -100,11 +101,7 @@ public sealed class DesktopHost
 
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
-            renderer.Draw(width, height);
-            uiRenderer.Draw(width, height);
-            overlay.Draw(runtime, width, height, delta);
-            VideoOverlayPainter.Draw(ads?.Overlay, fonts, width, height, Raylib.GetTime());
-            SystemSpinner.Draw(runtime.Services.Find<SystemActivityIndicator>(), width, height);
+            frame.Draw(width, height, delta);
             frames++;
             if (ending == null && frames == options.Frames) ending = $"{frames} frames drawn";
             int status = 0;

@@ -19,6 +19,13 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+
+    // The frame pace and the picture: the window follows vsync unless told otherwise.
+    /// <summary>Frames a second to cap the window at; 0 uncapped; null leaves it to vsync.</summary>
+    public int? FrameCap { get; init; }
+    public bool Vsync { get; init; } = true;
+    /// <summary>An <see cref="StoredKeys.AntiAliasingMode"/> for this run; null uses the stored choice.</summary>
+    public int? AntiAliasing { get; init; }
 }
 
 /// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
@@ -44,6 +51,9 @@ public static class CommandLine
           --frames N          quit after N frames
           --screenshot FILE   save the last frame drawn as a PNG file
           --headless          run without a window at a fixed 1/60 s frame; needs --frames
+          --fps N             cap the window at N frames a second (0 = uncapped)
+          --vsync on|off      follow the display's refresh (default on)
+          --aa MODE           anti-aliasing for this run: off, fxaa or msaa4 (default: the stored choice)
           --help              show this text
 
         """;
@@ -68,7 +78,8 @@ public static class CommandLine
             if (!IsKnown(name)) return Fail($"unknown option '{arg}'");
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
-            bool takesValue = name is "--data-dir" or "--window" or "--scene" or "--frames" or "--screenshot";
+            bool takesValue = name is "--data-dir" or "--window" or "--scene" or "--frames" or "--screenshot"
+                or "--fps" or "--vsync" or "--aa";
             if (!takesValue && inline != null) return Fail($"{name} takes no value");
             string value = "";
             if (takesValue)
@@ -111,6 +122,10 @@ public static class CommandLine
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--screenshot '{value}' must name a .png file");
                     o = o with { Screenshot = value };
                     break;
+                case "--fps" or "--vsync" or "--aa":
+                    if (ParsePicture(name, value, o) is not { } pictured) return Fail(PictureError(name, value));
+                    o = pictured;
+                    break;
             }
         }
 
@@ -121,13 +136,30 @@ public static class CommandLine
             if (o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
             if (o.Fullscreen || seen.Contains("--window")) return Fail("--window and --fullscreen cannot be used with --headless");
             if (o.Frames == null) return Fail("--headless needs --frames N");
+            if (seen.Overlaps(["--fps", "--vsync", "--aa"])) return Fail("--fps, --vsync and --aa need a window; they cannot be used with --headless");
         }
         if (!seen.Contains("--scene") && sceneExists != null && !sceneExists(0)) return Fail("there is no scene 0 to start in");
         return new CommandLineResult(o, null);
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help";
+        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa";
+
+    public const int MaxFrameCap = 1000;
+
+    static LaunchOptions? ParsePicture(string name, string value, LaunchOptions o) => name switch
+    {
+        "--fps" => TryParseCount(value, out int fps) && fps <= MaxFrameCap ? o with { FrameCap = fps } : null,
+        "--vsync" => value.ToLowerInvariant() switch { "on" => o with { Vsync = true }, "off" => o with { Vsync = false }, _ => null },
+        _ => StoredKeys.AntiAliasingMode.Parse(value) is int aa and >= 0 ? o with { AntiAliasing = aa } : null,
+    };
+
+    static string PictureError(string name, string value) => name switch
+    {
+        "--fps" => $"--fps '{value}' is not a whole number from 0 to {MaxFrameCap}",
+        "--vsync" => $"--vsync '{value}' must be on or off",
+        _ => $"--aa '{value}' must be one of {string.Join(", ", StoredKeys.AntiAliasingMode.All)}",
+    };
 
     static CommandLineResult Fail(string error) => new(null, error);
 

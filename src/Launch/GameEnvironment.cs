@@ -17,6 +17,8 @@ public static class GameEnvironment
     public const string AdFillVariable = "FORKLIFT_AD_FILL";
     /// <summary>A fixed time of day (0 midnight to below 1) for every level, for screenshots of day and night.</summary>
     public const string TimeOfDayVariable = "FORKLIFT_TIME_OF_DAY";
+    public const string ConsentVariable = "FORKLIFT_CONSENT";
+    public const string ConsentRequiredVariable = "FORKLIFT_CONSENT_REQUIRED";
 
     /// <summary>$FORKLIFT_LANGUAGE, $FORKLIFT_MEMORY_MB (a positive number) and $FORKLIFT_OFFLINE=1 as the device's overrides.</summary>
     public static DeviceOverrides ReadDeviceOverrides(Func<string, string?>? environment = null)
@@ -48,11 +50,19 @@ public static class GameEnvironment
         };
     }
 
-    /// <summary>The desktop's stand-ins for the outside services, the device and the ads read from the environment; a fixed time of day if one is asked for.</summary>
+    /// <summary>$FORKLIFT_CONSENT_REQUIRED=1 asks for the consent form; $FORKLIFT_CONSENT lists the consent identifiers, comma separated.</summary>
+    public static ConsentSettings ReadConsent(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var ids = (environment(ConsentVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return new ConsentSettings { FormRequired = environment(ConsentRequiredVariable) == "1", Identifiers = ids };
+    }
+
+    /// <summary>The desktop's stand-ins for the outside services, the device, the ads and consent read from the environment; a fixed time of day if one is asked for.</summary>
     public static void InstallServices(GameRuntime runtime, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        StandardServices.Install(runtime, Device(environment), ReadAdsOptions(environment));
+        StandardServices.Install(runtime, Device(environment), ReadAdsOptions(environment), ReadConsent(environment));
         if (float.TryParse(environment(TimeOfDayVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t) && t >= 0f && t < 1f)
             runtime.Services.Set(new FixedTimeOfDay(t));
     }

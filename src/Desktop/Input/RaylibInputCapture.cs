@@ -25,12 +25,17 @@ public static class RaylibInputCapture
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly HashSet<KeyboardKey> tapped = new();
+
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
 
     public static void Capture(InputState input)
     {
-        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
         input.AddWheel(Raylib.GetMouseWheelMove());
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 

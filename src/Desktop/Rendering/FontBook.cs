@@ -170,8 +170,20 @@ public sealed unsafe class FontBook : IDisposable
         return AtlasSizes.Length - 1;
     }
 
+    const int KeptTexts = 1024;
+    readonly Dictionary<string, int[]> visual = new(StringComparer.Ordinal);
+
+    /// <summary>The code points to draw, worked out once per text (the same labels are drawn every frame).</summary>
+    int[] Visual(string text)
+    {
+        if (visual.TryGetValue(text, out var known)) return known;
+        // Texts that change every frame (a counter) would otherwise pile up.
+        if (visual.Count >= KeptTexts) visual.Clear();
+        return visual[text] = VisualOrder(text).ToArray();
+    }
+
     /// <summary>The code points to draw, left to right: Arabic shaped into visual order, controls left out.</summary>
-    static IEnumerable<int> Visual(string text)
+    static IEnumerable<int> VisualOrder(string text)
     {
         bool rightToLeft = false;
         foreach (var r in text.EnumerateRunes()) rightToLeft |= ArabicShaper.IsRightToLeft(r.Value);

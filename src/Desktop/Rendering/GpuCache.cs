@@ -46,6 +46,13 @@ public sealed unsafe class GpuCache : IDisposable
         }
     }
 
+    /// <summary>Frees a mesh's GPU copy now, if it has one (a merged mesh that was made again).</summary>
+    public void Release(GameMesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var e)) return;
+        Raylib.UnloadMesh(e.Handle);
+    }
+
     /// <summary>The uploaded mesh, or null for one without triangles.</summary>
     public RlMesh? Mesh(GameMesh mesh)
     {

@@ -1,36 +1,50 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Rendering;
 using Raylib_cs;
 using GameCamera = Platform.Rendering.Camera;
 using GameMaterial = Platform.Rendering.Material;
+using GameMesh = Platform.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene through its current camera: the sky, opaque meshes, then transparent
-/// ones back to front, all lit by <see cref="LightingShader"/>. Needs an open window.
+/// Draws the active scene through its current camera: the sky, the merged still geometry and the opaque
+/// meshes sorted by material, then transparent ones back to front, all lit by <see cref="LightingShader"/>;
+/// whatever lies wholly outside the view is left out. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    // Filled afresh each frame; kept so drawing does not allocate.
-    readonly List<MeshRenderer> renderers = new();
-    readonly List<Light> lights = new();
-
     readonly GameRuntime runtime;
+    readonly SceneDrawList scene;
     readonly LightingShader shader;
     readonly GpuCache cache = new();
+    readonly StaticGeometry still = new();
     readonly SceneUniforms uniforms = new();
     readonly SceneLighting defaultAir = new();
     readonly List<(MeshRenderer Renderer, float Distance)> transparent = new();
+    readonly List<Opaque> opaque = new();
     readonly List<Light> lamps = new();
     readonly RlMaterial material;
     readonly Texture2D white;
+    readonly LampOrder lampOrder = new();
+    bool buildStill = true;
+    GameMaterial? boundMaterial;
+    bool boundTransparent;
+
+    /// <summary>An opaque draw: a renderer of its own, or a merged mesh (identity pose).</summary>
+    readonly record struct Opaque(GameMaterial Material, int MaterialKey, int Order, GameMesh Mesh, Matrix4x4 Model);
+
+    // Ties keep the order of the lists, so coplanar surfaces do not swap from frame to frame.
+    static readonly Comparison<Opaque> ByMaterial = static (a, b) => a.MaterialKey != b.MaterialKey ? a.MaterialKey.CompareTo(b.MaterialKey) : a.Order.CompareTo(b.Order);
+    static readonly Comparison<(MeshRenderer Renderer, float Distance)> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     public RaylibRenderer(GameRuntime runtime)
     {
         this.runtime = runtime;
+        scene = runtime.Services.Get<SceneDrawList>();
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -40,31 +54,64 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public GpuCache Cache => cache;
 
-    void OnSceneActivated(Scene scene) => cache.SweepAfterThisFrame();
+    /// <summary>The merged still geometry of the scene being drawn.</summary>
+    public StaticGeometry Still => still;
+
+    /// <summary>Draw calls of the last frame's main view, and the renderers it had to consider.</summary>
+    public int LastDrawCount { get; private set; }
+    public int LastRendererCount { get; private set; }
+
+    void OnSceneActivated(Scene s)
+    {
+        cache.SweepAfterThisFrame();
+        buildStill = true;
+    }
 
     /// <summary>Draws one frame into the current render target of the given size.</summary>
     public void Draw(int width, int height)
     {
         cache.BeginFrame();
+        if (buildStill)
+        {
+            // The new scene's objects are all live by its first drawn frame.
+            buildStill = false;
+            still.Build(scene.Renderers);
+        }
+        still.Refresh();
+        foreach (var m in still.Retired) cache.Release(m);
+        still.Retired.Clear();
+
         var camera = GameCamera.Current(runtime);
-        var air = runtime.FindFirstComponent<SceneLighting>() ?? defaultAir;
+        var air = Air();
         if (camera != null && height > 0) camera.Aspect = (float)width / height;
 
         SkyPainter.Paint(width, height, air, camera);
-        if (camera != null) DrawWorld(camera, air);
+        if (camera != null)
+        {
+            DrawWorld(camera, air);
+            LastRendererCount = scene.Renderers.Count;
+        }
         DrawInsets(width, height, air);
         cache.EndFrame();
     }
 
-    readonly List<GameCamera> cameras = new();
+    SceneLighting Air()
+    {
+        var list = scene.Lightings;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsActiveAndEnabled) return list[i];
+        return defaultAir;
+    }
+
     RenderTexture2D inset;
 
     /// <summary>Cameras with a small viewport draw into a texture that is laid over the main view, framed.</summary>
     void DrawInsets(int width, int height, SceneLighting air)
     {
-        runtime.FindAllComponents(cameras);
-        foreach (var cam in cameras)
+        var cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (!cam.IsActiveAndEnabled || !cam.IsInset) continue;
             var v = cam.Viewport;
             int w = Math.Max(8, (int)(v.Width * width)), h = Math.Max(8, (int)(v.Height * height));
@@ -77,7 +124,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.BeginTextureMode(inset);
             Raylib.ClearBackground(Color.Black);
             SkyPainter.Paint(w, h, air, cam);
+            int draws = LastDrawCount;
             DrawWorld(cam, air);
+            LastDrawCount = draws;
             Raylib.EndTextureMode();
 
             float x = v.X * width, y = (1f - v.Y - v.Height) * height;
@@ -102,42 +151,66 @@ public sealed unsafe class RaylibRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         SetLights(camera, air, eye);
+        var sees = ViewVolume.Of(camera);
+
+        transparent.Clear();
+        opaque.Clear();
+        var cameraPos = camera.Transform.Position;
+        var merged = still.Meshes;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var m = merged[i];
+            if (sees.MayShow(m.Min, m.Max)) opaque.Add(new Opaque(m.Material, MaterialKey(m.Material), opaque.Count, m.Mesh, Matrix4x4.Identity));
+        }
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.MergedInto != null || !r.IsActiveAndEnabled || r.Mesh == null || r.SharedMaterial is not { } m) continue;
+            var world = r.Transform.LocalToWorld;
+            var (min, max) = ViewVolume.WorldBounds(r.Mesh.Bounds, world);
+            if (!sees.MayShow(min, max)) continue;
+            if (m.IsTransparent) transparent.Add((r, Vector3.DistanceSquared((min + max) * 0.5f, cameraPos)));
+            else opaque.Add(new Opaque(m, MaterialKey(m), opaque.Count, r.Mesh, world));
+        }
+        // Fewer uniform changes: draws of one material follow each other.
+        opaque.Sort(ByMaterial);
 
         Raylib.BeginMode3D(view);
-        transparent.Clear();
-        var cameraPos = camera.Transform.Position;
-        runtime.FindAllComponents(renderers);
-        foreach (var r in renderers)
-        {
-            if (!r.IsActiveAndEnabled || r.Mesh == null || r.SharedMaterial is not { } m) continue;
-            if (m.IsTransparent)
-            {
-                var (min, max) = r.Mesh.Bounds;
-                var centre = Vector3.Transform((min + max) / 2f, r.Transform.LocalToWorld);
-                transparent.Add((r, Vector3.DistanceSquared(centre, cameraPos)));
-                continue;
-            }
-            DrawRenderer(r, m, false);
-        }
+        boundMaterial = null;
+        int draws = 0;
+        foreach (var d in opaque)
+            if (DrawMesh(d.Mesh, d.Material, d.Model, false)) draws++;
 
         if (transparent.Count > 0)
         {
-            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            transparent.Sort(FarthestFirst);
             // Blending is on throughout; without depth writes, nearer glass never hides farther glass.
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer(r, r.SharedMaterial!, true);
+            foreach (var (r, _) in transparent)
+                if (DrawMesh(r.Mesh!, r.SharedMaterial!, r.Transform.LocalToWorld, true)) draws++;
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        LastDrawCount = draws;
     }
 
-    void DrawRenderer(MeshRenderer r, GameMaterial m, bool isTransparent)
+    static int MaterialKey(GameMaterial m) => RuntimeHelpers.GetHashCode(m);
+
+    bool DrawMesh(GameMesh gameMesh, GameMaterial m, Matrix4x4 world, bool isTransparent)
     {
-        if (cache.Mesh(r.Mesh!) is not { } mesh) return;
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = m.MainTexture != null ? cache.Texture(m.MainTexture) : white;
-        var c = m.Color;
-        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), RaylibSpace.Rgb(m.Emission), m.TextureOffset, m.TextureScale, isTransparent);
-        Raylib.DrawMesh(mesh, material, RaylibSpace.Model(r.Transform.LocalToWorld));
+        if (cache.Mesh(gameMesh) is not { } mesh) return false;
+        // A material's values hold for the whole frame, so one setting serves its consecutive draws.
+        if (!ReferenceEquals(m, boundMaterial) || isTransparent != boundTransparent)
+        {
+            material.Maps[(int)MaterialMapIndex.Diffuse].Texture = m.MainTexture != null ? cache.Texture(m.MainTexture) : white;
+            var c = m.Color;
+            shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), RaylibSpace.Rgb(m.Emission), m.TextureOffset, m.TextureScale, isTransparent);
+            boundMaterial = m;
+            boundTransparent = isTransparent;
+        }
+        Raylib.DrawMesh(mesh, material, RaylibSpace.Model(world));
+        return true;
     }
 
     void SetLights(GameCamera camera, SceneLighting air, Vector3 eye)
@@ -150,9 +223,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         // The brightest sun lights the scene; the lamps nearest the camera fill the slots.
         Light? sun = null;
         lamps.Clear();
-        runtime.FindAllComponents(lights);
-        foreach (var light in lights)
+        var lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (!light.IsActiveAndEnabled || light.Intensity <= 0f) continue;
             if (light.Kind == LightKind.Sun)
             {
@@ -163,9 +237,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uniforms.SunColor = sun == null ? Vector3.Zero : RaylibSpace.Rgb(sun.Color) * sun.Intensity;
         uniforms.SunDirection = sun == null ? -Vector3.UnitY : RaylibSpace.Direction(sun.Transform.Forward);
 
-        var from = camera.Transform.Position;
-        if (lamps.Count > LightingShader.MaxLamps)
-            lamps.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, from).CompareTo(Vector3.DistanceSquared(b.Transform.Position, from)));
+        lampOrder.From = camera.Transform.Position;
+        if (lamps.Count > LightingShader.MaxLamps) lamps.Sort(lampOrder);
         uniforms.LampCount = Math.Min(lamps.Count, LightingShader.MaxLamps);
         for (int i = 0; i < uniforms.LampCount; i++)
         {
@@ -177,10 +250,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         shader.SetScene(uniforms);
     }
 
+    /// <summary>Nearest lamp first; one instance, so sorting does not allocate.</summary>
+    sealed class LampOrder : IComparer<Light>
+    {
+        public Vector3 From;
+        public int Compare(Light? a, Light? b) =>
+            Vector3.DistanceSquared(a!.Transform.Position, From).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, From));
+    }
+
     public void Dispose()
     {
         if (inset.Id != 0) Raylib.UnloadRenderTexture(inset);
         runtime.SceneActivated -= OnSceneActivated;
+        still.Clear();
         cache.Dispose();
         // UnloadMaterial would also free the shader; each owner frees its own instead.
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;

@@ -11,8 +11,6 @@ namespace Desktop.Rendering;
 /// </summary>
 public sealed class TextOverlay(FontBook fonts)
 {
-    readonly List<ScreenText> texts = new();
-
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
@@ -33,9 +31,10 @@ public sealed class TextOverlay(FontBook fonts)
     public void Draw(GameRuntime runtime, int width, int height, float frameSeconds)
     {
         var (scale, origin) = Fit(width, height);
-        runtime.FindAllComponents(texts);
-        foreach (var text in texts)
+        var texts = runtime.Services.Get<SceneDrawList>().Texts;
+        for (int i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Text)) continue;
             DrawLine(text.Text, text.Position, text.Size, text.Color, text.Align, text.Shadow, scale, origin);
         }

@@ -22,6 +22,8 @@ public sealed class UiRenderer : IDisposable
     readonly GameRuntime runtime;
     readonly UiSystem ui;
     readonly FontBook fonts;
+    // Made once: a text's wrapped lines are kept while it is measured by the same font.
+    readonly Func<string, float, float> measure;
     readonly GpuCache textures = new();
     readonly List<(int X, int Y, int Width, int Height)> clips = new();
     int width;
@@ -32,6 +34,7 @@ public sealed class UiRenderer : IDisposable
         this.runtime = runtime;
         ui = runtime.Services.Get<UiSystem>();
         this.fonts = fonts;
+        measure = fonts.Measure;
         runtime.SceneActivated += OnSceneActivated;
     }
 
@@ -43,8 +46,9 @@ public sealed class UiRenderer : IDisposable
         this.width = width;
         this.height = height;
         textures.BeginFrame();
-        foreach (var canvas in ui.Canvases)
-            if (canvas.IsActiveAndEnabled) DrawTree(canvas.SceneObject, isCanvas: true);
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) DrawTree(canvases[i].SceneObject, isCanvas: true);
         textures.EndFrame();
     }
 
@@ -121,7 +125,7 @@ public sealed class UiRenderer : IDisposable
         float size = text.PixelFontSize;
         if (string.IsNullOrEmpty(text.Text) || size < 1f || color.A <= 0f) return;
         var box = text.Rect.ScreenRect;
-        var lines = text.Lines(s => fonts.Measure(s, size));
+        var lines = text.Lines(measure, size);
         float block = lines.Count * size;
         float y = text.VerticalAlignment switch
         {
@@ -130,8 +134,9 @@ public sealed class UiRenderer : IDisposable
             _ => box.Y + (box.Height - block) * 0.5f,
         };
         var tint = RaylibSpace.Color(color);
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             float w = fonts.Measure(line, size);
             float x = text.Alignment switch
             {

@@ -37,8 +37,8 @@ public static class CameraRig
             Target(scene, forklift, "CamTarget1", new Vector3(0f, 1f, 0f), 0f),
             // View 2: a three-quarter look at the forks, for picking up and setting down.
             Target(scene, forklift, "CamTarget2", new Vector3(0f, 0.6f, 2f), 40f),
-            // View 3: high over the forklift, so the camera looks down from well above the mast.
-            Target(scene, forklift, "CamTarget3", new Vector3(0f, 3.5f, 0.5f), 0f),
+            // View 3: high over a point ahead of the forklift, so the way to the pallet or its destination shows.
+            Target(scene, forklift, "CamTarget3", new Vector3(0f, 0.5f, 4f), 0f),
         };
 
         var camObj = scene.CreateObject("Main Camera");
@@ -65,7 +65,7 @@ public static class CameraRig
 
         var hand = UiBuilder.Image(panel, "CameraHintHand", new Vector2(0, -110), new Vector2(380, 70), UiPalette.Hint).SceneObject;
         hand.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(hand, "Text", "Swipe or tap < > to change the view", Vector2.Zero, new Vector2(370, 60), 26, TextAlign.Center, Rgba.White);
+        UiBuilder.Text(hand, "Text", GameTexts.CameraHint.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(370, 60), 26, TextAlign.Center, Rgba.White);
         hand.SetActive(false);
 
         var adjuster = camObj.Add(new cameraAdjuster
@@ -75,6 +75,8 @@ public static class CameraRig
             arrow = indicator.SceneObject,
             cam = follow,
             Hand = hand,
+            // Turned to face the forklift's front from its right, so the finished delivery is seen from the front.
+            endPosition = Target(scene, forklift, "CamTargetEnd", new Vector3(0f, 1.1f, 0.6f), 215f),
         });
         next.Clicked.Add(adjuster.increaseCameraPos);
         previous.Clicked.Add(adjuster.deccreaseCameraPos);

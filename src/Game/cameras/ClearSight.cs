@@ -1,10 +1,15 @@
+using System.Numerics;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
 /// <summary>
-/// Keeps the view to the forklift clear: whatever on the layer "PlayerRayCast" lies on the ray ahead
-/// of this object, up to <see cref="DistanceToPlayer"/>, is faded see-through by an <see cref="AutoTransparent"/>.
+/// Keeps the view to the forklift clear: whatever on the layer "PlayerRayCast" lies between the camera
+/// and the followed target is faded see-through by an <see cref="AutoTransparent"/>. The rays run from
+/// the target and from points at the forklift's sides and body back to the camera (a little past it),
+/// so a wall across a side of the forklift, or one the camera sits inside, fades too, and nothing
+/// beyond the target ever does. Without a followed target the one ray runs ahead of this object, up to
+/// <see cref="DistanceToPlayer"/>.
 /// </summary>
 public sealed class ClearSight : Component
 {
@@ -20,13 +25,36 @@ public sealed class ClearSight : Component
     public float FadeOutTimeout = 0.2f;
     public float TargetTransparency = 0.3f;
 
+    /// <summary>Where the rays start, about the target: across the camera's view (X) and up (Y), metres.</summary>
+    public static readonly Vector2[] SightPoints = [new(0, 0), new(-1.0f, -0.4f), new(1.0f, -0.4f), new(0, -0.8f)];
+    public const float PastCamera = 0.4f;
+
     readonly List<RayHit> hits = new();
 
     protected override void EveryFrame()
     {
         int mask = Runtime.Layers.Mask(Layer);
         if (mask == 0) return;
-        PhysicsWorld.RaycastAll(Transform.Position, Transform.Forward, DistanceToPlayer, mask, hits);
+        if (GetComponent<FollowCamera>()?.target is not { } target)
+        {
+            PhysicsWorld.RaycastAll(Transform.Position, Transform.Forward, DistanceToPlayer, mask, hits);
+            FadeHits();
+            return;
+        }
+        var eye = Transform.Position;
+        foreach (var p in SightPoints)
+        {
+            var from = target.Position + Transform.Right * p.X + Vector3.UnitY * p.Y;
+            var back = eye - from;
+            float length = back.Length();
+            if (length < 1e-3f) continue;
+            PhysicsWorld.RaycastAll(from, back / length, length + PastCamera, mask, hits);
+            FadeHits();
+        }
+    }
+
+    void FadeHits()
+    {
         foreach (var hit in hits)
         {
             var obj = hit.SceneObject;

@@ -3,7 +3,9 @@ using Platform;
 
 /// <summary>
 /// Trails its target at a set distance and height, turning with the target's heading; with
-/// <see cref="thirdPosition"/> it hangs straight above the target and looks down.
+/// <see cref="thirdPosition"/> it hangs <see cref="topHeight"/> above the target and looks down, the
+/// picture held to the heading the view began with, so the yard does not spin as the forklift turns.
+/// <see cref="zoom"/> scales every distance (the mouse wheel sets it).
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -13,15 +15,25 @@ public sealed class FollowCamera : Component
     public float rotationDamping = 3f;
     public float heightDamping = 2f;
     public bool thirdPosition;
+    /// <summary>Height over the target in the top view: high enough to show the pallet and its destination.</summary>
+    public float topHeight = 19f;
+    public float zoom = 1f;
+
+    public const float MinZoom = 0.6f, MaxZoom = 2f;
 
     bool placed;
+    bool topHeld;
+    float topHeading;
+    // Kept here rather than read back from the pose, which has no clear heading when it looks straight down.
+    float heading;
 
     protected override void EveryLateFrame()
     {
         if (target == null) return;
-        float wantedHeading = target.EulerAngles.Y;
-        float wantedHeight = target.Position.Y + height;
-        float heading = Transform.EulerAngles.Y;
+        if (thirdPosition && !topHeld) topHeading = target.EulerAngles.Y;
+        topHeld = thirdPosition;
+        float wantedHeading = thirdPosition ? topHeading : target.EulerAngles.Y;
+        float wantedHeight = target.Position.Y + (thirdPosition ? topHeight : height) * zoom;
         float currentHeight = Transform.Position.Y;
         if (placed)
         {
@@ -38,7 +50,7 @@ public sealed class FollowCamera : Component
         }
 
         var forward = HeadingForward(heading);
-        var position = thirdPosition ? target.Position + Vector3.UnitY * distance : target.Position - forward * distance;
+        var position = thirdPosition ? target.Position : target.Position - forward * distance * zoom;
         position.Y = currentHeight;
         Transform.Position = position;
 
@@ -47,6 +59,9 @@ public sealed class FollowCamera : Component
         var up = MathF.Abs(look.Y) > 0.999f * look.Length() ? forward : Vector3.UnitY;
         Transform.LookAt(target.Position, up);
     }
+
+    /// <summary>Zooms out by <paramref name="steps"/> (in when negative), a tenth farther a step, within the limits.</summary>
+    public void ZoomBy(float steps) => zoom = Math.Clamp(zoom * MathF.Pow(1.12f, steps), MinZoom, MaxZoom);
 
     static Vector3 HeadingForward(float headingDegrees)
     {

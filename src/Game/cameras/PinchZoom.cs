@@ -6,7 +6,8 @@ using Platform.Ui;
 /// <summary>
 /// Two fingers that went down on this element zoom the camera: spreading them narrows the field of
 /// view (or shrinks the orthographic size), closing them widens it. On the desktop the mouse wheel,
-/// over this element, pinches by <see cref="WheelPixelsPerNotch"/> a notch.
+/// over this element, brings a following camera nearer or farther (<see cref="FollowCamera.ZoomBy"/>),
+/// both ways from the start; a camera that follows nothing is pinched by <see cref="WheelPixelsPerNotch"/> a notch.
 /// </summary>
 public sealed class PinchZoom : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IEndDragHandler
 {
@@ -45,8 +46,9 @@ public sealed class PinchZoom : Component, IPointerDownHandler, IPointerUpHandle
         }
         else if (Runtime.Input.WheelDelta != 0f && MouseOverMe(ui))
         {
-            // A notch away from the player spreads the fingers, that is zooms in.
-            Zoom(-Runtime.Input.WheelDelta * WheelPixelsPerNotch);
+            // A notch away from the player zooms in.
+            if (camera?.GetComponent<FollowCamera>() is { } follow) follow.ZoomBy(-Runtime.Input.WheelDelta);
+            else Zoom(-Runtime.Input.WheelDelta * WheelPixelsPerNotch);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class cameraAdjuster : Component
     public FollowCamera? cam;
     public SceneObject? Hand;
     public bool touchPressed;
+    /// <summary>Where the camera frames the forklift from once the level is completed: a front three-quarter view.</summary>
+    public Transform? endPosition;
+    bool endShown;
 
     protected override void OnAwake() => Static = this;
 
@@ -56,6 +59,22 @@ public sealed class cameraAdjuster : Component
     }
 
     public void checkforTouchPress() => touchPressed = false;
+
+    protected override void EveryFrame()
+    {
+        if (endShown || !levelManager.islevelCompleted || levelManager.lvlManager == null) return;
+        ShowEndView();
+    }
+
+    /// <summary>Swings the camera round to the end view and holds it there.</summary>
+    public void ShowEndView()
+    {
+        endShown = true;
+        touchPressed = true;
+        CancelScheduled(nameof(checkforTouchPress));
+        SetThird(false);
+        if (cam != null && endPosition != null) cam.target = endPosition;
+    }
 
     public void ShowCameraAngle()
     {

@@ -3,7 +3,9 @@ using Platform.Ui;
 
 /// <summary>
 /// A horizontal drag over its screen area changes the view once, 0.12 s after the drag begins, in
-/// the direction it has taken by then (right = next view, otherwise the previous one).
+/// the direction it has taken by then (right = next view, otherwise the previous one). Each drag
+/// adds up from nothing: a drag whose end never came (its area hidden under the finger) must not
+/// tip the next one its way.
 /// </summary>
 public sealed class myTouchCameraChanger : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -16,6 +18,8 @@ public sealed class myTouchCameraChanger : Component, IBeginDragHandler, IDragHa
 
     public void OnBeginDrag(PointerEvent e)
     {
+        sumVal = 0f;
+        dragVal = 0f;
         isTweaking = true;
         CancelAllScheduled();
         Schedule(nameof(checkForDragTimeAndChangeCamera), DecideAfterSeconds);
@@ -28,6 +32,13 @@ public sealed class myTouchCameraChanger : Component, IBeginDragHandler, IDragHa
     }
 
     public void OnEndDrag(PointerEvent e)
+    {
+        sumVal = 0f;
+        dragVal = 0f;
+        isTweaking = false;
+    }
+
+    protected override void OnDisable()
     {
         sumVal = 0f;
         dragVal = 0f;

@@ -15,4 +15,11 @@ public static class Blocks
         if (solid) obj.Add(new BoxCollider { Size = size });
         return obj;
     }
+
+    /// <summary>Gives a block another look, its collider left as it was.</summary>
+    public static SceneObject Reshape(SceneObject block, Mesh mesh)
+    {
+        if (block.GetComponent<MeshRenderer>() is { } r) r.Mesh = mesh;
+        return block;
+    }
 }

@@ -5,9 +5,9 @@ using Platform.Ui;
 using Platform.Vehicles;
 
 /// <summary>
-/// The vehicle's on-screen control set: steer left, steer right and brake buttons (control type 0)
-/// or a steering wheel (control type 2), and the drive pedal beside them. Shows whichever set the
-/// vehicle's control type selects.
+/// The vehicle's on-screen control set: steer left and right buttons (control type 0) or a steering
+/// wheel (control type 2), with the brake and the drive pedal beside either. Shows whichever steering
+/// the vehicle's control type selects.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -34,7 +34,8 @@ public sealed class DrivingControls : Component
         var buttons = UiBuilder.Panel(parent, "SteeringButtons", Vector2.Zero, Vector2.One).SceneObject;
         Hold(buttons, "SteerLeftButton", "<", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
         Hold(buttons, "SteerRightButton", ">", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
-        Hold(buttons, "BrakeButton", "BRAKE", new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
+        // The brake is wanted with either steering, so it stays out of the button set.
+        Hold(parent, "BrakeButton", GameTexts.Brake.In(parent.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
         var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.85f), LevelIcons.SteeringOn),
@@ -43,8 +44,10 @@ public sealed class DrivingControls : Component
         wheelSet.SetActive(false);
 
         var pedal = UiBuilder.Anchor(UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90)), Anchors.BottomRight, new Vector2(-230, 330));
-        UiBuilder.Text(pedal.SceneObject, "PedalLabel", "FAST  ·  SLOW  ·  REVERSE", new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
+        UiBuilder.Text(pedal.SceneObject, "PedalLabel", GameTexts.PedalBands.In(parent.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
 
+        // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
+        if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
         pedal.SceneObject.Add(new PointerRelay());
         parent.Add(new DrivingControls { Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet });
         return pedal;

@@ -11,11 +11,13 @@ public sealed class EngineAudio : Component, IEngineSound
     public AudioSource? Source => source;
 
     public float Pitch { set { if (source != null) source.Pitch = value; } }
-    public float Volume { set { if (source != null) source.Volume = value; } }
+    public float Volume { set { if (source != null) source.Volume = value * SoundLevels.EngineFull; } }
 
     protected override void OnAwake()
     {
-        source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Engine, Loop = true, Volume = 0.5f });
+        // Under "All Audio Sources", where the level's sound settings find the vehicle's sounds.
+        var holder = SceneObject.Scene.CreateObject(SoundsManager.AudioSourcesName, SceneObject);
+        source = holder.Add(new AudioSource { Clip = GameClips.Shared.Engine, Loop = true, Volume = 0.5f * SoundLevels.EngineFull });
         if (GetComponent<VehicleController>() is { } vehicle) vehicle.EngineSound = this;
     }
 

@@ -5,14 +5,17 @@ using Platform.Rendering;
 using Platform.Vehicles;
 
 /// <summary>
-/// The forklift, made of boxes and cylinders: chassis, counterweight, overhead guard, mast, a fork
-/// carriage that rides up the mast with its two arms, and four wheels (front driven, rear steered).
-/// The root's origin is on the ground under the middle of the chassis, facing +Z. The level fits it
-/// out further (<see cref="LevelForklift"/>); the test yard drives it as it comes.
+/// The forklift: chassis, counterweight, overhead guard, mast, a fork carriage that rides up the mast
+/// with its two arms, and four wheels (front driven, rear steered). The named parts carry the colliders
+/// and the mechanism; <see cref="ForkliftLook"/> dresses them in a few merged meshes. The root's origin
+/// is on the ground under the middle of the chassis, facing +Z. The level fits it out further
+/// (<see cref="LevelForklift"/>); the test yard drives it as it comes.
 /// </summary>
 public static class ForkliftPrefab
 {
     public const float Mass = 2500f;
+    /// <summary>Side acceleration the steering is held to at speed, m/s²: sharp turns while slow, no spin while fast.</summary>
+    public const float Cornering = 10f;
 
     /// <summary>
     /// The carriage's origin sits this far below the arms, so that its local height reads about
@@ -34,12 +37,6 @@ public static class ForkliftPrefab
     /// <summary>Where the carriage's origin sits on the mast, with the forks a metre up.</summary>
     static readonly Vector3 CarriageAt = new(0, 0.12f - HeightOffset, 1.08f);
 
-    static readonly Material Body = new("forklift body", Rgba.FromBytes(236, 172, 32));
-    static readonly Material Dark = new("forklift dark", Rgba.FromBytes(48, 48, 52));
-    static readonly Material Steel = new("forklift steel", Rgba.FromBytes(150, 152, 158));
-    static readonly Material Tyre = new("tyre", Rgba.FromBytes(28, 28, 30));
-    static readonly Material Hub = new("hub", Rgba.FromBytes(200, 200, 205));
-
     /// <param name="keyboard">Drive it and work its forks (R/F) from the keyboard, as in the test yard.</param>
     public static SceneObject Build(Scene scene, Vector3 position, float yawDegrees = 0f, bool keyboard = true)
     {
@@ -49,17 +46,18 @@ public static class ForkliftPrefab
         root.Transform.LocalRotation = Euler.ToRotation(0, yawDegrees, 0);
 
         // Solid parts; the chassis clears the ground by 0.2 m so only the wheels touch it.
-        Part(scene, root, "Chassis", new Vector3(0, 0.5f, -0.15f), new Vector3(1.1f, 0.6f, 1.9f), Body, solid: true);
-        Part(scene, root, "Counterweight", new Vector3(0, 0.7f, -1.05f), new Vector3(1.12f, 0.75f, 0.4f), Dark, solid: true);
-        Part(scene, root, "Seat", new Vector3(0, 0.95f, -0.45f), new Vector3(0.5f, 0.3f, 0.45f), Dark, solid: false);
-        Part(scene, root, "Roof", new Vector3(0, 2.05f, -0.3f), new Vector3(1.0f, 0.06f, 1.2f), Dark, solid: true);
+        Part(scene, root, "Chassis", new Vector3(0, 0.5f, -0.15f), new Vector3(1.1f, 0.6f, 1.9f), solid: true);
+        Part(scene, root, "Counterweight", new Vector3(0, 0.7f, -1.05f), new Vector3(1.12f, 0.75f, 0.4f), solid: true);
+        Part(scene, root, "Seat", new Vector3(0, 0.95f, -0.45f), new Vector3(0.5f, 0.3f, 0.45f), solid: false);
+        Part(scene, root, "Roof", new Vector3(0, 2.05f, -0.3f), new Vector3(1.0f, 0.06f, 1.2f), solid: true);
         foreach (float x in new[] { -0.47f, 0.47f })
         {
-            Part(scene, root, x < 0 ? "GuardFL" : "GuardFR", new Vector3(x, 1.45f, 0.25f), new Vector3(0.06f, 1.2f, 0.06f), Dark, solid: false);
-            Part(scene, root, x < 0 ? "GuardBL" : "GuardBR", new Vector3(x, 1.45f, -0.85f), new Vector3(0.06f, 1.2f, 0.06f), Dark, solid: false);
-            Part(scene, root, x < 0 ? "MastL" : "MastR", new Vector3(x * 0.75f, 1.25f, 0.98f), new Vector3(0.1f, 2.3f, 0.12f), Steel, solid: false);
+            Part(scene, root, x < 0 ? "GuardFL" : "GuardFR", new Vector3(x, 1.45f, 0.25f), new Vector3(0.06f, 1.2f, 0.06f), solid: false);
+            Part(scene, root, x < 0 ? "GuardBL" : "GuardBR", new Vector3(x, 1.45f, -0.85f), new Vector3(0.06f, 1.2f, 0.06f), solid: false);
+            Part(scene, root, x < 0 ? "MastL" : "MastR", new Vector3(x * 0.75f, 1.25f, 0.98f), new Vector3(0.1f, 2.3f, 0.12f), solid: false);
         }
-        Part(scene, root, "Mast", new Vector3(0, 1.25f, 0.98f), new Vector3(0.8f, 2.3f, 0.08f), Steel, solid: true, visible: false);
+        Part(scene, root, "Mast", new Vector3(0, 1.25f, 0.98f), new Vector3(0.8f, 2.3f, 0.08f), solid: true);
+        ForkliftLook.DressBody(scene, root);
 
         var carriage = Carriage(scene, root);
 
@@ -74,7 +72,7 @@ public static class ForkliftPrefab
             AngularDrag = 0.5f,
         });
 
-        var vehicle = new VehicleController { MaxSpeed = 16f };
+        var vehicle = new VehicleController { MaxSpeed = 16f, MaxCornering = Cornering };
         vehicle.Wheels.Add(Wheel(scene, root, "WheelFL", new Vector3(-0.52f, 0, 0.55f), 0.32f, drives: true));
         vehicle.Wheels.Add(Wheel(scene, root, "WheelFR", new Vector3(0.52f, 0, 0.55f), 0.32f, drives: true));
         vehicle.Wheels.Add(Wheel(scene, root, "WheelRL", new Vector3(-0.45f, 0, -0.85f), 0.25f, steers: true));
@@ -99,11 +97,12 @@ public static class ForkliftPrefab
         var carriage = scene.CreateObject("Carriage", root);
         carriage.Transform.LocalPosition = CarriageAt;
         float armsUp = HeightOffset;
-        Part(scene, carriage, "Backrest", new Vector3(0, 0.45f + armsUp, 0), new Vector3(0.9f, 0.8f, 0.05f), Steel, solid: true);
+        ForkliftLook.DressBackrest(Part(scene, carriage, "Backrest", new Vector3(0, 0.45f + armsUp, 0), new Vector3(0.9f, 0.8f, 0.05f), solid: true));
         foreach (float x in new[] { -0.3f, 0.3f })
         {
-            var arm = Part(scene, carriage, x < 0 ? "ForkL" : "ForkR", new Vector3(x, armsUp, 0.58f), new Vector3(1.1f, 0.05f, 0.12f), Steel, solid: true);
+            var arm = Part(scene, carriage, x < 0 ? "ForkL" : "ForkR", new Vector3(x, armsUp, 0.58f), new Vector3(1.1f, 0.05f, 0.12f), solid: true);
             arm.Transform.LocalRotation = Euler.ToRotation(0, 90, 0);
+            ForkliftLook.DressFork(arm);
         }
         foreach (var part in carriage.Children) part.Layer = PalletLayers.Forks;
 
@@ -133,11 +132,11 @@ public static class ForkliftPrefab
         return arrow;
     }
 
-    static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Material material, bool solid, bool visible = true)
+    /// <summary>A named part where the mechanism and the tests find it; solid ones carry the collider of that size.</summary>
+    static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, bool solid)
     {
         var o = scene.CreateObject(name, parent);
         o.Transform.LocalPosition = at;
-        if (visible) o.Add(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = material });
         if (solid) o.Add(new BoxCollider { Size = size, Material = new PhysicsMaterial(Friction: 0.7f) });
         return o;
     }
@@ -148,13 +147,13 @@ public static class ForkliftPrefab
         var hanging = groundPoint + new Vector3(0, radius - 0.05f, 0);
         var wheel = scene.CreateObject(name, root);
         wheel.Transform.LocalPosition = hanging;
+        var look = ForkliftLook.Wheel(radius);
         var tyre = scene.CreateObject(name + "Tyre", wheel);
         tyre.Transform.LocalRotation = Euler.ToRotation(0, 0, 90);
-        tyre.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(radius, 0.24f, 18), SharedMaterial = Tyre });
+        tyre.Add(new MeshRenderer { Mesh = look.Tyre, SharedMaterial = ForkliftLook.Tyre });
         var hub = scene.CreateObject(name + "Hub", wheel);
         hub.Transform.LocalRotation = Euler.ToRotation(0, 0, 90);
-        hub.Transform.LocalPosition = new Vector3(groundPoint.X < 0 ? -0.07f : 0.07f, 0, 0);
-        hub.Add(new MeshRenderer { Mesh = MeshFactory.Box(radius * 0.9f, 0.12f, radius * 0.25f), SharedMaterial = Hub });
+        hub.Add(new MeshRenderer { Mesh = look.Hub, SharedMaterial = ForkliftLook.Hub });
         return new VehicleWheel
         {
             Name = name,

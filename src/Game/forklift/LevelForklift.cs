@@ -19,6 +19,7 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         // The drive keys move the drive pedal here, so the game sees one way of driving.
         root.Add(new VehicleKeyboardDriver { Keys = KeyMap.Driving, DrivesGas = false });
         root.Add(new EngineAudio());
+        root.Add(new ReverseBeeper());
         root.Add(new ParkingController());
         root.Add(new LifterTriggerWithPallet());
 
@@ -35,13 +36,13 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
     static forkOperations FitForks(SceneObject root, LevelUi ui, bool withJoystick, SceneObject? circle1, SceneObject? circle2)
     {
         var carriage = root.FindChild("Carriage")!;
-        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true });
-        var canvas = ui.Canvas.SceneObject;
-        var text = UiBuilder.Anchor(UiBuilder.Text(canvas, "ForkControlsText", "", Vector2.Zero, new Vector2(420, 70), 44, TextAlign.Center, UiPalette.Accent),
+        var sound = root.Add(new AudioSource { Clip = GameClips.Shared.ForkMotor, Loop = true, Gain = SoundLevels.ForkMotor });
+        var panel = ui.ForkControls;
+        var text = UiBuilder.Anchor(UiBuilder.Text(panel, "ForkControlsText", "", Vector2.Zero, new Vector2(420, 70), 44, TextAlign.Center, UiPalette.Accent),
             Anchors.BottomCentre, new Vector2(0, 250));
         text.RaycastTarget = false;
 
-        var stick = UiBuilder.Anchor(UiBuilder.Joystick(canvas, "ForkJoystick", Vector2.Zero, 240), Anchors.BottomRight, new Vector2(-180, 590));
+        var stick = UiBuilder.Anchor(UiBuilder.Joystick(panel, "ForkJoystick", Vector2.Zero, 240), Anchors.BottomRight, new Vector2(-180, 590));
         stick.SceneObject.SetActive(withJoystick);
 
         var ops = root.Add(new forkOperations
@@ -61,8 +62,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
             circle2 = circle2,
         });
 
-        var up = HoldButton(canvas, "ForkUpButton", GameTexts.ForksUp, new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
-        var down = HoldButton(canvas, "ForkDownButton", GameTexts.ForksDown, new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
+        var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
+        var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);
@@ -74,9 +75,9 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         return ops;
     }
 
-    static UiButton HoldButton(SceneObject canvas, string name, string label, Vector2 at, Action press, Action release)
+    static UiButton HoldButton(SceneObject panel, string name, string label, Vector2 at, Action press, Action release)
     {
-        var b = UiBuilder.Anchor(UiBuilder.Button(canvas, name, label, Vector2.Zero, new Vector2(180, 120), null, 40), Anchors.BottomRight, at);
+        var b = UiBuilder.Anchor(UiBuilder.Button(panel, name, label, Vector2.Zero, new Vector2(180, 120), null, 40), Anchors.BottomRight, at);
         Bind(b, press, release);
         return b;
     }

@@ -4,11 +4,13 @@ using Platform;
 // crossed on purpose: "expand" closes the arms and "inward" spreads them; the text names what runs.
 public sealed partial class forkOperations
 {
+    string Say(LocalizedText text) => text.In(Settings.GetInt(StoredKeys.LanguageType));
+
     public void downPressedDown()
     {
         downButtonClicked = true;
         upButtonClicked = false;
-        StartMotor(GameTexts.ForksDown);
+        StartMotor(Say(GameTexts.ForksDownText));
         Level2HandOver();
     }
 
@@ -28,21 +30,21 @@ public sealed partial class forkOperations
     {
         upButtonClicked = true;
         downButtonClicked = false;
-        StartMotor(GameTexts.ForksUp);
+        StartMotor(Say(GameTexts.ForksUpText));
     }
 
     public void expandPressedDown()
     {
         InwardClicked = true;
         downButtonClicked = upButtonClicked = ExpandClicked = false;
-        StartMotor(GameTexts.ForksContract);
+        StartMotor(Say(GameTexts.ForksContractText));
     }
 
     public void inwardPressedDown()
     {
         ExpandClicked = true;
         downButtonClicked = upButtonClicked = InwardClicked = false;
-        StartMotor(GameTexts.ForksExpand);
+        StartMotor(Say(GameTexts.ForksExpandText));
     }
 
     public void downPressedUp()
@@ -69,18 +71,23 @@ public sealed partial class forkOperations
         StopMotor();
     }
 
+    // The motor's state is its own, not the sound's: without a sound device or a clip the text must still come and go.
+    bool motorRunning;
+
     void StartMotor(string text)
     {
-        if (forkSound == null || forkSound.IsPlaying) return;
-        forkSound.Play();
+        if (motorRunning) return;
+        motorRunning = true;
+        forkSound?.Play();
         if (controlsText != null) controlsText.Text = text;
     }
 
-    // A release while the motor is silent leaves the text alone.
+    // A release while the motor is stopped leaves the text alone.
     void StopMotor()
     {
-        if (forkSound == null || !forkSound.IsPlaying) return;
-        forkSound.Stop();
+        if (!motorRunning) return;
+        motorRunning = false;
+        forkSound?.Stop();
         if (controlsText != null) controlsText.Text = "";
     }
 }

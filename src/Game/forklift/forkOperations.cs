@@ -104,7 +104,7 @@ public sealed partial class forkOperations : Component
             if (downButtonClicked || upButtonClicked || ExpandClicked || InwardClicked)
             {
                 ClearCommands();
-                forkSound?.Stop();
+                StopMotor();
             }
             if (forkstoppedDueToCollision && !IsScheduled(nameof(moveFork))) Schedule(nameof(moveFork), FreezeRetryDelay);
         }
@@ -157,25 +157,25 @@ public sealed partial class forkOperations : Component
         if (downButtonClicked)
         {
             if (ForkHeight > min) ForkHeight -= upDownRate;
-            else { downButtonClicked = false; forkSound?.Stop(); }
+            else { downButtonClicked = false; StopMotor(); }
             // A player who holds DOWN from above gets the hand-over when the forks arrive, not on a second press.
             Level2HandOver();
         }
         else if (upButtonClicked)
         {
             if (ForkHeight < max) ForkHeight += upDownRate;
-            else { upButtonClicked = false; forkSound?.Stop(); }
+            else { upButtonClicked = false; StopMotor(); }
         }
         else if (ExpandClicked)
         {
             x++;
-            if (x > SpreadOpen) { x = SpreadOpen; ExpandClicked = false; forkSound?.Stop(); }
+            if (x > SpreadOpen) { x = SpreadOpen; ExpandClicked = false; StopMotor(); }
             else MoveArms(armStep);
         }
         else if (InwardClicked)
         {
             x--;
-            if (x < SpreadClosed) { x = SpreadClosed; InwardClicked = false; forkSound?.Stop(); }
+            if (x < SpreadClosed) { x = SpreadClosed; InwardClicked = false; StopMotor(); }
             else MoveArms(-armStep);
         }
     }

@@ -8,13 +8,14 @@ public sealed record LocalizedText(string English, string Chinese)
 
 /// <summary>
 /// The fixed texts of the menu, the level panels and the level's controls, for the scenes to use.
+/// Chinese is set without spaces between characters.
 /// </summary>
 public static class GameTexts
 {
     // Objective banner of the level.
-    public static readonly LocalizedText NiceJob = new("Nice Job", "尼斯 工作");
-    public static readonly LocalizedText DeliverThePackage = new("Deliver The Package", "交付 该 包");
-    public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯 工作, 现在 交付 1 更多");
+    public static readonly LocalizedText NiceJob = new("Nice Job", "尼斯工作");
+    public static readonly LocalizedText DeliverThePackage = new("Deliver The Package", "交付该包");
+    public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯工作，现在交付1更多");
     // Shown for a moment after each delivery but the last.
     public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
     // Shown over the level for the moment between a pallet's fall and the failed level.
@@ -29,6 +30,23 @@ public static class GameTexts
     public static readonly LocalizedText MainMenu = new("Main Menu", "主菜单");
     public static readonly LocalizedText Resume = new("Resume", "恢复");
     public static readonly LocalizedText Next = new("Next", "下一个");
+    public static readonly LocalizedText Settings = new("Settings", "设置");
+
+    // The level's rate prompt, control choice and controls.
+    public static readonly LocalizedText RateQuestion = new("Enjoying the forklift? Rate the game!", "喜欢开叉车吗？给游戏评分吧！");
+    public static readonly LocalizedText Rate = new("Rate", "评分");
+    public static readonly LocalizedText Later = new("Later", "以后再说");
+    public static readonly LocalizedText HowToSteer = new("How do you want to steer?", "你想怎样转向？");
+    public static readonly LocalizedText Buttons = new("Buttons", "按钮");
+    public static readonly LocalizedText SteeringWheel = new("Steering wheel", "方向盘");
+    public static readonly LocalizedText Auto = new("Auto", "自动");
+    public static readonly LocalizedText ManualShort = new("Manual", "手动");
+    public static readonly LocalizedText CameraHint = new("Swipe or tap < > to change the view", "滑动或点按 < > 切换视角");
+    public static readonly LocalizedText PedalBands = new("FAST  ·  SLOW  ·  REVERSE", "快速  ·  慢速  ·  倒车");
+    public static readonly LocalizedText Brake = new("BRAKE", "刹车");
+    public static readonly LocalizedText ForksUpText = new("UP", "升");
+    public static readonly LocalizedText ForksDownText = new("DOWN", "降");
+    public static readonly LocalizedText Close = new("Close", "关闭");
     // Over a level whose layout cannot be used.
     public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "该等级不可用");
 
@@ -39,6 +57,43 @@ public static class GameTexts
     public static readonly LocalizedText Music = new("Music", "音乐");
     public static readonly LocalizedText Controls = new("Controls", "控制");
 
+    // ---- the front end: splash, consent, menu, mode and level selection, options ----------------
+    public static readonly LocalizedText Title = new("FORKLIFT", "叉车");
+    public static readonly LocalizedText Tagline = new("Lift it. Carry it. Set it down.", "抬起，运走，放下。");
+    public static readonly LocalizedText Loading = new("Loading", "加载中");
+    public static readonly LocalizedText Options = new("Options", "选项");
+    public static readonly LocalizedText Privacy = new("Privacy", "隐私");
+    public static readonly LocalizedText ChooseMode = new("Choose a mode", "选择模式");
+    public static readonly LocalizedText ChooseLevel = new("Choose a level", "选择关卡");
+    public static readonly LocalizedText Regular = new("Regular", "常规");
+    public static readonly LocalizedText Classic = new("Classic", "经典");
+    public static readonly LocalizedText Challenge = new("Challenge", "挑战");
+    public static readonly LocalizedText RegularAbout = new("Guided first levels, then the warehouse halls", "先有引导关卡，再进仓库大厅");
+    public static readonly LocalizedText ClassicAbout = new("Open yards, one pallet after another", "露天货场，一个接一个的托盘");
+    public static readonly LocalizedText ChallengeAbout = new("Tight aisles and long carries", "狭窄的通道，漫长的搬运");
+    public static readonly LocalizedText LevelsCount = new("51 levels", "51个关卡");
+    public static readonly LocalizedText Vibration = new("Vibration", "振动");
+    public static readonly LocalizedText VibrationAbout = new("Gamepad rumble on hits and lifts", "碰撞和抬起时手柄振动");
+    public static readonly LocalizedText On = new("On", "开");
+    public static readonly LocalizedText Off = new("Off", "关");
+    // The anti-aliasing row of the options.
+    public static readonly LocalizedText Smoothing = new("Smoothing", "平滑");
+    public static readonly LocalizedText SmoothingFast = new("Fast", "快速");
+    public static readonly LocalizedText SmoothingBetter = new("Better", "更好");
+    public static readonly LocalizedText SmoothingRestart = new("Better: after restarting the game", "更好: 重新开始游戏后");
+    public static readonly LocalizedText PalletHandling = new("Pallets", "托盘");
+    public static readonly LocalizedText Automatic = new("Automatic", "自动");
+    public static readonly LocalizedText Manual = new("Manual", "手动");
+    public static readonly LocalizedText ConsentTitle = new("Your privacy", "你的隐私");
+    public static readonly LocalizedText ConsentBody = new(
+        "We count which levels are started and finished, to make the hard ones fairer. May we keep these anonymous counts?",
+        "我们会统计关卡的开始和完成，好让难关更公平。可以保留这些匿名统计吗？");
+    public static readonly LocalizedText Accept = new("Accept", "接受");
+    public static readonly LocalizedText Decline = new("Decline", "拒绝");
+    // The rewind slider's two ends.
+    public static readonly LocalizedText RewindPast = new("-8 s", "-8秒");
+    public static readonly LocalizedText RewindCrash = new("0 s", "0秒");
+    public static readonly LocalizedText KeysHint = new("Arrows or Tab: move  ·  Enter: choose  ·  Esc: back", "方向键或Tab：移动  ·  回车：选择  ·  Esc：返回");
     // The rewind after a crash: the offer, its two answers, the slider's hint and its play button.
     public static readonly LocalizedText RewindQuestion = new("You crashed! Watch a video to rewind time?", "你撞车了！看视频倒回时间吗？");
     public static readonly LocalizedText RewindYes = new("Watch video  [Enter]", "看视频  [Enter]");
@@ -46,12 +101,14 @@ public static class GameTexts
     public static readonly LocalizedText RewindHint = new("Drag left to go back in time (or hold Left), then Play", "向左拖动回到过去，然后按继续");
     public static readonly LocalizedText RewindPlay = new("Play  [Enter]", "继续  [Enter]");
 
-    // Fork buttons and the guided levels' hint: the same in both languages.
-    public const string ForksUp = "UP";
-    public const string ForksDown = "DOWN";
-    public const string ForksExpand = "EXPAND";
-    public const string ForksContract = "CONTRACT";
+    // What the forks are doing, over the fork controls, and the guided levels' lowering hint.
+    public static readonly LocalizedText ForksExpandText = new("EXPAND", "张开");
+    public static readonly LocalizedText ForksContractText = new("CONTRACT", "收拢");
+    public static readonly LocalizedText PressALittleMoreText = new("press a little bit more", "再多按一下");
     public const string PressALittleMore = "press a little bit more";
+
+    // The panel over a resume: the level is not reloading, it starts again in a moment.
+    public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
 
     // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
     public static readonly LocalizedText HintRaise = new("Raise", "升起");
@@ -67,13 +124,23 @@ public static class GameTexts
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 
+    /// <summary>The same steps in Chinese.</summary>
+    public static IReadOnlyList<string> ChineseLoadingSteps { get; } = ["加载中 . .  ", "加载中 . . .", "加载中 .    "];
+
     public static IReadOnlyList<LocalizedText> Translated { get; } =
     [
-        NiceJob, DeliverThePackage, DeliverOneMore, PalletDropped,
-        LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next,
+        NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting, PalletDropped,
+        LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next, Settings,
+        RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake,
+        ForksUpText, ForksDownText, ForksExpandText, ForksContractText, PressALittleMoreText, Close,
         LevelUnavailable,
         Play, Back, Sound, Music, Controls,
+        Title, Tagline, Loading, Options, Privacy, ChooseMode, ChooseLevel, Regular, Classic, Challenge,
+        RegularAbout, ClassicAbout, ChallengeAbout, LevelsCount, Vibration, VibrationAbout, On, Off,
+        PalletHandling, Automatic, Manual, ConsentTitle, ConsentBody, Accept, Decline, KeysHint, RewindPast, RewindCrash,
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
+        GetReady,
+        Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
     ];
 
     /// <summary>Every text above, each language.</summary>
@@ -85,11 +152,7 @@ public static class GameTexts
             yield return t.English;
             yield return t.Chinese;
         }
-        yield return ForksUp;
-        yield return ForksDown;
-        yield return ForksExpand;
-        yield return ForksContract;
-        yield return PressALittleMore;
         foreach (var s in LoadingSteps) yield return s;
+        foreach (var s in ChineseLoadingSteps) yield return s;
     }
 }

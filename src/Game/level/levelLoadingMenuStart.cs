@@ -1,8 +1,11 @@
+using Platform.Rendering;
 using Platform.Ui;
 
 /// <summary>
 /// Animates a loading panel that covers a scene change or start: the bar fills in about 7 s, waits
-/// 1.2 s full and starts over; in the level scene the panel hides itself 1 s after it shows.
+/// 1.2 s full and starts over; in the level scene the panel hides itself 1 s after it shows. Over a
+/// resume it wears its "get ready" look instead (<see cref="ShowGetReady"/>): a see-through shade and
+/// one line, no bar, since nothing is loading.
 /// </summary>
 public sealed class levelLoadingMenuStart : Platform.Component
 {
@@ -10,6 +13,36 @@ public sealed class levelLoadingMenuStart : Platform.Component
     public UiText? loadingTxt;
     public int n;
     public bool Loadinit = true;
+    public UiImage? backdrop;
+    public Rgba loadingShade, readyShade;
+
+    public bool GettingReady { get; private set; }
+
+    /// <summary>Shows the panel in its "get ready" look, until it hides itself.</summary>
+    public void ShowGetReady()
+    {
+        GettingReady = true;
+        if (loadingTxt != null)
+        {
+            loadingTxt.Text = GameTexts.GetReady.In(Runtime.Settings.GetInt(StoredKeys.LanguageType));
+            loadingTxt.Alignment = TextAlign.Center;
+        }
+        if (backdrop != null) backdrop.Color = readyShade;
+        slider?.SceneObject.SetActive(false);
+        UiShow.SetActive(SceneObject, true);
+    }
+
+    void ShowLoadingLook()
+    {
+        GettingReady = false;
+        if (loadingTxt != null)
+        {
+            loadingTxt.Text = LoadingDots.First(Settings.GetInt(StoredKeys.LanguageType) == 1);
+            loadingTxt.Alignment = TextAlign.Left;
+        }
+        if (backdrop != null) backdrop.Color = loadingShade;
+        slider?.SceneObject.SetActive(true);
+    }
 
     const float StepInterval = 0.07f;
 
@@ -40,7 +73,7 @@ public sealed class levelLoadingMenuStart : Platform.Component
                 Loadinit = false;
             }
         }
-        n = LoadingDots.Step(n, loadingTxt);
+        if (!GettingReady) n = LoadingDots.Step(n, loadingTxt, Settings.GetInt(StoredKeys.LanguageType) == 1);
     }
 
     void LoadAgain()
@@ -52,6 +85,7 @@ public sealed class levelLoadingMenuStart : Platform.Component
     void OffloadingPanel()
     {
         SceneObject.SetActive(false);
+        if (GettingReady) ShowLoadingLook();
         Log.Debug("loadingOff");
     }
 }

@@ -21,6 +21,6 @@ public sealed class levelLoadingPanel : Component
     void a()
     {
         if (slider != null) slider.Value += 0.01f;
-        n = LoadingDots.Step(n, loadingTxt);
+        n = LoadingDots.Step(n, loadingTxt, Settings.GetInt(StoredKeys.LanguageType) == 1);
     }
 }

@@ -32,9 +32,11 @@ public sealed partial class levelManager
 
     void ApplyControlType() => SwitchControlType(Settings.GetInt(StoredKeys.Controls) != 0 ? 1 : 0);
 
+    // The toggle's icons follow every switch, the one-time choice's included.
     void SwitchControlType(int controls)
     {
         if (mobileControls != null) mobileControls.ControlType = StoredKeys.ControlType(controls);
+        ShowControlIcons(controls);
     }
 
     void ShowControlIcons(int controls)
@@ -67,7 +69,6 @@ public sealed partial class levelManager
         int next = Settings.GetInt(StoredKeys.Controls) == 1 ? 0 : 1;
         Settings.SetInt(StoredKeys.Controls, next);
         SwitchControlType(next);
-        ShowControlIcons(next);
     }
 
     public static readonly Rgba ManualGrey = new(0.5f, 0.5f, 0.5f, 1f);

@@ -97,7 +97,9 @@ public sealed partial class levelManager : Component
 
     public void resumeGame()
     {
-        UiShow.SetActive(LoadingPanel, true);
+        // Nothing reloads on a resume: the panel says "get ready" rather than "loading".
+        if (LoadingPanel?.GetComponent<levelLoadingMenuStart>() is { } panel) panel.ShowGetReady();
+        else UiShow.SetActive(LoadingPanel, true);
         // A resume within 0.7 s of the pause must not be frozen by the pause's pending step.
         CancelScheduled(nameof(aaa));
         Time.TimeScale = 1f;

@@ -24,9 +24,12 @@ public sealed class PalletLiftedInfo : Component
     protected override void EveryLateFrame()
     {
         if (pallet == null || pallet.IsDestroyed) return;
-        pallet.lifted();
+        // Worked out on a copy and applied once: the frame ends as if lifted() and unlifted() had been
+        // called in turn, but the destination (and its collider) only switches when the outcome changes.
+        var state = palletController.LiftState.Lifted;
         palletdestinationhit = false;
         PhysicsWorld.RaycastAll(Transform.Position, -Vector3.UnitY, RayLength, PhysicsWorld.AllLayers, hits);
+        AddHiddenDestination();
         foreach (var hit in hits)
         {
             var tag = hit.Collider.SceneObject.Tag;
@@ -34,22 +37,44 @@ public sealed class PalletLiftedInfo : Component
             {
                 palletdestinationhit = true;
                 OncedestinTrue = false;
-                pallet.unlifted();
+                state = palletController.LiftState.Unlifted;
                 PointAtPallet();
             }
             else if (tag == "Ground")
             {
-                if (OncedestinTrue) palletController.isLifted = false;
-                else pallet.unlifted();
+                if (OncedestinTrue) state = state with { IsLifted = false };
+                else state = palletController.LiftState.Unlifted;
                 PointAtPallet();
             }
-            else if (palletController.isLifted)
+            else if (state.IsLifted)
             {
-                pallet.lifted();
+                state = palletController.LiftState.Lifted;
                 pallet.forkCamera?.SetActive(false);
             }
         }
+        pallet.Apply(state);
         if (palletdestinationhit && !palletController.isLifted) Deliver();
+    }
+
+    List<Collider>? destinationColliders;
+
+    /// <summary>
+    /// The ray looks as if the destination were shown, as it is for a moment in a frame that calls
+    /// lifted() first: a hidden zone's floor is met where it lies, after what the world met at the same distance.
+    /// </summary>
+    void AddHiddenDestination()
+    {
+        var zone = pallet!.destination;
+        if (zone == null || zone.IsDestroyed || zone.ActiveInHierarchy || zone.Parent is { ActiveInHierarchy: false }) return;
+        destinationColliders ??= zone.GetComponentsInChildren<Collider>(includeInactive: true);
+        foreach (var c in destinationColliders)
+        {
+            if (c.IsDestroyed || !c.Enabled || c.IsTrigger || (c.SceneObject != zone && !c.SceneObject.ActiveSelf)) continue;
+            if (!c.RaycastShape(Transform.Position, -Vector3.UnitY, RayLength, out var hit)) continue;
+            int at = hits.Count;
+            while (at > 0 && hits[at - 1].Distance > hit.Distance) at--;
+            hits.Insert(at, hit);
+        }
     }
 
     void PointAtPallet()

@@ -20,9 +20,9 @@ public static class PalletPrefab
     public static readonly Vector3 DetectorAt = new(0.15f, 0.125f - OriginHeight, 0);
 
     public static readonly Material WoodGlow = new("wood glow", Rgba.FromBytes(255, 236, 170), GameMaterials.WoodTexture) { Emission = new Rgba(0.35f, 0.28f, 0.08f) };
-    public static readonly Material CardboardGlow = new("cardboard glow", Rgba.FromBytes(255, 214, 150)) { Emission = new Rgba(0.35f, 0.25f, 0.1f) };
-    public static readonly Material SackingGlow = new("sacking glow", Rgba.FromBytes(200, 225, 130)) { Emission = new Rgba(0.22f, 0.28f, 0.08f) };
-    public static readonly Material BarrelGlow = new("barrel glow", Rgba.FromBytes(90, 180, 240)) { Emission = new Rgba(0.1f, 0.25f, 0.35f) };
+    public static readonly Material CardboardGlow = new("cardboard glow", Rgba.FromBytes(255, 240, 215), GameMaterials.CartonTexture) { Emission = new Rgba(0.35f, 0.25f, 0.1f) };
+    public static readonly Material SackingGlow = new("sacking glow", Rgba.FromBytes(230, 215, 150), GameMaterials.SackTexture) { Emission = new Rgba(0.3f, 0.26f, 0.08f) };
+    public static readonly Material BarrelGlow = new("barrel glow", Rgba.FromBytes(90, 180, 240), GameMaterials.DrumTexture) { Emission = new Rgba(0.1f, 0.25f, 0.35f) };
     public static readonly Material Arrow = new("side arrow", Rgba.FromBytes(60, 220, 90)) { Emission = new Rgba(0.1f, 0.4f, 0.15f) };
 
     public static palletController Build(Scene scene, SceneObject? parent, string name, Placement at, string load)
@@ -37,9 +37,11 @@ public static class PalletPrefab
         var outer = scene.CreateObject("Outer", root);
         outer.Layer = PalletLayers.Pallet;
         outer.Transform.LocalPosition = new Vector3(0, -OriginHeight, 0);
-        Part(scene, outer, "Deck", new Vector3(0, 0.135f, 0), new Vector3(Width, 0.03f, Depth), GameMaterials.Wood);
+        // The colliders are plain slabs; the boards with their gaps are one mesh on the deck.
+        var deck = Part(scene, outer, "Deck", new Vector3(0, 0.135f, 0), new Vector3(Width, 0.03f, Depth));
+        deck.Add(new MeshRenderer { Mesh = PalletLook.Boards(deck.Transform.LocalPosition), SharedMaterial = GameMaterials.Wood });
         foreach (var x in new[] { -0.5f, 0f, 0.5f })
-            Part(scene, outer, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, Depth), GameMaterials.Wood);
+            Part(scene, outer, "Block", new Vector3(x, 0.06f, 0), new Vector3(0.14f, 0.12f, Depth));
 
         var (loadPlain, loadGlow) = load switch
         {
@@ -48,7 +50,8 @@ public static class PalletPrefab
             _ => (GameMaterials.Cardboard, CardboardGlow),
         };
         // Named for the guide arrow over a resting pallet, which shows while the load stays under it.
-        var box = Part(scene, root, ArrowPalletPointer2.Watched, new Vector3(0, 0.55f - OriginHeight, 0), new Vector3(1.0f, 0.8f, 0.85f), loadPlain);
+        var box = Part(scene, root, ArrowPalletPointer2.Watched, new Vector3(0, 0.55f - OriginHeight, 0), LoadSize);
+        box.Add(new MeshRenderer { Mesh = PalletLook.Load(load, LoadSize), SharedMaterial = loadPlain });
 
         // Front, right, back, left: a trigger a little wider than the side and an arrow pointing in.
         var sides = scene.CreateObject("Sides", root);
@@ -169,12 +172,13 @@ public static class PalletPrefab
         reach.Add(new ArrowPalletPointer { arrow = arrow, trigger2 = zone });
     }
 
-    static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
+    static readonly Vector3 LoadSize = new(1.0f, 0.8f, 0.85f);
+
+    static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size)
     {
         var o = scene.CreateObject(name, parent);
         o.Layer = PalletLayers.Pallet;
         o.Transform.LocalPosition = at;
-        o.Add(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = material });
         o.Add(new BoxCollider { Size = size });
         return o;
     }

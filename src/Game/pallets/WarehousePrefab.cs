@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Audio;
 using Platform.Physics;
 using Platform.Rendering;
 
@@ -21,9 +22,11 @@ public static class WarehousePrefab
         var pivot = scene.CreateObject("Door", shutter);
         pivot.Transform.LocalPosition = new Vector3(0, height, 0);
         pivot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var panel = Blocks.Box(scene, pivot, $"Door {w.Name}", new Vector3(0, 0, height / 2), new Vector3(w.DoorWidth, 0.2f, height), GameMaterials.Door);
+        var panelSize = new Vector3(w.DoorWidth, 0.2f, height);
+        var panel = Blocks.Reshape(Blocks.Box(scene, pivot, $"Door {w.Name}", new Vector3(0, 0, height / 2), panelSize, GameMaterials.Door), PieceLooks.RollerDoor(panelSize));
         panel.Layer = ClearSight.LayerIndex;
-        shutter.Add(new openShutter { door = pivot, minHeight = 0.05f });
+        var rolling = shutter.Add(new AudioSource { Clip = GameClips.Shared.RollerDoor, Loop = true, Volume = SoundLevels.RollerDoor });
+        shutter.Add(new openShutter { door = pivot, minHeight = 0.05f, audio = rolling });
 
         var trigger = scene.CreateObject(w.Name, root);
         trigger.Transform.LocalPosition = w.NameTrigger.Position + new Vector3(0, w.NameTriggerSize.Y / 2, 0);

@@ -49,6 +49,20 @@ public sealed class palletController : Component
         isLifted = false;
     }
 
+    /// <summary>What <see cref="lifted"/> and <see cref="unlifted"/> leave behind: the flag, and whether the destination shows.</summary>
+    public readonly record struct LiftState(bool IsLifted, bool ShowsDestination)
+    {
+        public static readonly LiftState Lifted = new(true, true);
+        public static readonly LiftState Unlifted = new(false, false);
+    }
+
+    /// <summary>Brings the flag and the destination to <paramref name="state"/>, touching the destination only when it must change.</summary>
+    public void Apply(LiftState state)
+    {
+        isLifted = state.IsLifted;
+        if (destination != null && destination.ActiveSelf != state.ShowsDestination) destination.SetActive(state.ShowsDestination);
+    }
+
     static int ArrowIndex(string side) => side switch { "1" => 0, "2" => 1, "3" => 2, "4" => 3, _ => -1 };
 
     public void showArrow(string side)
@@ -128,11 +142,16 @@ public sealed class palletController : Component
         Paint(box, glow ? boxGlow : boxDefault);
     }
 
-    static void Paint(SceneObject? obj, Material? m)
+    // The renderers under the body and the load, gathered once: they are painted every frame.
+    readonly Dictionary<SceneObject, List<MeshRenderer>> painted = new();
+
+    void Paint(SceneObject? obj, Material? m)
     {
         if (obj == null || m == null || obj.IsDestroyed) return;
-        foreach (var r in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.SharedMaterial != m) r.SharedMaterial = m;
+        if (!painted.TryGetValue(obj, out var renderers))
+            painted[obj] = renderers = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        foreach (var r in renderers)
+            if (!r.IsDestroyed && r.SharedMaterial != m) r.SharedMaterial = m;
     }
 
     /// <summary>The object the side arrows sit under, apart from the body so they keep their own colour.</summary>

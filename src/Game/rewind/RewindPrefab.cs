@@ -35,7 +35,7 @@ public static class RewindPrefab
         control.Main_Camera = camera.SceneObject;
         control.fork = fork;
         control.shake = shake;
-        control.crashSound = control.SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Crash });
+        control.crashSound = control.SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Crash, Volume = SoundLevels.Crash });
 
         ui.Yes.Clicked.Add(control.ButtonRewardVideoYes);
         // The same answer asks for the video that pays for the rewind.
@@ -59,8 +59,8 @@ public static class RewindPrefab
         group.Tag = "Slider";
         UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1080, 60), 36, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
         var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1000, 64));
-        UiBuilder.Text(group, "Past", "-8 s", new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
-        UiBuilder.Text(group, "Crash", "0 s", new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Past", GameTexts.RewindPast.In(language), new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Crash", GameTexts.RewindCrash.In(language), new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
 
         var play = UiBuilder.Button(root, "RewindPlayButton", GameTexts.RewindPlay.In(language), Vector2.Zero, new Vector2(420, 110), null, 46);
         UiBuilder.Anchor(play, Anchors.BottomCentre, new Vector2(0, 150));

@@ -12,8 +12,8 @@ public static class GameScenes
     {
         ClearSight.NameLayer(runtime);
         PalletLayers.Name(runtime);
-        runtime.RegisterScene(Splash, new PlaceholderSceneBuilder("splash (placeholder)", "Forklift - loading", nextScene: Menu, nextAfter: 3f));
-        runtime.RegisterScene(Menu, new UiShowcaseSceneBuilder());
+        runtime.RegisterScene(Splash, new SplashSceneBuilder());
+        runtime.RegisterScene(Menu, new MenuSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());
         // A plain yard to try the driving in, outside any level.
         runtime.RegisterScene(TestYard, new TestYardSceneBuilder());

@@ -58,12 +58,15 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
         var rig = CameraRig.Build(scene, forklift.Root, ui.CameraControls, ui.CameraDragArea);
         Guide(scene, session, ui, forklift, rig, chosenBuilt);
+        // The level screen's buttons click, all but the controls held while driving.
+        ui.Canvas.SceneObject.Add(new UiClicks { Quiet = [ui.DrivingControls, ui.ForkControls, ui.InwardButton.SceneObject, ui.ExpandButton.SceneObject] });
         yield return 0.7f;
 
         var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
         RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
+        LevelSoundSettings.Build(scene, ui, forklift);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         yield return 1f;

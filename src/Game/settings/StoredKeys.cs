@@ -33,6 +33,8 @@ public static class StoredKeys
     public const string PServicesDB = "PServicesDB";
     public const string CheckOnceDB1 = "CheckOnceDB1";
     public const string npa = "npa";
+    /// <summary>Holds an <see cref="AntiAliasingMode"/> value; missing means <see cref="AntiAliasingMode.Default"/>.</summary>
+    public const string AntiAliasing = "AntiAliasing";
 
     /// <summary>Values of <see cref="currentMode"/>.</summary>
     public static class Mode
@@ -100,4 +102,29 @@ public static class StoredKeys
     /// Any other stored value falls back to buttons, which always work.
     /// </summary>
     public static int ControlType(int controls) => controls == 1 ? ControlScheme.SteeringWheel : ControlScheme.Buttons;
+
+    /// <summary>Values of <see cref="AntiAliasing"/>, with the names the command line and the log use.</summary>
+    public static class AntiAliasingMode
+    {
+        public const int Off = 0;
+        /// <summary>A smoothing pass over the finished picture; changes at once.</summary>
+        public const int Fxaa = 1;
+        /// <summary>Multisampling, 4 samples a pixel where the GPU honours it; takes effect when the window next opens.</summary>
+        public const int Msaa4 = 2;
+        /// <summary>The pass costs about as much as multisampling in software GL, looks as smooth and can change while playing.</summary>
+        public const int Default = Fxaa;
+
+        static readonly string[] Names = ["off", "fxaa", "msaa4"];
+
+        public static IReadOnlyList<string> All => Names;
+
+        public static string NameOf(int mode) => mode >= 0 && mode < Names.Length ? Names[mode] : Names[Default];
+
+        /// <summary>The mode of a name (any case); -1 for none.</summary>
+        public static int Parse(string name) => Array.FindIndex(Names, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+
+        /// <summary>The stored choice; a value that is no mode falls back to the default.</summary>
+        public static int Stored(Platform.Storage.StoredSettings settings) =>
+            settings.HasKey(AntiAliasing) && settings.GetInt(AntiAliasing) is int v && v >= 0 && v < Names.Length ? v : Default;
+    }
 }

@@ -9,7 +9,23 @@ using static Platform.Audio.Synth;
 public static class ClipSynth
 {
     /// <summary>Every clip; takes a fraction of a second, once at start.</summary>
-    public static GameClips CreateAll() => new(Engine(), ForkMotor(), RollerDoor(), Crash(), Click(), Music());
+    public static GameClips CreateAll() => new(Engine(), ForkMotor(), RollerDoor(), Crash(), Click(), Music(), ReverseBeeper());
+
+    /// <summary>The reversing alarm: a 1 kHz beep of 0.4 s, then 0.4 s of quiet, a 0.8 s loop.</summary>
+    public static AudioClip ReverseBeeper()
+    {
+        int n = (int)(0.8f * SampleRate);
+        int on = n / 2;
+        var s = new float[n];
+        for (int i = 0; i < on; i++)
+        {
+            float t = (float)i / SampleRate;
+            // A square-ish tone: the fundamental and two odd partials, softened at the edges.
+            float tone = MathF.Sin(TwoPi * 1000f * t) + 0.3f * MathF.Sin(TwoPi * 3000f * t) + 0.12f * MathF.Sin(TwoPi * 5000f * t);
+            s[i] = tone * Attack(i, 110) * Release(i, on, 220);
+        }
+        return ToClip("reverse beeper", s, 0.8f);
+    }
 
     /// <summary>A low diesel rumble, 1 s loop; the vehicle raises its pitch with the engine speed.</summary>
     public static AudioClip Engine()

@@ -56,6 +56,8 @@ public sealed partial class blinking_Script : Component
 
     protected override void OnStart()
     {
+        // The scene's hint text, or the game's own in the player's language.
+        if (pressMoreText == GameTexts.PressALittleMore) pressMoreText = GameTexts.PressALittleMoreText.In(Settings.GetInt(StoredKeys.LanguageType));
         StartRoutine(nameof(changmatblink));
         blinkboxs = Runtime.FindWithTag("blinkbox");
         if (Session.LevelIndex <= LastArrowLevel)

@@ -11,7 +11,7 @@ public sealed class AudioSource : Component
 
     AudioClip? clip;
     bool loop;
-    float volume = 1f, pitch = 1f;
+    float volume = 1f, pitch = 1f, gain = 1f;
 
     AudioSystem? audio;
     bool playing;
@@ -54,6 +54,22 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>
+    /// The player's loudness setting for this source (0 to 1), kept apart from <see cref="Volume"/>,
+    /// which the source's owner may change from moment to moment.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            float g = AudioSystem.ToVolume(value);
+            if (g == gain) return;
+            gain = g;
+            Changed();
+        }
+    }
+
     /// <summary>Speed and pitch together: 2 plays an octave higher in half the time.</summary>
     public float Pitch
     {
@@ -90,8 +106,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary><see cref="Volume"/> times the global volume of the runtime's <see cref="AudioSystem"/>.</summary>
-    public float EffectiveVolume => volume * Audio.GlobalVolume;
+    /// <summary><see cref="Volume"/> times <see cref="Gain"/> times the global volume of the runtime's <see cref="AudioSystem"/>.</summary>
+    public float EffectiveVolume => volume * gain * Audio.GlobalVolume;
 
     /// <summary>Plays the clip from its start (again, when already playing). Needs a clip and an enabled source in a live scene.</summary>
     public void Play()

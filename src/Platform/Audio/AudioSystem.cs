@@ -43,7 +43,7 @@ public sealed class AudioSystem
             float v = ToVolume(value);
             if (v == globalVolume) return;
             globalVolume = v;
-            foreach (var s in Playing.ToArray()) Tell(o => o.Update(s));
+            foreach (var s in Playing.ToArray()) Tell(UpdateOn, s);
         }
     }
 
@@ -55,9 +55,9 @@ public sealed class AudioSystem
         {
             if (ReferenceEquals(value, output)) return;
             var now = Playing.ToArray();
-            foreach (var s in now) Tell(o => o.Stop(s));
+            foreach (var s in now) Tell(StopOn, s);
             output = value;
-            foreach (var s in now) Tell(o => o.Start(s));
+            foreach (var s in now) Tell(StartOn, s);
         }
     }
 
@@ -75,22 +75,27 @@ public sealed class AudioSystem
     internal void Started(AudioSource s)
     {
         playing.Add(s);
-        Tell(o => o.Start(s));
+        Tell(StartOn, s);
     }
 
     internal void Stopped(AudioSource s)
     {
         playing.Remove(s);
-        Tell(o => o.Stop(s));
+        Tell(StopOn, s);
     }
 
-    internal void Changed(AudioSource s) => Tell(o => o.Update(s));
+    internal void Changed(AudioSource s) => Tell(UpdateOn, s);
+
+    // Static, so telling the output about a source makes no closure (sources change every frame).
+    static readonly Action<IAudioOutput, AudioSource> StartOn = static (o, s) => o.Start(s);
+    static readonly Action<IAudioOutput, AudioSource> StopOn = static (o, s) => o.Stop(s);
+    static readonly Action<IAudioOutput, AudioSource> UpdateOn = static (o, s) => o.Update(s);
 
     // A failing device must not stop the game: the error goes to the log.
-    void Tell(Action<IAudioOutput> call)
+    void Tell(Action<IAudioOutput, AudioSource> call, AudioSource s)
     {
         if (output == null) return;
-        try { call(output); }
+        try { call(output, s); }
         catch (Exception e) { runtime.Log.Error($"audio output: {e.GetType().Name}: {e.Message}"); }
     }
 }

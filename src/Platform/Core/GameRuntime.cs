@@ -47,6 +47,9 @@ public sealed partial class GameRuntime
     /// <summary>The physics world stepped by the frame loop, once one is attached (<see cref="Hosting.EngineSystems.Install"/> does).</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
+    /// <summary>Roots of the transform trees changed since the physics world last looked; null when nobody looks.</summary>
+    internal List<Transform>? MovedTrees { get; set; }
+
     /// <summary>The engine's systems (physics, UI, audio), device, analytics and the other outside services.</summary>
     public ServiceRegistry Services { get; } = new();
 

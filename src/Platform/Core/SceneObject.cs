@@ -12,13 +12,19 @@ public sealed class SceneObject
     readonly List<Component> components = new();
     bool activeSelf = true;
 
+    static long created;
+
     internal SceneObject(Scene scene, string name)
     {
+        Serial = Interlocked.Increment(ref created);
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
     }
+
+    /// <summary>Creation order across the process; breaks ties where the scene's order used to.</summary>
+    internal long Serial { get; }
 
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
@@ -79,6 +85,7 @@ public sealed class SceneObject
             parent.Scene.AdoptTree(this);
         }
         Parent = parent;
+        Interlocked.Increment(ref Transform.HierarchyChanges);
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
         if (keepWorldPose) Transform.SetPositionAndRotation(pos, rot);
@@ -182,11 +189,19 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         component.Attach(this);
         components.Add(component);
+        Interlocked.Increment(ref ComponentChanges);
         if (Scene.IsLive && ActiveInHierarchy) Scene.Wake(component);
         return component;
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        Interlocked.Increment(ref ComponentChanges);
+    }
+
+    /// <summary>Counts components added and removed anywhere; what is worked out from them is kept until it moves on.</summary>
+    internal static int ComponentChanges;
 
     public T? GetComponent<T>() where T : class
     {

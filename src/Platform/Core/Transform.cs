@@ -21,22 +21,52 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's local pose; renderers and physics use it to notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>On a root: counts every change of any transform in its tree, so physics looks only into trees that moved.</summary>
+    internal int TreeVersion;
+
+    /// <summary>Counts every change of parents in any runtime (so it moves on atomically); trees are regrouped when it does.</summary>
+    internal static int HierarchyChanges;
+
+    /// <summary>The topmost transform of this one's tree.</summary>
+    internal Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is { } p) t = p;
+            return t;
+        }
+    }
+
+    /// <summary>Set while this root waits in <see cref="GameRuntime.MovedTrees"/>.</summary>
+    internal bool QueuedAsMoved;
+
+    void Changed()
+    {
+        Version++;
+        var root = Root;
+        root.TreeVersion++;
+        if (root.QueuedAsMoved || root.Owner.Scene.Runtime.MovedTrees is not { } moved) return;
+        root.QueuedAsMoved = true;
+        moved.Add(root);
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Version++; }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -125,6 +155,15 @@ public sealed class Transform
         // Columns right, up, forward as rows of a row-vector matrix.
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Changes whenever this transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
+    internal int ChainVersion(Transform? stopAt = null)
+    {
+        int v = 17;
+        for (var x = this; x != null && x != stopAt; x = x.Parent)
+            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
+        return v;
     }
 
     static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);

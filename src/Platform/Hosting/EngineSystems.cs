@@ -1,11 +1,12 @@
 using Platform.Audio;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Ui;
 
 namespace Platform.Hosting;
 
 /// <summary>
-/// Makes a runtime's physics world, UI system and audio and registers them in its services, where
+/// Makes a runtime's physics world, UI system, audio and draw list and registers them in its services, where
 /// components find them (<c>Runtime.Services.Get&lt;UiSystem&gt;()</c>). Hosts and test fixtures call
 /// it once, before the first scene starts.
 /// </summary>
@@ -26,6 +27,7 @@ public static class EngineSystems
         runtime.Services.Set(physics);
         runtime.Services.Set(ui);
         runtime.Services.Set(new AudioSystem(runtime));
+        runtime.Services.Set(new SceneDrawList());
         runtime.Physics = physics;
         runtime.InputPhases.InsertRange(0, capture == null ? [ui] : [capture, ui]);
     }

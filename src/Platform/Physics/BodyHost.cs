@@ -47,6 +47,10 @@ internal sealed class BodyHost
     public Pose Current;
     /// <summary>What an interpolated body's transform was last given.</summary>
     public Pose Shown;
+    /// <summary>The hosts of this one's transform tree, looked into only when the tree moved.</summary>
+    public TreeGroup? Group;
+    /// <summary>The last step in which this body may have moved or changed shape; trigger tests of still pairs are kept until it moves on.</summary>
+    public long MovedStamp = long.MaxValue;
 
     public bool IsStatic => Component == null;
     public bool IsDynamic => Component is { IsKinematic: false };
@@ -66,12 +70,22 @@ internal sealed class BodyHost
     }
 
     /// <summary>Changes whenever the transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
-    public static int ChainVersion(Transform t, Transform? stopAt)
+    public static int ChainVersion(Transform t, Transform? stopAt) => t.ChainVersion(stopAt);
+}
+
+/// <summary>The hosts whose transforms share one root, and the root's tree version they were last brought up to.</summary>
+internal sealed class TreeGroup(Transform root)
+{
+    public readonly Transform Root = root;
+    public readonly List<BodyHost> Hosts = new();
+    public int Seen = root.TreeVersion - 1;
+
+    public bool Moved => Seen != Root.TreeVersion;
+
+    /// <summary>After our own write: what the tree holds now is known, unless someone else moved it since the last look.</summary>
+    public void WroteOwn(int versionBefore)
     {
-        int v = 17;
-        for (var x = t; x != null && x != stopAt; x = x.Parent)
-            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
-        return v;
+        if (Seen == versionBefore) Seen = Root.TreeVersion;
     }
 }
 

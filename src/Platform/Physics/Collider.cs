@@ -77,6 +77,16 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain);
 
+    /// <summary>
+    /// This collider's own shape on a ray, whether or not it is in the world now (a hidden zone asked
+    /// where it would be hit if shown). Boxes answer; other shapes report no hit.
+    /// </summary>
+    public virtual bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        return false;
+    }
+
     internal static JVector Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>A plain part when the shape sits on the body's origin, else the shape placed in the body's frame.</summary>
@@ -93,6 +103,40 @@ public sealed class BoxCollider : Collider
     {
         get => size;
         set { if (size != value) { size = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Slabs in the box's own space; as in the world's queries, a ray starting inside does not hit.</summary>
+    public override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
+        var dir = direction / length;
+        var t = Transform;
+        var o = t.InverseTransformPoint(origin) - Center;
+        var d = t.InverseTransformPoint(origin + dir) - Center - o;
+        var half = Size * 0.5f;
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
+        int axis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = o[i], di = d[i], h = MathF.Abs(half[i]);
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -h || oi > h) return false;
+                continue;
+            }
+            float t1 = (-h - oi) / di, t2 = (h - oi) / di;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > near) { near = t1; axis = i; }
+            far = MathF.Min(far, t2);
+            if (near > far) return false;
+        }
+        if (axis < 0 || near < 0f || near > maxDistance) return false;
+        var local = Vector3.Zero;
+        local[axis] = d[axis] > 0 ? -1f : 1f;
+        hit = new RayHit(this, origin + dir * near, Vector3.Normalize(t.TransformDirection(local)), near);
+        return true;
     }
 
     static JVector Extents(Vector3 size, Vector3 scale)

@@ -44,10 +44,14 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float 
 
 /// <summary>
 /// A contact report: one per other collider touched, gathering the points every one of our colliders
-/// makes with it (for the rigid body's object, all of the body's colliders count).
+/// makes with it (for the rigid body's object, all of the body's colliders count). Enter and exit
+/// reports are the receiver's to keep; a stay report is filled afresh every step while the touch lasts,
+/// so it holds this step's points only during its hook (copy what must outlive it).
 /// </summary>
 public sealed class Contact
 {
+    readonly List<ContactPoint>? reused;
+
     internal Contact(Collider collider, Collider other, ContactPoint[] points, Vector3 relativeVelocity)
     {
         Collider = collider;
@@ -56,8 +60,24 @@ public sealed class Contact
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>A stay report, refilled by <see cref="Refill"/> step after step.</summary>
+    internal Contact(Collider collider, Collider other)
+    {
+        Collider = collider;
+        Other = other;
+        Points = reused = new List<ContactPoint>();
+    }
+
+    internal void Refill(Collider collider, List<ContactPoint> points, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        reused!.Clear();
+        reused.AddRange(points);
+        RelativeVelocity = relativeVelocity;
+    }
+
     /// <summary>Our collider that made the contact (the first one, when several of ours touch <see cref="Other"/>).</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The collider we touch.</summary>
     public Collider Other { get; }
@@ -74,7 +94,7 @@ public sealed class Contact
     /// Our velocity minus the other's at the contact. In an enter report it is the velocity of the impact,
     /// taken before the solver pushed the two apart; in a stay report the current one; zero in an exit report.
     /// </summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 
     public override string ToString() => $"{Collider} touching {Other} ({Points.Count} points, {RelativeVelocity.Length():F2} m/s)";
 }

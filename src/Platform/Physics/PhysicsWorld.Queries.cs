@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayTriggers = includeTriggers;
         rayIgnored = ignore?.Host;
+        if (maxDistance < LongRay) return NearestOnSegment(origin, dir, maxDistance, out hit);
         rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Owner);
         rayPost ??= result => result.Normal != JVector.Zero;
         bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
@@ -37,6 +38,29 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not IColliderShape shape) return false;
         hit = new RayHit(shape.Owner, origin + dir * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>The nearest hit among what the box around a ray of some length holds, rather than all along the endless ray.</summary>
+    bool NearestOnSegment(Vector3 origin, Vector3 dir, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        JVector o = origin;
+        JVector d = dir;
+        candidates.Clear();
+        var end = o + d * maxDistance;
+        var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+        World.DynamicTree.Query(candidates, in box);
+        bool found = false;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
+            if (found && (lambda > hit.Distance || (lambda == hit.Distance && c.Serial >= hit.Collider.Serial))) continue;
+            hit = new RayHit(c, origin + dir * lambda, normal, lambda);
+            found = true;
+        }
+        rayIgnored = null;
+        return found;
     }
 
     /// <summary>Every collider on the ray, nearest first (one hit per collider).</summary>
@@ -60,19 +84,33 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = direction / length;
         candidates.Clear();
-        World.DynamicTree.Query(candidates, in o, in d);
+        // A ray of some length only meets what the box around it holds; the tree walks far fewer nodes.
+        if (maxDistance < LongRay)
+        {
+            var end = o + d * maxDistance;
+            var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+            World.DynamicTree.Query(candidates, in box);
+        }
+        else World.DynamicTree.Query(candidates, in o, in d);
         foreach (var proxy in candidates)
         {
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
-            int existing = hits.FindIndex(h => h.Collider == c);
+            int existing = -1;
+            for (int i = 0; i < hits.Count; i++)
+                if (hits[i].Collider == c) { existing = i; break; }
             var hit = new RayHit(c, origin + (Vector3)d * lambda, normal, lambda);
             if (existing < 0) hits.Add(hit);
             else if (lambda < hits[existing].Distance) hits[existing] = hit;
         }
-        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
+        if (hits.Count > 1) hits.Sort(NearestFirst);
         return hits.Count;
     }
+
+    const float LongRay = 1000f;
+
+    static readonly Comparison<RayHit> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial);
 
     bool Accepts(Collider c) =>
         c.Host != null && c.Host != rayIgnored && (!c.IsTrigger || rayTriggers) && LayerTable.Contains(rayMask, c.Layer);

@@ -15,14 +15,32 @@ public sealed partial class PhysicsWorld
 {
     readonly record struct ReportKey(SceneObject Receiver, Collider Other);
 
-    sealed class ContactRecord(Collider ours, Collider other, Vector3 relativeVelocity, Vector3? impact)
+    /// <summary>One receiver's touch with one other collider in one step; pooled, with the stay report it hands on.</summary>
+    sealed class ContactRecord
     {
-        public readonly Collider Ours = ours;
-        public readonly Collider Other = other;
+        public Collider Ours = null!;
+        public Collider Other = null!;
         public readonly List<ContactPoint> Points = new();
-        public readonly Vector3 RelativeVelocity = relativeVelocity;
-        public Vector3? Impact = impact;
+        public Vector3 RelativeVelocity;
+        public Vector3? Impact;
+        public Contact? Stay;
+
+        public ContactRecord Reset(Collider ours, Collider other, Vector3 relativeVelocity, Vector3? impact)
+        {
+            (Ours, Other, RelativeVelocity, Impact, Stay) = (ours, other, relativeVelocity, impact, null);
+            Points.Clear();
+            return this;
+        }
     }
+
+    readonly Stack<ContactRecord> recordPool = new();
+
+    ContactRecord TakeRecord() => recordPool.Count > 0 ? recordPool.Pop() : new ContactRecord();
+
+    // What the delivery hooks below hand on; set just before each delivery, so no closure is made per report.
+    Contact? delivering;
+    Collider? deliveringOther;
+    Action<Component>? contactEnter, contactStay, contactExit, triggerEnter, triggerStay, triggerExit;
 
     /// <summary>The contact between two colliders, A the one registered first. Reused from step to step.</summary>
     sealed class PairContact
@@ -142,8 +160,12 @@ public sealed partial class PhysicsWorld
 
     // ---- after the step ----------------------------------------------------------------------------
 
+    // Who listens changes only with components or membership, so it is worked out again only then.
+    long listenEpoch;
+
     void Report()
     {
+        listenEpoch = ((long)SceneObject.ComponentChanges << 32) | (uint)structureEpoch;
         CollectTriggers();
         CollectContacts();
         lock (impactGate) impacts.Clear();
@@ -222,12 +244,12 @@ public sealed partial class PhysicsWorld
         if (ours.SceneObject != bodyObject) AddContactReceiver(ours.SceneObject, pair, ours, other, flip);
     }
 
-    /// <summary>Whether any object of the host (the body's or one of its colliders') hears <paramref name="kind"/>; asked once a step.</summary>
+    /// <summary>Whether any object of the host (the body's or one of its colliders') hears <paramref name="kind"/>.</summary>
     bool Listens(BodyHost host, int kind)
     {
-        if (host.ListenStamp != StepCount)
+        if (host.ListenStamp != listenEpoch)
         {
-            host.ListenStamp = StepCount;
+            host.ListenStamp = listenEpoch;
             int flags = 0;
             if (host.Component != null) flags = FlagsOf(host.Component.SceneObject);
             foreach (var c in host.Colliders)
@@ -245,12 +267,12 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    /// <summary>Whether the collider's object or its body's object has a component that hears <paramref name="kind"/>; asked once a step.</summary>
+    /// <summary>Whether the collider's object or its body's object has a component that hears <paramref name="kind"/>.</summary>
     bool Listens(Collider c, int kind)
     {
-        if (c.ListenStamp != StepCount)
+        if (c.ListenStamp != listenEpoch)
         {
-            c.ListenStamp = StepCount;
+            c.ListenStamp = listenEpoch;
             var bodyObject = c.Host?.Component?.SceneObject;
             int flags = FlagsOf(c.SceneObject);
             if (bodyObject != null && bodyObject != c.SceneObject) flags |= FlagsOf(bodyObject);
@@ -267,7 +289,7 @@ public sealed partial class PhysicsWorld
         Vector3? impact = pair.ImpactAB is Vector3 i ? (flip ? -i : i) : null;
         if (!contactsNow.TryGetValue(key, out var record))
         {
-            record = new ContactRecord(ours, other, velocity, impact);
+            record = TakeRecord().Reset(ours, other, velocity, impact);
             contactsNow[key] = record;
         }
         else record.Impact ??= impact;
@@ -296,12 +318,14 @@ public sealed partial class PhysicsWorld
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
                     if (!Listens(t, PhysicsHooks.Trigger) && !Listens(c, PhysicsHooks.Trigger)) continue;
-                    if (overlapSeen.Contains((t, c)) || !Overlap(part, shape)) continue;
+                    if (overlapSeen.Contains((t, c)) || !OverlapKept(t, c, host, other, part, shape)) continue;
                     overlapSeen.Add((t, c));
                     overlaps.Add((t, c));
                 }
             }
         }
+        (testedBefore, testedNow) = (testedNow, testedBefore);
+        testedNow.Clear();
         overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
 
         triggersNow.Clear();
@@ -310,6 +334,23 @@ public sealed partial class PhysicsWorld
             AddTriggerSide(trigger, other);
             AddTriggerSide(other, trigger);
         }
+    }
+
+    // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a
+    // sleeping pallet on the floor is asked every step, and both stand still).
+    Dictionary<(Collider, Collider), bool> testedNow = new();
+    Dictionary<(Collider, Collider), bool> testedBefore = new();
+
+    bool StillThisStep(BodyHost h) => h.MovedStamp < StepCount && (h.IsStatic || !h.Body.IsActive);
+
+    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, RigidBodyShape shape)
+    {
+        bool overlaps = t.Parts.Count == 1 && c.Parts.Count == 1 && StillThisStep(host) && StillThisStep(other)
+            && testedBefore.TryGetValue((t, c), out bool kept)
+            ? kept
+            : Overlap(part, shape);
+        if (t.Parts.Count == 1 && c.Parts.Count == 1) testedNow[(t, c)] = overlaps;
+        return overlaps;
     }
 
     static bool Overlap(RigidBodyShape a, RigidBodyShape b)
@@ -338,43 +379,54 @@ public sealed partial class PhysicsWorld
 
     void DeliverTriggers()
     {
+        triggerEnter ??= c => c.RunTriggerEnter(deliveringOther!);
+        triggerStay ??= c => c.RunTriggerStay(deliveringOther!);
+        triggerExit ??= c => c.RunTriggerExit(deliveringOther!);
         foreach (var key in triggersNow.Keys)
         {
-            var other = key.Other;
-            if (triggersBefore.Remove(key)) Deliver(key.Receiver, contact: false, c => c.RunTriggerStay(other));
-            else Deliver(key.Receiver, contact: false, c => c.RunTriggerEnter(other));
+            deliveringOther = key.Other;
+            Deliver(key.Receiver, contact: false, triggersBefore.Remove(key) ? triggerStay : triggerEnter);
         }
         foreach (var key in triggersBefore.Keys)
         {
-            var other = key.Other;
-            Deliver(key.Receiver, contact: false, c => c.RunTriggerExit(other));
+            deliveringOther = key.Other;
+            Deliver(key.Receiver, contact: false, triggerExit);
         }
+        deliveringOther = null;
         triggersBefore.Clear();
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
     }
 
     void DeliverContacts()
     {
+        contactEnter ??= c => c.RunContactEnter(delivering!);
+        contactStay ??= c => c.RunContactStay(delivering!);
+        contactExit ??= c => c.RunContactExit(delivering!);
         foreach (var (key, record) in contactsNow)
         {
-            bool stays = contactsBefore.Remove(key);
-            var points = record.Points.ToArray();
-            if (stays)
+            if (contactsBefore.Remove(key, out var before))
             {
-                var contact = new Contact(record.Ours, record.Other, points, record.RelativeVelocity);
-                Deliver(key.Receiver, contact: true, c => c.RunContactStay(contact));
+                // The report of a lasting touch is refilled, not made anew.
+                var stay = before.Stay ?? new Contact(record.Ours, record.Other);
+                stay.Refill(record.Ours, record.Points, record.RelativeVelocity);
+                record.Stay = stay;
+                recordPool.Push(before);
+                delivering = stay;
+                Deliver(key.Receiver, contact: true, contactStay);
             }
             else
             {
-                var contact = new Contact(record.Ours, record.Other, points, record.Impact ?? record.RelativeVelocity);
-                Deliver(key.Receiver, contact: true, c => c.RunContactEnter(contact));
+                delivering = new Contact(record.Ours, record.Other, record.Points.ToArray(), record.Impact ?? record.RelativeVelocity);
+                Deliver(key.Receiver, contact: true, contactEnter);
             }
         }
         foreach (var (key, record) in contactsBefore)
         {
-            var contact = new Contact(record.Ours, record.Other, [], Vector3.Zero);
-            Deliver(key.Receiver, contact: true, c => c.RunContactExit(contact));
+            delivering = new Contact(record.Ours, record.Other, [], Vector3.Zero);
+            Deliver(key.Receiver, contact: true, contactExit);
+            recordPool.Push(record);
         }
+        delivering = null;
         contactsBefore.Clear();
         (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
     }

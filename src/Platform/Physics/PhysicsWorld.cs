@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     long syncedFrame = -1;
     long syncedStep = -1;
     bool structureChanged;
+    int structureEpoch;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         };
         // The default narrow-phase filter stays: it smooths contacts on the inner edges of triangle meshes.
         World.BroadPhaseFilter = new PairFilter(this);
+        runtime.MovedTrees = movedTrees;
         World.PreSubStep += step =>
         {
             foreach (var rb in pushed) if (rb.Host != null) rb.ApplySubstep(step.SubstepDt);
@@ -138,6 +140,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         host.Body.BeginCollide += arbiter => OnBeginCollide(host, arbiter);
         hosts.Add(host);
         moving.Add(host);
+        structureChanged = true;
+        structureEpoch++;
         rb.Joined(this, host);
         var pose = Pose.Of(rb.Transform);
         host.Previous = host.Current = pose;
@@ -157,6 +161,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         foreach (var c in carried) Detach(c);
         hosts.Remove(host);
         moving.Remove(host);
+        structureChanged = true;
+        structureEpoch++;
         World.Remove(host.Body);
         // What stays behind becomes static (or joins a body further up); what is going anyway just goes.
         foreach (var c in carried)
@@ -199,6 +205,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             hosts.Add(host);
         }
         structureChanged = true;
+        structureEpoch++;
         c.Host = host;
         host.Colliders.Add(c);
         host.Colliders.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
@@ -231,6 +238,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var host = c.Host;
         if (host == null) return;
         structureChanged = true;
+        structureEpoch++;
         RemoveParts(host, c);
         host.Colliders.Remove(c);
         c.Host = null;
@@ -256,6 +264,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void Rebuild(BodyHost host)
     {
         host.Dirty = false;
+        host.MovedStamp = StepCount + 1;
         foreach (var c in host.Colliders) RemoveParts(host, c);
         if (host.Colliders.Count == 0 && host.IsStatic) return;
 
@@ -384,12 +393,26 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             if (!host.Component!.Interpolate) continue;
             var t = host.Transform;
+            int version = BodyHost.ChainVersion(t, null);
+            if (version != host.PoseVersion)
+            {
+                // The game moved it since the world last looked (a rewind, a teleport): the body goes there,
+                // as a query or the next step would take it, rather than the move being painted over.
+                var moved = Pose.Of(t);
+                host.PlaceBody(moved);
+                host.MovedStamp = StepCount + 1;
+                host.Previous = host.Current = host.Shown = moved;
+                host.PoseVersion = version;
+                continue;
+            }
             var pose = Pose.Lerp(host.Previous, host.Current, fraction);
             // A body at rest already shows its pose; writing it again would tell the renderer it moved.
-            if (pose == host.Shown && BodyHost.ChainVersion(t, null) == host.PoseVersion) continue;
+            if (pose == host.Shown) continue;
+            int before = host.Group?.Root.TreeVersion ?? 0;
             t.SetPositionAndRotation(pose.Position, pose.Rotation);
             host.Shown = pose;
             host.PoseVersion = BodyHost.ChainVersion(t, null);
+            host.Group?.WroteOwn(before);
         }
     }
 
@@ -402,35 +425,88 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         syncedFrame = runtime.Clock.FrameCount;
         syncedStep = StepCount;
-        structureChanged = false;
         // Destroyed during this frame's steps: out now, not at the frame's end.
         for (int i = moving.Count - 1; i >= 0; i--)
             if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
+        bool everything = structureChanged || groupedHierarchy != Transform.HierarchyChanges;
+        structureChanged = false;
 
+        if (everything)
+        {
+            ForgetMovedTrees();
+            Regroup();
+            for (int i = 0; i < hosts.Count; i++) SyncHost(hosts[i]);
+            foreach (var g in groupList) g.Seen = g.Root.TreeVersion;
+            return;
+        }
+        // Only trees something moved in since the last look: a still world costs nothing here.
+        for (int i = 0; i < movedTrees.Count; i++)
+        {
+            var root = movedTrees[i];
+            root.QueuedAsMoved = false;
+            if (!groups.TryGetValue(root, out var g) || !g.Moved) continue;
+            g.Seen = g.Root.TreeVersion;
+            var members = g.Hosts;
+            for (int j = 0; j < members.Count; j++) SyncHost(members[j]);
+        }
+        movedTrees.Clear();
+    }
+
+    void ForgetMovedTrees()
+    {
+        foreach (var root in movedTrees) root.QueuedAsMoved = false;
+        movedTrees.Clear();
+    }
+
+    readonly Dictionary<Transform, TreeGroup> groups = new(ReferenceEqualityComparer.Instance);
+    readonly List<TreeGroup> groupList = new();
+    readonly List<Transform> movedTrees = new();
+    int groupedHierarchy = -1;
+
+    /// <summary>Sorts the hosts into the trees of their transforms' roots, after membership or parents changed.</summary>
+    void Regroup()
+    {
+        groupedHierarchy = Transform.HierarchyChanges;
+        foreach (var g in groupList) g.Hosts.Clear();
         for (int i = 0; i < hosts.Count; i++)
         {
             var host = hosts[i];
-            if (host.Dirty)
+            var root = host.Transform.Root;
+            if (!groups.TryGetValue(root, out var g)) groups[root] = g = new TreeGroup(root);
+            g.Hosts.Add(host);
+            host.Group = g;
+        }
+        groupList.Clear();
+        foreach (var (root, g) in groups.ToArray())
+        {
+            if (g.Hosts.Count == 0) groups.Remove(root);
+            else groupList.Add(g);
+        }
+    }
+
+    void SyncHost(BodyHost host)
+    {
+        if (host.Dirty)
+        {
+            Rebuild(host);
+            return;
+        }
+        var objT = host.Transform;
+        int version = BodyHost.ChainVersion(objT, null);
+        if (version != host.PoseVersion)
+        {
+            var pose = Pose.Of(objT);
+            if (host.IsStatic && host.Colliders.Count == 1 && host.Colliders[0].Transform.LossyScale != host.Colliders[0].BuiltScale)
             {
                 Rebuild(host);
-                continue;
+                return;
             }
-            var objT = host.Transform;
-            int version = BodyHost.ChainVersion(objT, null);
-            if (version != host.PoseVersion)
-            {
-                var pose = Pose.Of(objT);
-                if (host.IsStatic && host.Colliders.Count == 1 && host.Colliders[0].Transform.LossyScale != host.Colliders[0].BuiltScale)
-                {
-                    Rebuild(host);
-                    continue;
-                }
-                host.PlaceBody(pose);
-                host.Previous = host.Current = pose;
-                host.PoseVersion = version;
-            }
-            if (!host.IsStatic) FollowChildColliders(host);
+            host.PlaceBody(pose);
+            host.Previous = host.Current = pose;
+            host.PoseVersion = version;
+            host.MovedStamp = StepCount + 1;
         }
+        if (!host.IsStatic) FollowChildColliders(host);
     }
 
     /// <summary>
@@ -475,7 +551,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             moved = true;
         }
-        if (moved) host.Body.SetActivationState(true);
+        if (moved)
+        {
+            host.Body.SetActivationState(true);
+            host.MovedStamp = StepCount + 1;
+        }
     }
 
     void WritePoses()
@@ -489,10 +569,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             }
             host.Previous = host.Current;
             host.Current = host.ReadPose();
+            host.MovedStamp = StepCount + 1;
             if (host.Component!.Interpolate) continue;
             var t = host.Transform;
+            int before = host.Group?.Root.TreeVersion ?? 0;
             t.SetPositionAndRotation(host.Current.Position, host.Current.Rotation);
             host.PoseVersion = BodyHost.ChainVersion(t, null);
+            host.Group?.WroteOwn(before);
         }
     }
 }

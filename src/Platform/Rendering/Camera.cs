@@ -55,12 +55,26 @@ public sealed class Camera : Component
     public static Camera? Current(GameRuntime runtime)
     {
         Camera? best = null;
-        var cameras = scratch ??= new List<Camera>();
-        runtime.FindAllComponents(cameras);
-        foreach (var c in cameras)
-            if (c.Enabled && !c.IsInset && (best == null || c.Depth > best.Depth)) best = c;
+        IReadOnlyList<Camera> cameras;
+        if (runtime.Services.Find<SceneDrawList>() is { } kept) cameras = kept.Cameras;
+        else
+        {
+            var found = scratch ??= new List<Camera>();
+            runtime.FindAllComponents(found);
+            cameras = found;
+        }
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && !c.IsInset && (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.SceneObject.Serial < best.SceneObject.Serial))) best = c;
+        }
         return best;
     }
+
+    // ---- the renderer's list -----------------------------------------------------------------------
+    internal int DrawListIndex = -1;
+    protected override void OnEnable() => SceneDrawList.Of(this)?.Add(this);
+    protected override void OnDisable() => SceneDrawList.Of(this)?.Remove(this);
 }
 
 /// <summary>A part of the window in fractions of its size, from the bottom left.</summary>

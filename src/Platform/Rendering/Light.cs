@@ -12,4 +12,9 @@ public sealed class Light : Component
     public Rgba Color { get; set; } = Rgba.White;
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 10f;
+
+    // ---- the renderer's list -----------------------------------------------------------------------
+    internal int DrawListIndex = -1;
+    protected override void OnEnable() => SceneDrawList.Of(this)?.Add(this);
+    protected override void OnDisable() => SceneDrawList.Of(this)?.Remove(this);
 }

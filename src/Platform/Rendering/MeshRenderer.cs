@@ -58,4 +58,19 @@ public sealed class MeshRenderer : Component
     }
 
     public bool CastsShadows { get; set; } = true;
+
+    /// <summary>
+    /// May be merged into the scene's <see cref="StaticGeometry"/> while it stays still, opaque and
+    /// switched on (bodies never are). Set false where the object moves without a body or is meant to
+    /// change (a see-through wall, a sign that blinks), so it is never merged and then split again.
+    /// </summary>
+    public bool Merge { get; set; } = true;
+
+    /// <summary>The merged mesh that draws this renderer's triangles now; null while it is drawn on its own.</summary>
+    public MergedMesh? MergedInto { get; internal set; }
+
+    // ---- the renderer's list -----------------------------------------------------------------------
+    internal int DrawListIndex = -1;
+    protected override void OnEnable() => SceneDrawList.Of(this)?.Add(this);
+    protected override void OnDisable() => SceneDrawList.Of(this)?.Remove(this);
 }

@@ -10,4 +10,9 @@ public sealed class SceneLighting : Component
     /// <summary>Distance at which fog starts, and at which it is complete.</summary>
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 250f;
+
+    // ---- the renderer's list -----------------------------------------------------------------------
+    internal int DrawListIndex = -1;
+    protected override void OnEnable() => SceneDrawList.Of(this)?.Add(this);
+    protected override void OnDisable() => SceneDrawList.Of(this)?.Remove(this);
 }

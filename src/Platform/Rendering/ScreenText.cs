@@ -17,4 +17,9 @@ public sealed class ScreenText : Component
     public TextAlign Align { get; set; } = TextAlign.Left;
     /// <summary>Draws a dark copy behind the text, offset, so it reads on any background.</summary>
     public bool Shadow { get; set; } = true;
+
+    // ---- the renderer's list -----------------------------------------------------------------------
+    internal int DrawListIndex = -1;
+    protected override void OnEnable() => SceneDrawList.Of(this)?.Add(this);
+    protected override void OnDisable() => SceneDrawList.Of(this)?.Remove(this);
 }

@@ -23,6 +23,20 @@ public class AnalyticsService
 
     public string Session { get; }
 
+    /// <summary>What the consent check answers; empty unless the launcher sets it.</summary>
+    public IReadOnlyList<string> ConsentIdentifiers { get; init; } = [];
+
+    /// <summary>No network: the consent check fails.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Starts the analytics services; nothing to wait for on this computer.</summary>
+    public virtual Task InitializeAsync() => Task.CompletedTask;
+
+    /// <summary>The consent identifiers the user's region requires; fails with a <see cref="ConsentException"/> when it cannot ask.</summary>
+    public virtual Task<IReadOnlyList<string>> CheckForRequiredConsentsAsync() =>
+        Offline
+            ? Task.FromException<IReadOnlyList<string>>(new ConsentException("Consent check failed: the internet is unreachable"))
+            : Task.FromResult(ConsentIdentifiers);
     /// <summary>The file's size at which it becomes the previous one (<c>analytics.jsonl.1</c>) and a fresh one starts.</summary>
     internal long FileLimit { get; set; } = 512 * 1024;
 

@@ -2,6 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Services;
 
+/// <summary>System languages by name.</summary>
+public enum SystemLanguage
+{
+    Unknown, English, Chinese, ChineseSimplified, ChineseTraditional, German, French, Spanish, Portuguese, Turkish, Arabic, Japanese,
+    Korean, Indonesian,
+}
+
 /// <summary>
 /// What the game asks of the computer: its language, memory and system, whether the internet is
 /// reachable, opening an address in the browser, and the package query of phone stores (never
@@ -39,6 +46,36 @@ public class DeviceServices
 
     /// <summary>Whether the system language is Chinese: generic, simplified or traditional.</summary>
     public bool IsChinese => SystemLanguage.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The system language by name, as a phone reports it: plain Chinese apart from its simplified and traditional forms.</summary>
+    public SystemLanguage Language => LanguageOf(SystemLanguage);
+
+    public static SystemLanguage LanguageOf(string tag)
+    {
+        var parts = tag.Split('-');
+        string primary = parts[0].ToLowerInvariant();
+        if (primary == "zh")
+        {
+            if (parts.Length == 1) return Services.SystemLanguage.Chinese;
+            string rest = string.Join('-', parts.Skip(1)).ToLowerInvariant();
+            bool traditional = rest.Contains("hant") || rest is "tw" or "hk" or "mo";
+            return traditional ? Services.SystemLanguage.ChineseTraditional : Services.SystemLanguage.ChineseSimplified;
+        }
+        return primary switch
+        {
+            "en" => Services.SystemLanguage.English,
+            "de" => Services.SystemLanguage.German,
+            "fr" => Services.SystemLanguage.French,
+            "es" => Services.SystemLanguage.Spanish,
+            "pt" => Services.SystemLanguage.Portuguese,
+            "tr" => Services.SystemLanguage.Turkish,
+            "ar" => Services.SystemLanguage.Arabic,
+            "ja" => Services.SystemLanguage.Japanese,
+            "ko" => Services.SystemLanguage.Korean,
+            "id" or "in" => Services.SystemLanguage.Indonesian,
+            _ => Services.SystemLanguage.Unknown,
+        };
+    }
 
     /// <summary>"zh_CN.UTF-8" → "zh-CN"; tags pass through.</summary>
     public static string LocaleToTag(string locale)

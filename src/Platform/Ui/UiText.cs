@@ -26,6 +26,31 @@ public sealed class UiText : UiVisual
     /// <summary>The font size in pixels on this window, every scale applied.</summary>
     public float PixelFontSize => FontSize * Rect.PixelScale;
 
+    string? linesText;
+    float linesWidth, linesSize;
+    bool linesWrap;
+    object? linesMeasure;
+    IReadOnlyList<string> lines = [];
+
+    /// <summary>
+    /// The lines to draw at <paramref name="pixelSize"/>, given how wide (in pixels) the renderer's font
+    /// draws a string at a size. Kept from frame to frame while the text, the width, the size and the
+    /// font stay the same, so a still label is not wrapped again every frame.
+    /// </summary>
+    public IReadOnlyList<string> Lines(Func<string, float, float> measure, float pixelSize)
+    {
+        float width = Rect.ScreenRect.Width;
+        if (!string.Equals(linesText, Text, StringComparison.Ordinal) || linesWidth != width || linesSize != pixelSize || linesWrap != Wrap || !ReferenceEquals(linesMeasure, measure))
+        {
+            lines = Rewrap(measure, pixelSize);
+            (linesText, linesWidth, linesSize, linesWrap, linesMeasure) = (Text, width, pixelSize, Wrap, measure);
+        }
+        return lines;
+    }
+
+    // Apart, so that the closure is only made when the lines are made again.
+    IReadOnlyList<string> Rewrap(Func<string, float, float> measure, float pixelSize) => Lines(s => measure(s, pixelSize));
+
     /// <summary>The lines to draw, given how wide (in pixels) the renderer's font draws a string at <see cref="PixelFontSize"/>.</summary>
     public IReadOnlyList<string> Lines(Func<string, float> measurePixels) =>
         Wrap ? WrapLines(Text, Rect.ScreenRect.Width, measurePixels) : Text.Split('\n');
@@ -62,8 +87,9 @@ public sealed class UiText : UiVisual
                 while (e.MoveNext())
                 {
                     string piece = e.GetTextElement();
-                    // A single character always goes on a line, even one too narrow for it.
-                    if (line.Length > 0 && measure(line + piece) > maxWidth)
+                    // A single character always goes on a line, even one too narrow for it; closing
+                    // punctuation never starts a line, as Chinese is set.
+                    if (line.Length > 0 && measure(line + piece) > maxWidth && !NeverStartsLine(piece))
                     {
                         lines.Add(line.ToString());
                         line.Clear();
@@ -75,4 +101,8 @@ public sealed class UiText : UiVisual
         }
         return lines;
     }
+
+    const string ClosingPunctuation = "，。、！？；：）」』】》…,.!?;:)";
+
+    static bool NeverStartsLine(string piece) => piece.Length == 1 && ClosingPunctuation.Contains(piece[0]);
 }

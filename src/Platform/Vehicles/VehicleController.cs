@@ -78,10 +78,22 @@ public sealed class VehicleController : Component
 
     public bool IsChangingGear { get; private set; }
 
-    /// <summary>Accelerator travel, 0 to 1; it drives only while <see cref="GasPressed"/>.</summary>
+    /// <summary>Accelerator input, 0 to 1, read through <see cref="Throttle"/>; it drives only while <see cref="GasPressed"/>.</summary>
     public float GasInput { get; set; }
 
     public bool GasPressed { get; set; }
+
+    /// <summary>
+    /// How the gas input becomes the share of torque the drive gives, 0 to 1; null gives the input
+    /// itself. A control whose travel does not read as "more is faster" maps it here.
+    /// </summary>
+    public Func<float, float>? Throttle { get; set; }
+
+    /// <summary>
+    /// The sideways acceleration, m/s², the steering lock is held to at speed, so a turn at speed
+    /// does not spin the vehicle round; 0 leaves the lock to <see cref="HighSpeedSteerAngle"/> alone.
+    /// </summary>
+    public float MaxCornering { get; set; }
 
     /// <summary>Brake pedal, 0 to 1 (the brake button presses it fully).</summary>
     public float BrakeInput { get; set; }
@@ -107,6 +119,9 @@ public sealed class VehicleController : Component
     public IEngineSound? EngineSound { get; set; }
 
     public RigidBody? Body => body;
+
+    /// <summary>The share of torque the gas input asks for now, through <see cref="Throttle"/>.</summary>
+    public float ThrottleShare => Math.Clamp(Throttle?.Invoke(GasInput) ?? GasInput, 0f, 1f);
 
     Vector3 Forward => Vector3.Transform(Vector3.UnitZ, body!.Rotation);
 
@@ -174,7 +189,7 @@ public sealed class VehicleController : Component
         if (EngineSound != null)
         {
             EngineSound.Pitch = EnginePitch;
-            EngineSound.Volume = 0.45f + 0.55f * (GasPressed ? Math.Clamp(GasInput, 0f, 1f) : 0f);
+            EngineSound.Volume = 0.45f + 0.55f * (GasPressed ? ThrottleShare : 0f);
         }
     }
 
@@ -210,6 +225,7 @@ public sealed class VehicleController : Component
         float speed = Vector3.Dot(rb.Velocity, forward);
         float topSpeed = MaxSpeed / KmhPerMs;
         float lockDeg = SteerAngle + (HighSpeedSteerAngle - SteerAngle) * Math.Clamp(MathF.Abs(speed) / MathF.Max(0.1f, topSpeed), 0f, 1f);
+        lockDeg = MathF.Min(lockDeg, CorneringLock(speed));
         float steerDeg = steer * lockDeg;
 
         int grounded = 0, driven = 0;
@@ -227,13 +243,17 @@ public sealed class VehicleController : Component
             w.SteerAngle = w.Steers ? -steerDeg : 0f;
         }
 
-        bool drive = GasPressed && !IsChangingGear && GasInput > 0f;
+        float throttle = ThrottleShare;
+        bool drive = GasPressed && !IsChangingGear && throttle > 0f;
         float direction = Gear == -1 ? -1f : 1f;
         // Full force until just short of top speed, then none: it settles at the top speed and never above.
         float along = direction * speed;
         float governor = Math.Clamp((topSpeed - along) / 0.4f, 0f, 1f);
-        float driveForce = drive ? direction * Math.Clamp(GasInput, 0f, 1f) * EngineTorque / WheelRadius() * governor : 0f;
+        float driveForce = drive ? direction * throttle * EngineTorque / WheelRadius() * governor : 0f;
         float brake = Math.Max(Math.Clamp(BrakeInput, 0f, 1f), Controls.IsDown(VehicleButton.Brake) ? 1f : 0f);
+        // Gas against the way it rolls (or a gear change under way) brakes first, so a change of direction is quick.
+        float wanted = targetGear == -1 ? -1f : 1f;
+        if (GasPressed && throttle > 0f && wanted * speed < -0.3f) brake = MathF.Max(brake, throttle);
         // Standing still without gas: the drive holds it, so it does not creep on a slope or sway at rest.
         bool hold = !drive && MathF.Abs(speed) < 0.5f;
         float share = grounded > 0 ? mass / grounded : 0f;
@@ -303,6 +323,26 @@ public sealed class VehicleController : Component
 
             w.Spin += vLong / w.Radius * dt;
         }
+    }
+
+    /// <summary>The lock, degrees, that turns at <see cref="MaxCornering"/> at this speed (m/s) on this wheelbase.</summary>
+    float CorneringLock(float speed)
+    {
+        float v2 = speed * speed;
+        if (MaxCornering <= 0f || v2 < 1e-3f) return float.PositiveInfinity;
+        return MathF.Atan(Wheelbase() * MaxCornering / v2) * 180f / MathF.PI;
+    }
+
+    float Wheelbase()
+    {
+        if (Wheels.Count == 0) return 1f;
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var w in Wheels)
+        {
+            min = MathF.Min(min, w.Position.Z);
+            max = MathF.Max(max, w.Position.Z);
+        }
+        return MathF.Max(0.5f, max - min);
     }
 
     float WheelRadius()

@@ -13,6 +13,7 @@ public class ClipSynthTests
     [InlineData("music", 8f, 30f, true)]
     [InlineData("crash", 0.3f, 1.5f, false)]
     [InlineData("click", 0.01f, 0.1f, false)]
+    [InlineData("reverse beeper", 0.7f, 0.9f, true)]
     public void Clips_have_their_length_are_heard_do_not_clip_and_loop_or_end_without_a_click(string name, float minSeconds, float maxSeconds, bool loops)
     {
         var clip = Named(name);

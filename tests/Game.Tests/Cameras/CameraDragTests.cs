@@ -64,4 +64,41 @@ public sealed class CameraDragTests
         f.Frames(10);
         Assert.Equal(2, f.Adjuster.camNumber);
     }
+
+    [Theory]
+    [InlineData(-30, 1)]   // left after a lost right drag: previous view
+    [InlineData(30, 3)]
+    public void A_drag_whose_end_never_came_does_not_tip_the_next_one(float dx, int view)
+    {
+        var f = new CameraRigFixture();
+        var d = f.Rig.DragArea;
+        // A right drag of 50 px whose end was lost, say its area hid under the finger.
+        d.OnBeginDrag(default);
+        d.OnDrag(new Platform.Ui.PointerEvent(0, default, new Vector2(50, 0), default));
+        f.Frames(10);
+        Assert.Equal(2, f.Adjuster.camNumber);
+        f.Frames(20);
+        Drag(f, new Vector2(dx, 0), 10);
+        Assert.Equal(view, f.Adjuster.camNumber);
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(1, 3)]
+    public void A_mouse_drag_in_small_steps_goes_the_way_it_goes(int sign, int view)
+    {
+        var f = new CameraRigFixture();
+        f.Adjuster.camNumber = 2;
+        var start = CameraRigFixture.Middle;
+        f.Ui.Touches.SetTouch(0, start, true);
+        f.Frames(1);
+        for (int i = 1; i <= 12; i++)
+        {
+            f.Ui.Touches.SetTouch(0, start + new Vector2(sign * 6 * i, i % 3), true);
+            f.Frames(1);
+        }
+        f.Ui.Touches.SetTouch(0, start + new Vector2(sign * 72, 0), false);
+        f.Frames(1);
+        Assert.Equal(view, f.Adjuster.camNumber);
+    }
 }

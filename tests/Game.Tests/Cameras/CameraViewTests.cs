@@ -67,7 +67,7 @@ public sealed class CameraViewTests
         var t3 = f.Adjuster.camPositions[2];
         Assert.Equal(t3.Position.X, cam.Position.X, 2);
         Assert.Equal(t3.Position.Z, cam.Position.Z, 2);
-        Assert.Equal(t3.Position.Y + f.Rig.Follow.height, cam.Position.Y, 2);
+        Assert.Equal(t3.Position.Y + f.Rig.Follow.topHeight, cam.Position.Y, 2);
         Assert.True(cam.Forward.Y < -0.999f, $"forward {cam.Forward}");
         // The forklift's heading stays at the top of the picture.
         Assert.True(Vector3.Dot(cam.Up, Vector3.UnitX) > 0.999f, $"up {cam.Up}");
@@ -149,5 +149,65 @@ public sealed class CameraViewTests
         Assert.True(f.Rig.Hand.ActiveSelf);
         f.Frames(20);
         Assert.False(f.Rig.Hand.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_top_view_stands_high_and_keeps_its_heading_while_the_forklift_turns()
+    {
+        var f = new CameraRigFixture();
+        f.Forklift.Transform.EulerAngles = new Vector3(0, 30, 0);
+        f.Adjuster.camNumber = 2;
+        f.Adjuster.changeCamera();
+        f.Frames(300);
+        var cam = f.Rig.Camera.Transform;
+        var up = cam.Up;
+        // High enough to take in the forklift and the yard some 12 m ahead of it.
+        Assert.True(cam.Position.Y > 14f, $"camera at {cam.Position.Y} m");
+        foreach (var point in new[] { f.Forklift.Transform.Position, f.Forklift.Transform.Position + f.Forklift.Transform.Forward * 12f })
+        {
+            var v = f.Rig.Camera.WorldToViewport(point);
+            Assert.True(v.X is > 0f and < 1f && v.Y is > 0f and < 1f, $"{point} at {v}");
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            f.Forklift.Transform.EulerAngles = new Vector3(0, 30 + i * 1.5f, 0);
+            f.Frames(1);
+        }
+        f.Frames(60);
+        Assert.True(Vector3.Dot(cam.Up, up) > 0.999f, $"the picture turned from {up} to {cam.Up}");
+        Assert.True(cam.Forward.Y < -0.999f);
+
+        // Back in view 1 it trails behind the forklift's new heading.
+        f.Adjuster.changeCamera();
+        f.Frames(600);
+        var behind = f.Forklift.Transform.Position - cam.Position;
+        behind.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(behind), f.Forklift.Transform.Forward) > 0.99f);
+    }
+
+    [Fact]
+    public void A_completed_level_swings_the_camera_round_to_the_forklifts_front_and_holds_it()
+    {
+        SharedLevelState.Reset();
+        var f = new CameraRigFixture();
+        var level = f.Runtime.ActiveScene!.CreateObject("LevelManager");
+        level.Add(new levelManager());
+        f.Adjuster.camNumber = 1;
+        f.Adjuster.changeCamera();
+        f.Frames(1);
+        Assert.NotNull(levelManager.lvlManager);
+        levelManager.islevelCompleted = true;
+        f.Frames(600);
+        var cam = f.Rig.Camera.Transform;
+        var fromForklift = cam.Position - f.Forklift.Transform.Position;
+        Assert.True(Vector3.Dot(fromForklift, f.Forklift.Transform.Forward) > 3f, $"camera at {cam.Position}");
+        Assert.InRange(cam.Position.Y, 2f, 8f);
+        Assert.False(f.Rig.Follow.thirdPosition);
+        // The view buttons no longer move it off its shot.
+        f.Frames(30);
+        f.Adjuster.increaseCameraPos();
+        Assert.Same(f.Adjuster.endPosition, f.Rig.Follow.target);
+        SharedLevelState.Reset();
     }
 }

@@ -127,4 +127,40 @@ public sealed class ClearSightTests
         y.Frames(2);
         Assert.Equal(0.8f, y.Fade!.TargetTransparency);
     }
+
+    /// <summary>A follow camera 7 m behind and 4 m over a forklift stand-in at the origin, heading +Z, and a wall.</summary>
+    static (GameRuntime, SceneObject Wall) Followed(Vector3 wallAt, Vector3 wallSize)
+    {
+        SceneObject wall = null!;
+        var rt = EngineFixture.Start(scene =>
+        {
+            scene.Runtime.Layers.Name(ClearSight.LayerIndex, ClearSight.Layer);
+            var forklift = scene.CreateObject("Forklift");
+            var target = scene.CreateObject("CamTarget1", forklift);
+            target.Transform.LocalPosition = new Vector3(0, 1, 0);
+            var cam = scene.CreateObject("Camera");
+            cam.Add(new FollowCamera { target = target.Transform, distance = 7f, height = 4f });
+            cam.Add(new ClearSight { DistanceToPlayer = 7f, TransparentMaterial = new Material("SeeThrough", SeeThrough) });
+            wall = scene.CreateObject("Wall");
+            wall.Transform.Position = wallAt;
+            wall.Layer = ClearSight.LayerIndex;
+            wall.Add(new BoxCollider { Size = wallSize });
+            wall.Add(new MeshRenderer { Mesh = MeshFactory.Box(wallSize), SharedMaterial = WallPaint });
+        });
+        return (rt, wall);
+    }
+
+    [Theory]
+    // A rack end across the forklift's right side, off the line to its middle.
+    [InlineData(1.0f, 1.5f, -1.5f, 0.8f, 3f, 0.2f, true)]
+    // The camera stands inside a thick wall.
+    [InlineData(0f, 4f, -7f, 8f, 3f, 1.0f, true)]
+    // A wall beyond the forklift never fades.
+    [InlineData(0f, 1f, 3f, 8f, 3f, 0.2f, false)]
+    public void Walls_between_the_followed_forklift_and_the_camera_fade(float x, float y, float z, float w, float h, float d, bool fades)
+    {
+        var (rt, wall) = Followed(new Vector3(x, y, z), new Vector3(w, h, d));
+        rt.StepFrames(4, EngineFixture.Frame);
+        Assert.Equal(fades, wall.GetComponent<AutoTransparent>() != null);
+    }
 }

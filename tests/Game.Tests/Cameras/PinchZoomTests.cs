@@ -95,18 +95,43 @@ public sealed class PinchZoomTests
     }
 
     [Theory]
-    [InlineData(true, 1f, 35f)]
-    [InlineData(true, -1f, 75f)]
-    [InlineData(false, 1f, 55f)]
-    public void The_wheel_pinches_while_the_mouse_is_over_the_area(bool overArea, float notches, float expected)
+    [InlineData(true, 1f, 1f / 1.12f)]
+    [InlineData(true, -1f, 1.12f)]         // out from the start, no zoom in needed first
+    [InlineData(true, -3f, 1.12f * 1.12f * 1.12f)]
+    [InlineData(true, -20f, FollowCamera.MaxZoom)]
+    [InlineData(true, 20f, FollowCamera.MinZoom)]
+    [InlineData(false, 1f, 1f)]
+    public void The_wheel_brings_the_camera_nearer_or_farther_while_the_mouse_is_over_the_area(bool overArea, float notches, float expected)
     {
         var f = new CameraRigFixture();
-        f.Rig.Camera.FieldOfView = 55f;
         var at = overArea ? CameraRigFixture.Middle : f.Centre(f.Runtime.FindByName("CameraPanel")!);
         f.Ui.Touches.SetTouch(0, at, false);
-        f.Runtime.Input.AddWheel(notches);
-        f.Frames(1);
-        Assert.Equal(expected, f.Rig.Camera.FieldOfView, 3);
+        // One notch a frame, as a wheel turns.
+        for (int i = 0; i < (int)MathF.Abs(notches); i++)
+        {
+            f.Runtime.Input.AddWheel(MathF.Sign(notches));
+            f.Frames(1);
+        }
+        Assert.Equal(expected, f.Rig.Follow.zoom, 3);
+        Assert.Equal(55f, f.Rig.Camera.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void Zooming_out_moves_the_following_camera_back_and_up()
+    {
+        var f = new CameraRigFixture();
+        f.Frames(240);
+        var target = f.Adjuster.camPositions[0].Position;
+        float near = Vector3.Distance(f.Rig.Camera.Transform.Position, target);
+        f.Ui.Touches.SetTouch(0, CameraRigFixture.Middle, false);
+        for (int i = 0; i < 4; i++)
+        {
+            f.Runtime.Input.AddWheel(-1f);
+            f.Frames(1);
+        }
+        f.Frames(300);
+        float far = Vector3.Distance(f.Rig.Camera.Transform.Position, target);
+        Assert.Equal(near * MathF.Pow(1.12f, 4), far, 1);
     }
 
     [Fact]

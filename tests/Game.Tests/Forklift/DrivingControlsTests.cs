@@ -121,4 +121,77 @@ public class DrivingControlsTests
         f.Frames(2);
         Assert.False(vehicle.GasPressed);
     }
+
+    /// <summary>Holds the pedal at <paramref name="share"/> of its track for three seconds; the speed reached, km/h.</summary>
+    static float HoldPedalAt(float share)
+    {
+        var (f, vehicle, pedal) = Level();
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = new Vector2(r.X + Math.Clamp(r.Width * share, 1f, r.Width - 1f), r.Y + r.Height / 2);
+        ui.Touches.SetTouch(0, at, true);
+        f.Seconds(3f);
+        return vehicle.Speed;
+    }
+
+    [Fact]
+    public void The_fast_end_of_the_pedal_drives_fastest()
+    {
+        float fastEnd = HoldPedalAt(0f), fastBand = HoldPedalAt(0.2f), slow = HoldPedalAt(0.5f), reverse = HoldPedalAt(0.9f);
+        Assert.True(fastEnd > 15f, $"the fast end drives ({fastEnd} km/h)");
+        Assert.Equal(fastEnd, fastBand, 0);
+        Assert.True(slow > 4f && fastEnd > slow * 1.5f, $"fast {fastEnd}, slow {slow} km/h");
+        Assert.True(reverse < -4f, $"reverse {reverse} km/h");
+    }
+
+    [Fact]
+    public void A_press_on_the_handle_past_the_fast_end_of_the_track_drives_in_the_fast_band()
+    {
+        var (f, vehicle, pedal) = Level();
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var track = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var handle = pedal.Handle!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = new Vector2(handle.X + 5, handle.Y + handle.Height / 2);
+        Assert.True(at.X < track.X, "the press is on the handle's outer half");
+        ui.Touches.SetTouch(0, at, true);
+        f.Seconds(3f);
+        Assert.True(vehicle.GasPressed);
+        Assert.Equal(0f, pedal.Value);
+        Assert.Equal(controllSpeed.FastForward.TopSpeed, vehicle.MaxSpeed);
+        Assert.True(vehicle.Speed > 15f, $"{vehicle.Speed} km/h");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.29f, 1f)]
+    [InlineData(-0.2f, controllSpeed.SlowThrottle)]
+    [InlineData(0.5f, controllSpeed.SlowThrottle)]
+    [InlineData(0.9f, controllSpeed.SlowThrottle)]
+    public void The_throttle_follows_the_pedal_band(float v, float throttle) =>
+        Assert.Equal(throttle, controllSpeed.ThrottleFor(v));
+
+    [Fact]
+    public void The_brake_stays_with_the_steering_wheel_and_stops_the_forklift()
+    {
+        var (f, vehicle, pedal) = Level();
+        f.Level.steeringControlClicked();
+        f.Frames(1);
+        Assert.True(f.Shown("SteeringWheel"));
+        Assert.True(f.Shown("BrakeButton"));
+
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var gas = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height / 2);
+        ui.Touches.SetTouch(0, gas, true);
+        f.Seconds(2f);
+        ui.Touches.SetTouch(0, gas, false);
+        float moving = vehicle.Speed;
+        Assert.True(moving > 5f, $"{moving} km/h");
+        var brake = f.Find("BrakeButton").GetComponent<UiRect>()!.ScreenRect.Center;
+        ui.Touches.SetTouch(1, brake, true);
+        f.Frames(2);
+        Assert.True(vehicle.Controls.IsDown(VehicleButton.Brake));
+        f.Seconds(1f);
+        Assert.True(vehicle.Speed < 1f, $"braked to {vehicle.Speed} km/h");
+    }
 }

@@ -75,7 +75,8 @@ public class ForkOperationsTests
         Assert.InRange(beyond, 0f, ForkRig.Rate + 1e-5f);
         Assert.False(rig.Forks.upButtonClicked || rig.Forks.downButtonClicked);
         Assert.False(rig.Motor);
-        Assert.Equal(up ? "UP" : "DOWN", rig.Text.Text);
+        // Stopped at the limit, the motor's name goes with its sound.
+        Assert.Equal("", rig.Text.Text);
     }
 
     [Fact]
@@ -140,6 +141,29 @@ public class ForkOperationsTests
         rig.Text.Text = "kept";
         release();
         Assert.Equal("kept", rig.Text.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_playable_motor_sound_the_name_still_comes_and_goes(bool noSource)
+    {
+        var rig = ForkRig.Start();
+        if (noSource) rig.Forks.forkSound = null;
+        else rig.Forks.forkSound!.Clip = null;
+        rig.Forks.downPressedDown();
+        Assert.Equal("DOWN", rig.Text.Text);
+        rig.Steps(5);
+        rig.Forks.downPressedUp();
+        Assert.Equal("", rig.Text.Text);
+
+        // Run down to the floor and held there: the name goes when the forks stop, and stays gone.
+        rig.Forks.ForkHeight = ForkRig.Min + 0.02f;
+        rig.Forks.downPressedDown();
+        rig.Steps(10);
+        Assert.Equal("", rig.Text.Text);
+        rig.Forks.downPressedUp();
+        Assert.Equal("", rig.Text.Text);
     }
 
     [Fact]

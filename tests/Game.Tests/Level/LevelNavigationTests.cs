@@ -128,14 +128,16 @@ public class LevelNavigationTests
         var f = LevelFixture.Start(1, 0, s => s.SetInt(StoredKeys.FirstTimeControl, 0));
         var vehicle = f.Runtime.FindFirstComponent<VehicleController>()!;
         var steeringIcon = f.Find("SteeringIcon").GetComponent<UiImage>()!;
-        var iconBefore = steeringIcon.Texture;
+        var buttonsIcon = f.Find("ButtonsIcon").GetComponent<UiImage>()!;
         f.Seconds(3f);
         f.Click("ChooseWheel");
         f.Seconds(7f);
         Assert.Equal(1, f.Runtime.Settings.GetInt(StoredKeys.Controls));
         Assert.Equal(VehicleController.ControlSteeringWheel, vehicle.ControlType);
         Assert.False(f.Shown("FirstTimeControlPanel"));
-        Assert.Same(iconBefore, steeringIcon.Texture);
+        // The toggle lights the wheel it now steers with, not the buttons.
+        Assert.Same(LevelIcons.SteeringOn, steeringIcon.Texture);
+        Assert.Same(LevelIcons.ButtonsOff, buttonsIcon.Texture);
     }
 
     [Fact]

@@ -51,6 +51,9 @@ public class WarehouseAndAidsTests
 
         DriveTo(rig, player!, new Vector3(0, 0, -11.5f));
         Assert.Equal(opens, shutter.doorOpened);
+        // The door rolls up with its clatter.
+        Assert.Same(GameClips.Shared.RollerDoor, shutter.audio!.Clip);
+        Assert.Equal(opens, shutter.audio.IsPlaying);
         if (!opens) return;
         rig.Seconds(0.5f);
         Assert.InRange(shutter.currentStep, 20, 94);

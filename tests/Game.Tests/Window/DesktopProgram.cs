@@ -58,6 +58,10 @@ public sealed class DesktopProgram : IDisposable
     public static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         Start(display, program, environment, null, args);
 
+    /// <summary>Starts the program with some variables of its environment set.</summary>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(display, Path, environment, null, args);
+
     static DesktopProgram Start(string? display, string program, IReadOnlyDictionary<string, string>? environment, string? workingDirectory, string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())

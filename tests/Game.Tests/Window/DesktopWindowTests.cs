@@ -10,8 +10,9 @@ public sealed class DesktopWindowTests(VirtualDisplay display)
         using var work = new WorkFolder();
         var shot = work.File("shot.png");
 
+        // A second of play, as on a real display: a virtual one gives no vsync to pace the window.
         var (code, _, stderr) = DesktopProgram.Run(display.Require(),
-            "--scene", "2", "--frames", "60", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "2", "--frames", "60", "--fps", "60", "--screenshot", shot, "--data-dir", work.Path);
 
         Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr: {stderr}");
@@ -26,7 +27,7 @@ public sealed class DesktopWindowTests(VirtualDisplay display)
     {
         using var work = new WorkFolder();
         var shot = work.File("on-exit.png");
-        // The showcase is whole from its first frame; the level opens behind its loading panel.
+        // The menu's warehouse is drawn from its first frame; the level opens behind its loading panel.
         using var program = DesktopProgram.Start(display.Require(), "--scene", "1", "--screenshot", shot, "--data-dir", work.Path);
 
         // Signals are handled from before the log exists, so any moment after this is a fair test.

@@ -104,4 +104,21 @@ public class AudioSourceTests
         Assert.Empty(rt.Services.Get<AudioSystem>().Playing);
         Assert.DoesNotContain(rt.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Gain_scales_what_is_heard_apart_from_the_volume_the_owner_changes()
+    {
+        var output = new RecordingOutput();
+        var (rt, source) = Playing(loop: true, output: output);
+        source.Gain = 0.4f;
+        source.Volume = 0.5f;
+        Assert.Equal(0.2f, source.EffectiveVolume, 5);
+        Assert.Equal(["start 1", "update 0.4", "update 0.2"], output.Calls);
+        rt.Services.Get<AudioSystem>().GlobalVolume = 0.5f;
+        Assert.Equal(0.1f, source.EffectiveVolume, 5);
+        source.Gain = 7f;
+        Assert.Equal(1f, source.Gain);
+        source.Gain = float.NaN;
+        Assert.Equal(0f, source.Gain);
+    }
 }

@@ -141,4 +141,25 @@ public class TriggerTests
         Assert.Equal(1, gate.ByTag["Ball"].Exit);
         Assert.False(gate.ByTag.ContainsKey("OtherZone"));
     }
+
+    [Fact]
+    public void A_sleeping_crate_in_a_still_zone_stays_reported_every_step_and_leaves_when_the_zone_is_moved()
+    {
+        var (rt, gate, _, pallet, zone, crate) = Build();
+        pallet.SceneObject.SetActive(false);
+        rt.StepPhysics(300);
+        Assert.True(crate.IsSleeping);
+        var (enter, stay, exit) = gate.ByTag["Crate"];
+        Assert.Equal((1, 0), (enter, exit));
+        rt.StepPhysics(100);
+        Assert.Equal((1, stay + 100, 0), gate.ByTag["Crate"]);
+
+        // Moved by the game while both stand still: the zone is met where it is now.
+        zone.Transform.LocalPosition = new Vector3(0, 1, 8);
+        rt.StepPhysics(2);
+        Assert.Equal(1, gate.ByTag["Crate"].Exit);
+        zone.Transform.LocalPosition = new Vector3(0, 1, 0);
+        rt.StepPhysics(2);
+        Assert.Equal(2, gate.ByTag["Crate"].Enter);
+    }
 }

@@ -70,18 +70,22 @@ public static class LayoutBuilder
             case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size); break;
             case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size); break;
             case "container":
-                var container = Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw);
+                var container = Blocks.Reshape(Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw),
+                    PieceLooks.Container(o.Size));
                 // The containers that block the lanes round level 5 stand aside in that level.
                 if (o.GivesWay) container.Add(new CheckContaineLvl5());
                 break;
             case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
-            case "truck": Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw); break;
+            case "truck":
+                var truck = Blocks.Reshape(Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw), PieceLooks.TruckBody(o.Size));
+                scene.CreateObject("RunningGear", truck).Add(new MeshRenderer { Mesh = PieceLooks.TruckRunningGear(o.Size), SharedMaterial = GameMaterials.Rubber });
+                break;
             case "barrel":
                 var barrel = scene.CreateObject("Barrel", root);
                 // Barrels likewise give way in level 8.
                 if (o.GivesWay) barrel.Add(new checkbarrels());
                 barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
-                barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y), SharedMaterial = GameMaterials.Barrel });
+                barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y, 20), SharedMaterial = GameMaterials.Barrel });
                 barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });
                 break;
             case "ramp":
@@ -93,7 +97,8 @@ public static class LayoutBuilder
                 ramp.Layer = PalletLayers.Floor;
                 break;
             default:
-                var crate = Blocks.Box(scene, root, "Crate", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Cardboard, o.At.Yaw, solid: false);
+                var crate = Blocks.Reshape(Blocks.Box(scene, root, "Crate", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Cardboard, o.At.Yaw, solid: false),
+                    PalletLook.Load("cartons", o.Size));
                 crate.Add(new RigidBody { Mass = 40f });
                 crate.Add(new BoxCollider { Size = o.Size });
                 break;

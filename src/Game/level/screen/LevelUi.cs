@@ -30,4 +30,6 @@ public sealed class LevelUi
     public required SceneObject CameraControls;
     /// <summary>The camera's drag area, the first child of <see cref="CameraControls"/>.</summary>
     public required SceneObject CameraDragArea;
+    /// <summary>The fork buttons, stick and text: over the driving controls, under the banner and panels.</summary>
+    public required SceneObject ForkControls;
 }

@@ -14,6 +14,7 @@ public static class LevelUiBuilder
 
     public static LevelUi Build(Scene scene)
     {
+        int lang = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
         var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
         var root = canvas.SceneObject;
 
@@ -22,6 +23,8 @@ public static class LevelUiBuilder
         // First in its panel, so that every other control lies over it.
         var drag = CameraRig.DragArea(camera);
         var driving = UiBuilder.Panel(root, "DrivingControls", Vector2.Zero, Vector2.One).SceneObject;
+        // The fork controls live here, under the banner and every panel, so no panel is drawn over by them.
+        var forkControls = UiBuilder.Panel(root, "ForkControls", Vector2.Zero, Vector2.One).SceneObject;
 
         // Objective banner, top centre.
         var banner = UiBuilder.Panel(root, "ObjectiveBanner", Anchors.TopCentre, Anchors.TopCentre, Shade, new Vector2(0, -70), new Vector2(900, 90));
@@ -34,15 +37,15 @@ public static class LevelUiBuilder
         UiBuilder.Anchor(pause, Anchors.TopRight, new Vector2(-80, -80));
 
         var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Success, new Vector2(0, -190), new Vector2(760, 80));
-        UiBuilder.Text(secondPallet.SceneObject, "Text", GameTexts.NextPalletWaiting.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        UiBuilder.Text(secondPallet.SceneObject, "Text", GameTexts.NextPalletWaiting.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         secondPallet.SceneObject.SetActive(false);
 
         var palletDropped = UiBuilder.Panel(root, "PalletDropMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Danger, new Vector2(0, -190), new Vector2(760, 80));
-        UiBuilder.Text(palletDropped.SceneObject, "Text", GameTexts.PalletDropped.In(scene.Runtime.Settings.GetInt(StoredKeys.LanguageType)), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        UiBuilder.Text(palletDropped.SceneObject, "Text", GameTexts.PalletDropped.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         palletDropped.SceneObject.SetActive(false);
 
         var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);
-        var (controlPanel, auto, manual) = PickAndDropPanel(root);
+        var (controlPanel, auto, manual) = PickAndDropPanel(root, lang);
         var inward = UiBuilder.Button(root, "InwardButton", "><", Vector2.Zero, new Vector2(120, 120), null, 48);
         UiBuilder.Anchor(inward, Anchors.BottomRight, new Vector2(-560, 120));
         inward.SceneObject.SetActive(false);
@@ -61,11 +64,11 @@ public static class LevelUiBuilder
         var next = PanelButton(root, "NextButton", LevelTexts.NextEnglish, new Vector2(0, 60));
         var restart = PanelButton(root, "RestartButton", LevelTexts.RestartEnglish, new Vector2(0, -70));
         var menu = PanelButton(root, "MenuButton", LevelTexts.MainMenuEnglish, new Vector2(0, -200));
-        var settings = PanelButton(root, "SettingButton", "Settings", new Vector2(0, -330));
+        var settings = PanelButton(root, "SettingButton", GameTexts.Settings.In(lang), new Vector2(0, -330));
 
-        var (rate, rateButton, later) = RatePanel(root);
-        var (firstTime, chooseButtons, chooseWheel) = FirstTimePanel(root);
-        var loading = LoadingPanel(root);
+        var (rate, rateButton, later) = RatePanel(root, lang);
+        var (firstTime, chooseButtons, chooseWheel) = FirstTimePanel(root, lang);
+        var loading = LoadingPanel(root, lang);
 
         return new LevelUi
         {
@@ -78,7 +81,7 @@ public static class LevelUiBuilder
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
             PalletDropMessage = palletDropped.SceneObject,
-            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag,
+            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
         };
     }
 
@@ -101,34 +104,34 @@ public static class LevelUiBuilder
         return (toggle, steering, buttons);
     }
 
-    static (SceneObject, UiButton, UiButton) PickAndDropPanel(SceneObject root)
+    static (SceneObject, UiButton, UiButton) PickAndDropPanel(SceneObject root, int lang)
     {
         var panel = UiBuilder.Panel(root, "PickAndDropPanel", Anchors.TopLeft, Anchors.TopLeft, Card, new Vector2(230, -230), new Vector2(420, 110)).SceneObject;
-        var auto = UiBuilder.Button(panel, "BtnAuto", "Auto", new Vector2(-100, 0), new Vector2(180, 80), null, 36);
-        var manual = UiBuilder.Button(panel, "BtnManual", "Manual", new Vector2(100, 0), new Vector2(180, 80), null, 36);
+        var auto = UiBuilder.Button(panel, "BtnAuto", GameTexts.Auto.In(lang), new Vector2(-100, 0), new Vector2(180, 80), null, 36);
+        var manual = UiBuilder.Button(panel, "BtnManual", GameTexts.ManualShort.In(lang), new Vector2(100, 0), new Vector2(180, 80), null, 36);
         // The pallet handling is chosen in the menu's options; the level does not offer this panel.
         panel.SetActive(false);
         return (panel, auto, manual);
     }
 
-    static (SceneObject, UiButton, UiButton) RatePanel(SceneObject root)
+    static (SceneObject, UiButton, UiButton) RatePanel(SceneObject root, int lang)
     {
         var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(0, 0), new Vector2(900, 420)).SceneObject;
-        UiBuilder.Text(panel, "Question", "Enjoying the forklift? Rate the game!", new Vector2(0, 100), new Vector2(820, 120), 48, TextAlign.Center, Light);
-        var rate = UiBuilder.Button(panel, "RateButton", "Rate", new Vector2(-180, -90), new Vector2(300, 100), null, 46);
+        UiBuilder.Text(panel, "Question", GameTexts.RateQuestion.In(lang), new Vector2(0, 100), new Vector2(820, 120), 48, TextAlign.Center, Light);
+        var rate = UiBuilder.Button(panel, "RateButton", GameTexts.Rate.In(lang), new Vector2(-180, -90), new Vector2(300, 100), null, 46);
         rate.SceneObject.GetComponent<UiImage>()!.Color = Accent;
-        var later = UiBuilder.Button(panel, "LaterButton", "Later", new Vector2(180, -90), new Vector2(300, 100), null, 46);
+        var later = UiBuilder.Button(panel, "LaterButton", GameTexts.Later.In(lang), new Vector2(180, -90), new Vector2(300, 100), null, 46);
         panel.SetActive(false);
         return (panel, rate, later);
     }
 
-    static (SceneObject, UiButton, UiButton) FirstTimePanel(SceneObject root)
+    static (SceneObject, UiButton, UiButton) FirstTimePanel(SceneObject root, int lang)
     {
         var panel = UiBuilder.Panel(root, "FirstTimeControlPanel", Vector2.Zero, Vector2.One, Shade).SceneObject;
-        UiBuilder.Text(panel, "Question", "How do you want to steer?", new Vector2(0, 220), new Vector2(1400, 120), 64, TextAlign.Center, Light);
-        var buttons = UiBuilder.Button(panel, "ChooseButtons", "Buttons", new Vector2(-260, 0), new Vector2(420, 260), null, 50);
+        UiBuilder.Text(panel, "Question", GameTexts.HowToSteer.In(lang), new Vector2(0, 220), new Vector2(1400, 120), 64, TextAlign.Center, Light);
+        var buttons = UiBuilder.Button(panel, "ChooseButtons", GameTexts.Buttons.In(lang), new Vector2(-260, 0), new Vector2(420, 260), null, 50);
         UiBuilder.Image(buttons.SceneObject, "Icon", new Vector2(0, 40), new Vector2(120, 120), Rgba.FromBytes(60, 60, 60), LevelIcons.ButtonsOn).RaycastTarget = false;
-        var wheel = UiBuilder.Button(panel, "ChooseWheel", "Steering wheel", new Vector2(260, 0), new Vector2(420, 260), null, 50);
+        var wheel = UiBuilder.Button(panel, "ChooseWheel", GameTexts.SteeringWheel.In(lang), new Vector2(260, 0), new Vector2(420, 260), null, 50);
         UiBuilder.Image(wheel.SceneObject, "Icon", new Vector2(0, 40), new Vector2(120, 120), Rgba.FromBytes(60, 60, 60), LevelIcons.SteeringOn).RaycastTarget = false;
         foreach (var b in new[] { buttons, wheel })
         {
@@ -139,10 +142,10 @@ public static class LevelUiBuilder
         return (panel, buttons, wheel);
     }
 
-    static SceneObject LoadingPanel(SceneObject root)
+    static SceneObject LoadingPanel(SceneObject root, int lang)
     {
         var panel = UiBuilder.Panel(root, "LoadingPanel", Vector2.Zero, Vector2.One, UiPalette.Backdrop).SceneObject;
-        var text = UiBuilder.Text(panel, "LoadingText", LoadingDots.One, new Vector2(0, 40), new Vector2(600, 100), 64, TextAlign.Left, Light);
+        var text = UiBuilder.Text(panel, "LoadingText", LoadingDots.First(lang == 1), new Vector2(0, 40), new Vector2(600, 100), 64, TextAlign.Left, Light);
         var bar = UiBuilder.ScrollBar(panel, "LoadingBar", new Vector2(0, -80), new Vector2(900, 26), 0f);
         bar.Interactable = false;
         bar.Handle!.SceneObject.SetActive(false);
@@ -151,7 +154,11 @@ public static class LevelUiBuilder
         fill.Fill = ImageFill.LeftToRight;
         fill.RaycastTarget = false;
         bar.SceneObject.Add(new ProgressFill { Bar = bar, FillImage = fill });
-        panel.Add(new levelLoadingMenuStart { slider = bar, loadingTxt = text });
+        panel.Add(new levelLoadingMenuStart
+        {
+            slider = bar, loadingTxt = text, backdrop = panel.GetComponent<UiImage>(),
+            loadingShade = UiPalette.Backdrop, readyShade = UiPalette.Shade,
+        });
         return panel;
     }
 }

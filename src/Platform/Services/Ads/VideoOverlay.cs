@@ -40,8 +40,11 @@ public sealed class VideoOverlay
         if (Remaining > 0f) return;
         var pay = onReward;
         onReward = null;
-        if (pay != null) service.OnWorker(() => pay(new AdReward("rewind", 1)));
+        if (pay != null) Pay(pay);
     }
+
+    // Apart from Advance, which runs every frame: a closure there would be made on every call.
+    void Pay(Action<AdReward> pay) => service.OnWorker(() => pay(new AdReward("rewind", 1)));
 
     /// <summary>The close button; false while the video still plays.</summary>
     public bool Close()

@@ -1,0 +1,44 @@
+using static Bench.Timing;
+
+namespace Bench;
+
+/// <summary>Bytes allocated per steady frame of challenge level 12 with the forklift driving, headless and in the window.</summary>
+public static class AllocBenchmark
+{
+    // Enough frames that the runtime's allocation samples (one per 100 KB) name what a few bytes a frame are.
+    const int HeadlessFrames = 20000;
+    const int WindowFrames = 3000;
+
+    public static void Run()
+    {
+        Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUp.TotalSeconds:F0} s of driving");
+        var headless = new LevelRun(LevelRun.Reference.Mode, LevelRun.Reference.Index);
+        double h = Measure(headless.DriveFrame, HeadlessFrames);
+        Console.WriteLine($"  {headless.Name}, headless, {HeadlessFrames} frames: {F(h)}");
+        headless.Dispose();
+
+        double w = double.NaN;
+        if (BenchDisplay.HasDisplay)
+        {
+            using var window = new WindowRun(LevelRun.Reference, StoredKeys.AntiAliasingMode.Default);
+            w = Measure(window.Step, WindowFrames);
+            Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(w)}");
+        }
+        else Console.WriteLine("  window: no display");
+        Console.WriteLine($"alloc headless_bytes_per_frame={F(h)} window_bytes_per_frame={F(w)}");
+    }
+
+    static double Measure(Action frame, int frames)
+    {
+        Repeat(WarmUp, frame);
+        using var types = new AllocationTypes();
+        long before = AllocatedBytes();
+        types.Start();
+        for (int i = 0; i < frames; i++) frame();
+        types.Stop();
+        long bytes = AllocatedBytes() - before;
+        foreach (var (type, sampled) in types.Top(8))
+            Console.WriteLine($"    sampled {type}: about {F((double)sampled / frames)} bytes a frame");
+        return (double)bytes / frames;
+    }
+}

@@ -1,0 +1,85 @@
+using Launch;
+using Platform;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Bench;
+
+/// <summary>A real level scene started headless from the layouts, and the forklift driven through it as a player does.</summary>
+internal sealed class LevelRun
+{
+    /// <summary>One physics step a frame, so a frame of ours and a raw step compare one to one.</summary>
+    public const float Frame = 0.02f;
+
+    public LevelRun(int mode, int index, IInputPhase? pointerCapture = null)
+    {
+        Mode = mode;
+        Index = index;
+        Runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        Runtime.Log.EchoToConsole = false;
+        EngineSystems.Install(Runtime, pointerCapture);
+        GameEnvironment.InstallServices(Runtime, _ => null);
+        GameScenes.Register(Runtime);
+        Runtime.Settings.SetInt(StoredKeys.currentMode, mode);
+        Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, index);
+        Runtime.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
+        Runtime.StartScene(GameScenes.Level);
+        Runtime.Step(Frame);
+    }
+
+    public GameRuntime Runtime { get; }
+    public int Mode { get; }
+    public int Index { get; }
+    public PhysicsWorld Physics => Runtime.Services.Get<PhysicsWorld>();
+    public string Name => $"{StoredKeys.ModeName(Mode)} level {Index + 1}";
+
+    int frame;
+
+    /// <summary>One frame of driving: full throttle in wide circles, the forks worked up and down now and then.</summary>
+    public void DriveFrame()
+    {
+        PressKeys();
+        Runtime.Step(Frame);
+    }
+
+    /// <summary>Holds the keys of this frame's driving, as a player's keyboard would.</summary>
+    public void PressKeys()
+    {
+        var input = Runtime.Input;
+        input.SetKey(KeyMap.Forward[0], true);
+        input.SetKey(KeyMap.SteerLeft[0], frame % 600 < 300);
+        input.SetKey(KeyMap.ForksUp, frame % 400 < 60);
+        input.SetKey(KeyMap.ForksDown, frame % 400 is >= 200 and < 260);
+        frame++;
+    }
+
+    /// <summary>The level of every mode with the most drawn meshes and colliders, challenge level 12 when none is heavier.</summary>
+    public static (int Mode, int Index) Heaviest()
+    {
+        var best = Reference;
+        int bestWeight = Weight(best);
+        foreach (int mode in new[] { StoredKeys.Mode.Regular, StoredKeys.Mode.Classic, StoredKeys.Mode.Challenge })
+            foreach (var index in LevelLayoutLibrary.LoadMode(mode).Keys)
+                if (Weight((mode, index)) is int w && w > bestWeight) (best, bestWeight) = ((mode, index), w);
+        return best;
+    }
+
+    /// <summary>Challenge level 12, the heaviest when these benchmarks were first written.</summary>
+    public static readonly (int Mode, int Index) Reference = (StoredKeys.Mode.Challenge, 11);
+
+    static int Weight((int Mode, int Index) level)
+    {
+        var run = new LevelRun(level.Mode, level.Index);
+        int weight = run.Runtime.FindAllComponents<MeshRenderer>().Count + run.Physics.BodyCount;
+        run.Dispose();
+        return weight;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        Physics.Dispose();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Bench;
+
+/// <summary>Shared measuring rules: a timed warm-up so the JIT has optimised what is measured, and allocation counts of every thread.</summary>
+internal static class Timing
+{
+    public static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
+    /// <summary>Runs <paramref name="work"/> over and over for at least <paramref name="period"/>.</summary>
+    public static void Repeat(TimeSpan period, Action work)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < period) work();
+    }
+
+    /// <summary>
+    /// Ours against raw, step by step in turn so both see the same machine: <paramref name="both"/> runs
+    /// one of each, timing ours on the first watch and raw on the second. After the warm-up, the medians
+    /// over <paramref name="rounds"/> rounds, in microseconds a step.
+    /// </summary>
+    public static (double Ours, double Raw) Paired(Action<Stopwatch, Stopwatch> both, int rounds, int perRound)
+    {
+        var ours = new Stopwatch();
+        var raw = new Stopwatch();
+        Repeat(WarmUp, () => both(ours, raw));
+        var oursRounds = new List<double>();
+        var rawRounds = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            ours.Reset();
+            raw.Reset();
+            for (int i = 0; i < perRound; i++) both(ours, raw);
+            oursRounds.Add(ours.Elapsed.TotalMicroseconds / perRound);
+            rawRounds.Add(raw.Elapsed.TotalMicroseconds / perRound);
+        }
+        return (Median(oursRounds), Median(rawRounds));
+    }
+
+    public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);
+
+    public static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        int n = sorted.Count;
+        return n == 0 ? 0 : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+
+    public static string F(double v, int decimals = 1) => v.ToString("F" + decimals, System.Globalization.CultureInfo.InvariantCulture);
+}

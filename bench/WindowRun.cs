@@ -1,0 +1,49 @@
+using Desktop.Input;
+using Desktop.Rendering;
+using Raylib_cs;
+
+namespace Bench;
+
+/// <summary>A level in a 1280×720 window with vsync off and no frame cap, stepped and drawn as the desktop host does.</summary>
+internal sealed class WindowRun : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    public WindowRun((int Mode, int Index) level, int antiAliasing)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(GameFrame.WindowFlags(antiAliasing, vsync: false));
+        Raylib.InitWindow(Width, Height, "bench");
+        Raylib.SetTargetFPS(0);
+        Level = new LevelRun(level.Mode, level.Index, new RaylibPointerCapture());
+        Frame = new GameFrame(Level.Runtime, antiAliasing);
+    }
+
+    public LevelRun Level { get; }
+    public GameFrame Frame { get; private set; }
+
+    /// <summary>A fresh frame drawer with another anti-aliasing mode (multisampling stays as the window opened).</summary>
+    public void SwapFrame(int antiAliasing)
+    {
+        Frame.Dispose();
+        Frame = new GameFrame(Level.Runtime, antiAliasing);
+    }
+
+    /// <summary>One displayed frame: input, one step of driving, the picture.</summary>
+    public void Step()
+    {
+        RaylibInputCapture.Capture(Level.Runtime.Input);
+        Level.PressKeys();
+        Level.Runtime.Step(LevelRun.Frame);
+        Raylib.BeginDrawing();
+        Frame.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), LevelRun.Frame);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Frame.Dispose();
+        Level.Dispose();
+        Raylib.CloseWindow();
+    }
+}

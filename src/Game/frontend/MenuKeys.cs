@@ -1,0 +1,111 @@
+using Platform;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Ui;
+
+/// <summary>
+/// The keyboard on the menu's panels, through the same buttons the mouse uses: the arrow keys or Tab
+/// move the focus between the buttons of the panel in front, Enter presses the focused one, Esc goes
+/// back a panel; on a focused slider Left and Right move it. The focused control wears a ring.
+/// </summary>
+public sealed class MenuKeys : Component
+{
+    /// <summary>One panel and what Esc does on it; the first active one in the list is the one in front.</summary>
+    public sealed record Scope(SceneObject Panel, Action? Back);
+
+    public List<Scope> scopes = new();
+    /// <summary>While one of these overlays is up, keys do nothing.</summary>
+    public List<SceneObject> blockers = new();
+    /// <summary>Controls the focus passes over (held scroll arrows, say).</summary>
+    public HashSet<UiControl> skipped = new();
+    public UiScrollView? followedList;
+
+    public const float SliderStep = 0.05f;
+    static readonly Rgba RingColour = UiPalette.Accent;
+
+    readonly Dictionary<UiControl, UiOutline> rings = new();
+    readonly List<UiControl> controls = new();
+    UiControl? ringed;
+
+    UiSystem Ui => Runtime.Services.Get<UiSystem>();
+
+    /// <summary>The panel in front, or null.</summary>
+    public Scope? Front => scopes.FirstOrDefault(s => s.Panel.ActiveInHierarchy);
+
+    /// <summary>The focusable controls of the panel in front, in hierarchy order.</summary>
+    public List<UiControl> Focusable
+    {
+        get
+        {
+            controls.Clear();
+            if (Front is { } front)
+                foreach (var c in front.Panel.GetComponentsInChildren<UiControl>())
+                    if (c.Interactable && c.IsActiveAndEnabled && c is UiButton or UiSlider && !skipped.Contains(c)) controls.Add(c);
+            return controls;
+        }
+    }
+
+    protected override void EveryFrame()
+    {
+        if (blockers.Any(b => b.ActiveInHierarchy) || Front is not { } front) return;
+        var input = Runtime.Input;
+        var list = Focusable;
+        var focused = Ui.Selected is { } s && list.Contains(s) ? s : null;
+
+        if (focused is UiSlider slider && (input.WentDown(Key.Left) || input.WentDown(Key.Right)))
+            slider.SetValueFromKey(slider.Value + (input.WentDown(Key.Right) ? SliderStep : -SliderStep));
+        else if (input.WentDown(Key.Right) || input.WentDown(Key.Down) || input.WentDown(Key.Tab) || input.WentDown(PadButton.DPadRight) || input.WentDown(PadButton.DPadDown))
+            Move(list, focused, +1);
+        else if (input.WentDown(Key.Left) || input.WentDown(Key.Up) || input.WentDown(PadButton.DPadLeft) || input.WentDown(PadButton.DPadUp))
+            Move(list, focused, -1);
+
+        if (input.WentDown(KeyMap.Confirm) || input.WentDown(KeyMap.PadConfirm))
+        {
+            if (focused == null && list.Count > 0) focused = Focus(list[0]);
+            if (focused is UiButton button) button.ClickFromKey();
+        }
+        else if (input.WentDown(KeyMap.Pause) || input.WentDown(PadButton.East))
+            front.Back?.Invoke();
+    }
+
+    protected override void EveryLateFrame()
+    {
+        var now = Ui.Selected is { } s && Focusable.Contains(s) ? s : null;
+        if (now == ringed) return;
+        if (ringed != null && rings.TryGetValue(ringed, out var old) && !old.IsDestroyed) old.Enabled = false;
+        ringed = now;
+        if (now == null) return;
+        if (!rings.TryGetValue(now, out var ring) || ring.IsDestroyed)
+            rings[now] = ring = now.SceneObject.Add(new UiOutline { Color = RingColour, Distance = new System.Numerics.Vector2(6, 6) });
+        ring.Enabled = true;
+    }
+
+    void Move(List<UiControl> list, UiControl? focused, int step)
+    {
+        if (list.Count == 0) return;
+        int i = focused == null ? (step > 0 ? 0 : list.Count - 1) : (list.IndexOf(focused) + step + list.Count) % list.Count;
+        Focus(list[i]);
+    }
+
+    UiControl Focus(UiControl control)
+    {
+        Ui.Select(control);
+        BringIntoView(control);
+        return control;
+    }
+
+    /// <summary>A focused level button outside the list's window scrolls the list until it is inside.</summary>
+    void BringIntoView(UiControl control)
+    {
+        if (followedList?.Viewport is not { } viewport || followedList.Overflow <= 0f) return;
+        if (control.GetComponent<UiRect>() is not { } rect || !control.SceneObject.IsChildOf(followedList.SceneObject)) return;
+        var view = viewport.ScreenRect;
+        var r = rect.ScreenRect;
+        float pixels = 0f;
+        if (r.X < view.X) pixels = r.X - view.X;
+        else if (r.Right > view.Right) pixels = r.Right - view.Right;
+        if (pixels == 0f) return;
+        float scale = viewport.PixelScale;
+        followedList.NormalizedPosition += pixels / scale / followedList.Overflow;
+    }
+}

@@ -1,0 +1,110 @@
+using Platform;
+using Platform.Rendering;
+using Platform.Ui;
+
+// The options panel and the first-time control chooser: volumes, control scheme, vibration, pallet handling.
+public sealed partial class mainMenu
+{
+    public UiSlider? sound, music;
+    public UiImage? steeringControl, buttonControl, vibrationControl, AutoImage, ManualImage, SteeringImg, Buttonsimg;
+    public SceneObject? FirstTimeControlPanel;
+    public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
+    /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
+    public UiImage[] smoothingChosen = [];
+
+    void ShowStoredOptions()
+    {
+        sound?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Sound));
+        music?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Music));
+        if (AutoImage != null) AutoImage.Enabled = false;
+        if (ManualImage != null) ManualImage.Enabled = false;
+        int controls = Settings.GetInt(StoredKeys.Controls);
+        bool steering = controls != 0;
+        Show(steeringControl, steering ? steeringControl2 : steeringControl1);
+        Show(SteeringImg, steering ? steeringControl2 : steeringControl1);
+        Show(buttonControl, steering ? buttonControl1 : buttonControl2);
+        Show(Buttonsimg, steering ? buttonControl1 : buttonControl2);
+        Log.Debug("controls--" + controls);
+        Show(vibrationControl, Settings.GetInt(StoredKeys.vibration) == 1 ? vibration2 : vibration1);
+        ShowSmoothing();
+    }
+
+    /// <summary>The anti-aliasing choice: the pass changes at once, multisampling when the window next opens.</summary>
+    public void smoothingClicked(int mode)
+    {
+        Settings.SetInt(StoredKeys.AntiAliasing, mode);
+        ShowSmoothing();
+    }
+
+    void ShowSmoothing()
+    {
+        int chosen = StoredKeys.AntiAliasingMode.Stored(Settings);
+        for (int i = 0; i < smoothingChosen.Length; i++) smoothingChosen[i].Enabled = i == chosen;
+    }
+
+    static void Show(UiImage? image, Texture? sprite)
+    {
+        if (image != null) image.Texture = sprite;
+    }
+
+    public void soundVolChanged()
+    {
+        if (sound != null) Settings.SetFloat(StoredKeys.Sound, sound.Value * 0.4f);
+    }
+
+    public void musicVolChanged()
+    {
+        if (music == null) return;
+        Settings.SetFloat(StoredKeys.Music, music.Value);
+        if (backMusic != null) backMusic.Volume = music.Value;
+    }
+
+    public void steeringControlClicked()
+    {
+        bool toWheel = Settings.GetInt(StoredKeys.Controls) != 1;
+        Settings.SetInt(StoredKeys.Controls, toWheel ? 1 : 0);
+        Show(steeringControl, toWheel ? steeringControl2 : steeringControl1);
+        Show(buttonControl, toWheel ? buttonControl1 : buttonControl2);
+    }
+
+    public void buttonControlClicked() { }
+
+    public void steeringCtrl()
+    {
+        Settings.SetInt(StoredKeys.Controls, 1);
+        Show(SteeringImg, steeringControl2);
+        Show(Buttonsimg, buttonControl1);
+        FirstTimeControlPanel?.SetActive(false);
+    }
+
+    public void ButtonCtrl()
+    {
+        Settings.SetInt(StoredKeys.Controls, 0);
+        Show(SteeringImg, steeringControl1);
+        Show(Buttonsimg, buttonControl2);
+        FirstTimeControlPanel?.SetActive(false);
+    }
+
+    public void vibrationClicked()
+    {
+        bool on = Settings.GetInt(StoredKeys.vibration) == 0;
+        Settings.SetInt(StoredKeys.vibration, on ? 1 : 0);
+        Show(vibrationControl, on ? vibration2 : vibration1);
+    }
+
+    public void AutoPD()
+    {
+        Settings.SetInt(StoredKeys.AutoControl, 1);
+        if (AutoImage != null) AutoImage.Enabled = true;
+        if (ManualImage != null) ManualImage.Enabled = false;
+        Log.Error("auto" + Settings.GetInt(StoredKeys.AutoControl));
+    }
+
+    public void ManualPD()
+    {
+        Settings.SetInt(StoredKeys.AutoControl, 0);
+        if (AutoImage != null) AutoImage.Enabled = false;
+        if (ManualImage != null) ManualImage.Enabled = true;
+        Log.Error("auto" + Settings.GetInt(StoredKeys.AutoControl));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>The world follows the scene's moves whether or not a query or a step happened to look in between.</summary>
+public class SyncTests
+{
+    const float Frame = 1f / 60f;
+
+    [Fact]
+    public void An_interpolated_body_moved_by_the_game_while_time_stands_still_stays_where_it_was_put()
+    {
+        RigidBody? cart = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            var parent = s.CreateObject("Yard");
+            parent.Transform.LocalPosition = new Vector3(3, 0, 0);
+            var o = s.CreateObject("Cart", parent);
+            o.Transform.LocalPosition = new Vector3(0, 2, 0);
+            o.Add(new BoxCollider());
+            cart = o.Add(new RigidBody { Interpolate = true, UseGravity = false });
+        });
+        rt.StepFrames(10, Frame);
+        rt.Clock.TimeScale = 0f;
+        var put = new Vector3(0.123456f, 2.002398f, -17.98817f);
+        for (int i = 0; i < 5; i++)
+        {
+            cart!.Transform.LocalPosition = put;
+            rt.Step(Frame);
+            Assert.Equal(put, cart.Transform.LocalPosition);
+        }
+        Assert.Equal(new Vector3(3, 0, 0) + put, cart!.Position, new Vector3Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void A_static_collider_moved_after_many_still_steps_is_met_where_it_now_stands()
+    {
+        Collider? wall = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            for (int i = 0; i < 50; i++) s.CreateObject($"Post{i}").Add(new BoxCollider()).Transform.LocalPosition = new Vector3(i * 3, 0, 20);
+            var w = s.CreateObject("Wall");
+            w.Transform.LocalPosition = new Vector3(0, 0, 10);
+            wall = w.Add(new BoxCollider { Size = new Vector3(4, 4, 0.2f) });
+        });
+        var world = rt.Services.Get<PhysicsWorld>();
+        rt.StepFrames(120, Frame);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, PhysicsWorld.AllLayers, out var before));
+        Assert.Equal(9.9f, before.Distance, 3);
+        wall!.Transform.LocalPosition = new Vector3(0, 0, 5);
+        rt.StepFrames(1, Frame);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, PhysicsWorld.AllLayers, out var after));
+        Assert.Equal(4.9f, after.Distance, 3);
+        Assert.Same(wall, after.Collider);
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
