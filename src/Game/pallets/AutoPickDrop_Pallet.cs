@@ -66,8 +66,10 @@ public sealed class AutoPickDrop_Pallet : Component
                 yield return null;
                 time += Time.DeltaTime;
                 float k = Ease(MathF.Min(1f, time / PlaceAfter));
-                t.LocalPosition = Vector3.Lerp(fromPosition, toPosition, k);
-                t.LocalRotation = Quaternion.Slerp(fromRotation, toRotation, k);
+                var (position, rotation) = (Vector3.Lerp(fromPosition, toPosition, k), Quaternion.Slerp(fromRotation, toRotation, k));
+                // The body itself is moved: the transform of an interpolated body is rewritten from it every frame.
+                if (body != null && t.Parent == null) { body.Rotation = rotation; body.Position = position; }
+                else { t.LocalPosition = position; t.LocalRotation = rotation; }
             }
         }
         else yield return Wait.Seconds(PlaceAfter);

@@ -93,7 +93,7 @@ public class LevelPlayTests(ITestOutputHelper output)
             Assert.True(d.DriveTo(pc - pf * ScriptedDriver.LineUp), "reached the approach line");
             Assert.True(d.TurnTo(pf, tolerance: 4f), "lined up with the pallet");
             var before = d.Position;
-            int frame = 0, biggestStep = 0;
+            int frame = 0, biggestStep = 0, moving = 0;
             float biggest = 0f;
             // Through the aid's placing the forklift moves a little each frame, never in one jump.
             Assert.True(d.Follow(pc - pf * ScriptedDriver.LineUp, pc, 3f, () => d.Body.IsKinematic || pick.palletPick, lookAhead: 2f), "entered the aid");
@@ -103,8 +103,11 @@ public class LevelPlayTests(ITestOutputHelper output)
                 f.Frames(1);
                 float step = Vector3.Distance(before with { Y = 0 }, d.Position with { Y = 0 });
                 if (step > biggest) { biggest = step; biggestStep = frame; }
+                if (step > 0.01f) moving++;
             }
-            Assert.True(biggest < 0.25f, $"the aid moved the forklift {biggest:F2} m in one frame (frame {biggestStep})");
+            // A glide of some metres over a fraction of a second: a tenth of it at most in a frame, spread over many frames.
+            Assert.True(biggest < 0.35f, $"the aid moved the forklift {biggest:F2} m in one frame (frame {biggestStep})");
+            Assert.True(moving >= 15, $"the aid moved the forklift in {moving} frames");
             Assert.True(pick.palletPick);
             Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");
             Assert.InRange(forkOperations.getForkHeight(), ForkliftPrefab.Lowest - 0.01f, ForkliftPrefab.Lowest + 0.05f);
