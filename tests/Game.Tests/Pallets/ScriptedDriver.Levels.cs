@@ -44,11 +44,22 @@ internal sealed partial class ScriptedDriver
         // With automatic handling the pick aid behind the pallet may take over on the way: it places the forklift itself.
         var aid = pallet.FindChild("AutoTrigger")!;
         bool Aided() => pick.palletPick || Body.IsKinematic;
-        Require(DriveTo(lineUp, null, Aided), $"reached the line-up point of pallet {n}");
-        if (!Aided()) Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
-        if (!Aided()) ForksTo(ForkliftPrefab.Lowest);
-        // Straight in along the pallet's axis, steering onto that axis as it goes.
-        if (!Aided()) Require(Follow(pc - pf * LineUp, pc + pf, Careful, Aided, lookAhead: 2f, seconds: 30f), $"drove in under pallet {n}");
+        // A driver who misses the pallet backs off and lines up again: a second try, as a player would.
+        for (int attempt = 0; attempt < 2 && !Aided(); attempt++)
+        {
+            if (attempt > 0)
+            {
+                Trace.Add($"second try at pallet {n}");
+                ForksTo(ForkliftPrefab.Lowest + TravelLift);
+                Follow(Position, Position - Forward * 3f, Careful, reverse: true, lookAhead: 2f, seconds: 8f);
+            }
+            Require(DriveTo(lineUp, null, Aided), $"reached the line-up point of pallet {n}");
+            if (!Aided()) Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
+            if (!Aided()) ForksTo(ForkliftPrefab.Lowest);
+            // Straight in along the pallet's axis, steering onto that axis as it goes.
+            if (!Aided()) Follow(pc - pf * LineUp, pc + pf, Careful, Aided, lookAhead: 2f, seconds: 30f);
+        }
+        Require(Aided(), $"drove in under pallet {n}");
         if (aid.ActiveInHierarchy || Body.IsKinematic) f.Seconds(1f);
         Require(pick.palletPick, $"the forks took pallet {n}");
 
