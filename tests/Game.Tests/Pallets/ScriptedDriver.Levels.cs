@@ -36,11 +36,8 @@ internal sealed partial class ScriptedDriver
     public void Deliver(SceneObject pallet, SceneObject destination, int n, bool low = false)
     {
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
-        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
-        var pc = pallet.Transform.Position with { Y = 0 };
         // Forks a hand's breadth up on the way, clear of a turntable's deck; down at the pallet.
         ForksTo(ForkliftPrefab.Lowest + TravelLift);
-        var lineUp = pc - pf * LineUp;
         // With automatic handling the pick aid behind the pallet may take over on the way: it places the forklift itself.
         var aid = pallet.FindChild("AutoTrigger")!;
         bool Aided() => pick.palletPick || Body.IsKinematic;
@@ -53,6 +50,10 @@ internal sealed partial class ScriptedDriver
                 ForksTo(ForkliftPrefab.Lowest + TravelLift);
                 Follow(Position, Position - Forward * 3f, Careful, reverse: true, lookAhead: 2f, seconds: 8f);
             }
+            // Where the pallet lies now: a miss may have shoved it.
+            var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
+            var pc = pallet.Transform.Position with { Y = 0 };
+            var lineUp = pc - pf * LineUp;
             Require(DriveTo(lineUp, null, Aided), $"reached the line-up point of pallet {n}");
             if (!Aided()) Require(TurnTo(pf, tolerance: 4f), $"lined up with pallet {n}");
             if (!Aided()) ForksTo(ForkliftPrefab.Lowest);
