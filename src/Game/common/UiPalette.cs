@@ -22,6 +22,8 @@ public static class UiPalette
     public static readonly Rgba Slot = new(0.55f, 0.56f, 0.6f);
     /// <summary>Good news: the next-pallet message.</summary>
     public static readonly Rgba Success = new(0.1f, 0.45f, 0.2f, 0.85f);
+    /// <summary>Bad news: the pallet-dropped message.</summary>
+    public static readonly Rgba Danger = new(0.55f, 0.12f, 0.1f, 0.88f);
 
     // ---- controls ---------------------------------------------------------------------------------
 
@@ -37,8 +39,8 @@ public static class UiPalette
     public static readonly Rgba Track = new(0.16f, 0.17f, 0.22f, 0.88f);
     /// <summary>A key hint's badge.</summary>
     public static readonly Rgba KeyBadge = new(0.1f, 0.11f, 0.15f, 0.9f);
-    /// <summary>The failed result: a muted red.</summary>
-    public static readonly Rgba Danger = new(0.86f, 0.3f, 0.24f);
+    /// <summary>The failed result's text: a muted red that reads on a dark card.</summary>
+    public static readonly Rgba FailedText = new(0.86f, 0.3f, 0.24f);
 
     // The drive pedal's three bands: fast forward, slow forward, reverse.
     public static readonly Rgba BandFast = new(0.2f, 0.62f, 0.32f, 0.95f);

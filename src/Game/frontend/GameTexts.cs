@@ -18,6 +18,8 @@ public static class GameTexts
     public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯工作，现在交付1更多");
     // Shown for a moment after each delivery but the last.
     public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
+    // Shown over the level for the moment between a pallet's fall and the failed level.
+    public static readonly LocalizedText PalletDropped = new("Pallet dropped!", "托盘失控！");
 
     // Pause and end panels.
     public static readonly LocalizedText LevelCompleted = new("Level Completed", "等级已完成");
@@ -142,7 +144,7 @@ public static class GameTexts
 
     public static IReadOnlyList<LocalizedText> Translated { get; } =
     [
-        NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting,
+        NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting, PalletDropped,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next, Settings,
         RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake,
         ForksUpText, ForksDownText, ForksExpandText, ForksContractText, PressALittleMoreText, Close,

@@ -67,6 +67,6 @@ public sealed class EndPanelInfo : Component
             Shown.Failed => GameTexts.ResultFailed.In(lang),
             _ => "",
         };
-        ResultLine.Color = shown == Shown.Completed ? CompletedColour : UiPalette.Danger;
+        ResultLine.Color = shown == Shown.Completed ? CompletedColour : UiPalette.FailedText;
     }
 }

@@ -43,6 +43,10 @@ public static class LevelUiBuilder
         UiBuilder.Text(secondPallet.SceneObject, "Text", GameTexts.NextPalletWaiting.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         secondPallet.SceneObject.SetActive(false);
 
+        var palletDropped = UiBuilder.Panel(root, "PalletDropMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Danger, new Vector2(0, -190), new Vector2(760, 80));
+        UiBuilder.Text(palletDropped.SceneObject, "Text", GameTexts.PalletDropped.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        palletDropped.SceneObject.SetActive(false);
+
         var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);
         var (controlPanel, auto, manual) = PickAndDropPanel(root, lang);
         var inward = UiBuilder.Button(root, "InwardButton", "><", Vector2.Zero, new Vector2(120, 120), null, 48);
@@ -89,6 +93,7 @@ public static class LevelUiBuilder
             ControlToggle = toggle, SteeringIcon = steeringIcon, ButtonsIcon = buttonsIcon,
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
+            PalletDropMessage = palletDropped.SceneObject,
             DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
         };
     }
