@@ -73,6 +73,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 sunColor;       // colour times intensity; black when there is no sun
         uniform sampler2DShadow shadowMap;
         uniform int shadowsOn;
+        uniform float shadowStrength; // 0 as the sun meets the horizon, where the pass stops, up to 1
         uniform int lampCount;
         uniform vec3 lampPosition[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -107,7 +108,7 @@ public sealed unsafe class LightingShader : IDisposable
             lit = mix(lit, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
             // A face turned from the sun is in its own shadow: the map cannot say so cleanly at a graze,
             // so the wrapped light past the terminator goes smoothly instead of in bands.
-            return min(lit, smoothstep(-0.02, 0.2, dot(n, l)));
+            return mix(1.0, min(lit, smoothstep(-0.02, 0.2, dot(n, l))), shadowStrength);
         }
 
         vec3 rollOff(vec3 c)
@@ -161,7 +162,7 @@ public sealed unsafe class LightingShader : IDisposable
     readonly int baseColor, emission, transparentPass, uvOffset, uvScale;
     readonly int ambientColor, sunDirection, sunColor, lampCount, lampPosition, lampColor, lampRange;
     readonly int viewPosition, fogColor, fogRange;
-    readonly int shadowMap, lightViewProjection, shadowsOn, shadowTexel;
+    readonly int shadowMap, lightViewProjection, shadowsOn, shadowTexel, shadowStrength;
 
     /// <summary>The material map slot the shadow map rides in: DrawMesh binds slot i to texture unit i.</summary>
     public const MaterialMapIndex ShadowSlot = MaterialMapIndex.Metalness;
@@ -200,6 +201,7 @@ public sealed unsafe class LightingShader : IDisposable
         lightViewProjection = Location("lightViewProjection");
         shadowsOn = Location("shadowsOn");
         shadowTexel = Location("shadowTexel");
+        shadowStrength = Location("shadowStrength");
         Bind(ShaderLocationIndex.MapMetalness, shadowMap);
         // A shadow sampler may never share a unit with the colour one, even while unused.
         Raylib.SetShaderValue(Shader, shadowMap, (int)ShadowSlot, ShaderUniformDataType.Int);
@@ -231,11 +233,12 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, fogRange, s.FogRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Shadows from <paramref name="map"/> as its last pass drew them, or none.</summary>
-    public void SetShadows(ShadowMap? map)
+    /// <summary>Shadows from <paramref name="map"/> as its last pass drew them, at <paramref name="strength"/> (0 to 1), or none.</summary>
+    public void SetShadows(ShadowMap? map, float strength = 1f)
     {
         Raylib.SetShaderValue(Shader, shadowsOn, map != null ? 1 : 0, ShaderUniformDataType.Int);
         if (map == null) return;
+        Raylib.SetShaderValue(Shader, shadowStrength, strength, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
         Raylib.SetShaderValue(Shader, shadowTexel, new Vector2(1f / map.Size, 2f * map.Radius / map.Size), ShaderUniformDataType.Vec2);
     }

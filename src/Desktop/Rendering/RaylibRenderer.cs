@@ -102,8 +102,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         BeginFrame();
         var camera = GameCamera.Current(runtime);
         var sun = Sun();
-        // A sun under the horizon lights nothing, so it shades nothing either.
-        bool on = wanted && camera != null && sun != null && sun.Transform.Forward.Y < -0.02f;
+        // A sun under the horizon lights nothing, so it shades nothing either; near it, shadows come in gently.
+        float height = sun == null ? 0f : -sun.Transform.Forward.Y;
+        bool on = wanted && camera != null && sun != null && height > LowestSun;
         if (on && shadows == null && !shadowsUnavailable)
         {
             shadows = ShadowMap.Create(ShadowMapSize);
@@ -141,8 +142,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         map.End();
         material.Maps[(int)LightingShader.ShadowSlot].Texture = map.Depth;
-        shader.SetShadows(map);
+        shader.SetShadows(map, Math.Clamp((height - LowestSun) / (FullShadowSun - LowestSun), 0f, 1f));
     }
+
+    /// <summary>The sine of the sun's height at which shadows start, and from which they are at full strength.</summary>
+    const float LowestSun = 0.02f, FullShadowSun = 0.12f;
 
     static bool CastsInto(ShadowMap map, Vector3 min, Vector3 max) =>
         map.MayCast(RaylibSpace.Point((min + max) * 0.5f), (max - min) * 0.5f);
