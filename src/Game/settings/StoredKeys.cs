@@ -136,7 +136,7 @@ public static class StoredKeys
         public const int Off = 0;
         public const int On = 1;
 
-        /// <summary>A software renderer cannot draw the shadow pass at a smooth pace, a GPU can.</summary>
+        /// <summary>Off for a software renderer, where the shadows take about a third of the frame and leave little margin on fewer cores; on for a GPU.</summary>
         public static bool Default(bool softwareRenderer) => !softwareRenderer;
 
         /// <summary>The stored choice; a missing or unknown value falls back to the renderer's default.</summary>
