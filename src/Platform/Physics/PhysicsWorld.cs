@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     int nextSerial;
     long syncedFrame = -1;
     long syncedStep = -1;
+    int seenDestroyRequests = -1;
     bool structureChanged;
     int structureEpoch;
 
@@ -110,6 +111,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                     doomed.Add(arbiter);
             }
         foreach (var arbiter in doomed) World.Remove(arbiter);
+        contactStructure++;
     }
 
     /// <summary>Decides which shape pairs Jitter tests: layers that collide, and never a trigger volume (those are found by our own overlap queries).</summary>
@@ -138,6 +140,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (rb.Host != null) return;
         var host = new BodyHost(World.CreateRigidBody(), rb, null, nextSerial++);
         host.Body.BeginCollide += arbiter => OnBeginCollide(host, arbiter);
+        host.Body.EndCollide += _ => host.ContactChanges++;
         hosts.Add(host);
         moving.Add(host);
         structureChanged = true;
@@ -164,6 +167,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         World.Remove(host.Body);
+        contactStructure++;
         // What stays behind becomes static (or joins a body further up); what is going anyway just goes.
         foreach (var c in carried)
         {
@@ -246,6 +250,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             hosts.Remove(host);
             World.Remove(host.Body);
+            contactStructure++;
         }
         else host.Dirty = true;
     }
@@ -254,6 +259,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (c.Parts.Count == 0) return;
         host.Body.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+        contactStructure++;
         foreach (var part in c.Parts) shapeOwners.Remove(part.ShapeId);
         c.Parts.Clear();
     }
@@ -425,9 +431,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         syncedFrame = runtime.Clock.FrameCount;
         syncedStep = StepCount;
-        // Destroyed during this frame's steps: out now, not at the frame's end.
-        for (int i = moving.Count - 1; i >= 0; i--)
-            if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
+        // Destroyed during this frame's steps: out now, not at the frame's end. Disabling removes a body at
+        // once, so only a destruction request can leave one behind.
+        if (seenDestroyRequests != runtime.DestroyRequests)
+        {
+            seenDestroyRequests = runtime.DestroyRequests;
+            for (int i = moving.Count - 1; i >= 0; i--)
+                if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
+        }
         bool everything = structureChanged || groupedHierarchy != Transform.HierarchyChanges;
         structureChanged = false;
 
@@ -558,15 +569,25 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
+    // The hosts whose bodies were awake at the last write; a body asleep since has its pose settled once.
+    List<BodyHost> awake = new();
+    List<BodyHost> awakeBefore = new();
+
+    static readonly Comparison<BodyHost> BySerial = static (a, b) => a.Serial.CompareTo(b.Serial);
+
+    /// <summary>Poses of the awake bodies back to their transforms; sleepers stand where they are and cost nothing.</summary>
     void WritePoses()
     {
-        foreach (var host in moving)
+        (awake, awakeBefore) = (awakeBefore, awake);
+        awake.Clear();
+        foreach (var body in World.RigidBodies.Active)
+            if (body.Tag is BodyHost { Component: not null } h && h.Body == body) awake.Add(h);
+        // In the order the bodies joined, as a walk over all of them would go.
+        if (awake.Count > 1) awake.Sort(BySerial);
+        foreach (var host in awakeBefore)
+            if (host.Component!.Host == host && !host.Body.IsActive) host.Previous = host.Current;
+        foreach (var host in awake)
         {
-            if (!host.Body.IsActive)
-            {
-                host.Previous = host.Current;
-                continue;
-            }
             host.Previous = host.Current;
             host.Current = host.ReadPose();
             host.MovedStamp = StepCount + 1;
