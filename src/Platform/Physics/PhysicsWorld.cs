@@ -133,6 +133,34 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>The body has forces to spread over this step's substeps.</summary>
     internal void Pushed(RigidBody rb) => pushed.Add(rb);
 
+    // ---- what moved, by layer ----------------------------------------------------------------------
+
+    // Counts of changes to what a query on each layer meets: a collider joined, left, was rebuilt or moved.
+    readonly long[] layerVersions = new long[LayerTable.Count];
+    long everythingVersion;
+
+    void LayerMoved(Collider c) => layerVersions[c.Layer]++;
+
+    void LayersMoved(BodyHost host)
+    {
+        var colliders = host.Colliders;
+        for (int i = 0; i < colliders.Count; i++) layerVersions[colliders[i].Layer]++;
+    }
+
+    /// <summary>
+    /// A number that changes whenever what a query on the layers of <paramref name="layerMask"/> meets may
+    /// have changed (a collider on them joined, left, changed or moved, or an object changed layer), as
+    /// seen by a query made now. While it and the query stay the same, so does the answer.
+    /// </summary>
+    public long LayersVersion(int layerMask)
+    {
+        SyncForQuery();
+        long v = everythingVersion + SceneObject.LayerChanges;
+        for (int l = 0; l < LayerTable.Count; l++)
+            if (LayerTable.Contains(layerMask, l)) v += layerVersions[l];
+        return v;
+    }
+
     // ---- membership ------------------------------------------------------------------------------
 
     internal void AddBody(RigidBody rb)
@@ -211,6 +239,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         c.Host = host;
+        LayerMoved(c);
         host.Colliders.Add(c);
         host.Colliders.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
         host.Dirty = true;
@@ -246,6 +275,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         RemoveParts(host, c);
         host.Colliders.Remove(c);
         c.Host = null;
+        LayerMoved(c);
         if (host.IsStatic)
         {
             hosts.Remove(host);
@@ -342,6 +372,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         host.Body.Restitution = Math.Clamp(first.Restitution, 0f, 1f);
 
         host.PlaceBody(placed);
+        LayersMoved(host);
         host.PoseVersion = BodyHost.ChainVersion(objT, null);
         host.Previous = host.Current = placed;
     }
@@ -406,6 +437,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 // as a query or the next step would take it, rather than the move being painted over.
                 var moved = Pose.Of(t);
                 host.PlaceBody(moved);
+                LayersMoved(host);
                 host.MovedStamp = StepCount + 1;
                 host.Previous = host.Current = host.Shown = moved;
                 host.PoseVersion = version;
@@ -446,6 +478,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             ForgetMovedTrees();
             Regroup();
+            everythingVersion++;
             for (int i = 0; i < hosts.Count; i++) SyncHost(hosts[i]);
             foreach (var g in groupList) g.Seen = g.Root.TreeVersion;
             return;
@@ -513,6 +546,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 return;
             }
             host.PlaceBody(pose);
+            LayersMoved(host);
             host.Previous = host.Current = pose;
             host.PoseVersion = version;
             host.MovedStamp = StepCount + 1;
@@ -561,6 +595,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 World.DynamicTree.Update(placed);
             }
             moved = true;
+            LayerMoved(c);
         }
         if (moved)
         {
@@ -585,9 +620,15 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         // In the order the bodies joined, as a walk over all of them would go.
         if (awake.Count > 1) awake.Sort(BySerial);
         foreach (var host in awakeBefore)
-            if (host.Component!.Host == host && !host.Body.IsActive) host.Previous = host.Current;
+            if (host.Component!.Host == host && !host.Body.IsActive)
+            {
+                host.Previous = host.Current;
+                // It moved in the step it fell asleep in.
+                LayersMoved(host);
+            }
         foreach (var host in awake)
         {
+            LayersMoved(host);
             host.Previous = host.Current;
             host.Current = host.ReadPose();
             host.MovedStamp = StepCount + 1;
