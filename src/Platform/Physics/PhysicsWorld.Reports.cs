@@ -443,11 +443,16 @@ public sealed partial class PhysicsWorld
 
     void Deliver(SceneObject receiver, bool contact, Action<Component> hook)
     {
+        // Those that hear this kind, taken before any is called (a hook may add or remove components).
+        int kind = contact ? PhysicsHooks.Contact : PhysicsHooks.Trigger;
         receivers.Clear();
-        receivers.AddRange(receiver.Components);
-        foreach (var c in receivers)
+        var all = receiver.Components;
+        for (int i = 0; i < all.Count; i++)
+            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(all[i]);
+        for (int i = 0; i < receivers.Count; i++)
         {
-            if (c.IsActiveAndEnabled && (c.PhysicsHookFlags & (contact ? PhysicsHooks.Contact : PhysicsHooks.Trigger)) != 0) runtime.Call(c, hook);
+            var c = receivers[i];
+            if (c.IsActiveAndEnabled) runtime.Call(c, hook);
         }
     }
 }
