@@ -55,6 +55,7 @@ public sealed class DesktopHost
         {
             // Esc belongs to the game, not to Raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply(runtime.Log);
             // 0 leaves the pace to vsync, or to nothing with vsync off.
             Raylib.SetTargetFPS(options.FrameCap ?? 0);
             Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);

@@ -12,6 +12,7 @@ public static class Program
     {
         // First, so that a signal at any later point still ends in a clean shutdown.
         using var stop = new StopSignal();
+        WindowsConsole.AttachToParent();
 
         var catalog = new GameRuntime();
         GameScenes.Register(catalog);
@@ -29,9 +30,19 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Banner);
+            return 0;
+        }
         if (options.Screenshot != null) options = options with { Screenshot = Path.GetFullPath(options.Screenshot) };
 
-        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = DataDirectory.Resolve(options.DataDirectory) });
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            // First in every run's log, so a player's log.txt says which build wrote it.
+            LogHeader = $"{GameVersion.Banner} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}) starting",
+        });
         runtime.Log.EchoToConsole = false;
         // Said here as well as on screen: a headless run has no screen, and its log may be what failed.
         if (runtime.Settings.StorageProblem is { } storageProblem) Console.Error.WriteLine($"Forklift: {storageProblem}");

@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
 
     // The frame pace and the picture: the window follows vsync unless told otherwise.
     /// <summary>Frames a second to cap the window at; 0 uncapped; null leaves it to vsync.</summary>
@@ -44,7 +46,7 @@ public static class CommandLine
         """
         Usage: Forklift [options]
 
-          --data-dir DIR      folder of settings.json and log.txt ($FORKLIFT_DATA_DIR overrides it)
+          --data-dir DIR      folder of settings.json and log.txt (overrides $FORKLIFT_DATA_DIR)
           --window WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen        start fullscreen; F11 toggles it while playing
           --scene N           start in scene N instead of 0
@@ -54,6 +56,7 @@ public static class CommandLine
           --fps N             cap the window at N frames a second (0 = uncapped)
           --vsync on|off      follow the display's refresh (default on)
           --aa MODE           anti-aliasing for this run: off, fxaa or msaa4 (default: the stored choice)
+          --version           show the game's version
           --help              show this text
 
         """;
@@ -95,6 +98,9 @@ public static class CommandLine
                 case "--help":
                     o = o with { Help = true };
                     break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
@@ -129,7 +135,7 @@ public static class CommandLine
             }
         }
 
-        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Help || o.Version) return new CommandLineResult(o, null);
         if (o.Headless)
         {
             // No window means no picture and nothing to size; a run without an end would spin forever.
@@ -143,7 +149,7 @@ public static class CommandLine
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa";
+        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--version";
 
     public const int MaxFrameCap = 1000;
 

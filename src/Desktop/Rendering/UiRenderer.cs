@@ -3,6 +3,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 using Raylib_cs;
+using GameTexture = Platform.Rendering.Texture;
 
 namespace Desktop.Rendering;
 
@@ -15,7 +16,11 @@ public sealed class UiRenderer : IDisposable
 {
     // Plain panels and buttons get softly rounded corners of this radius, in canvas units.
     const float CornerUnits = 12f;
-    const int CornerSegments = 8;
+    // A disc drawn with soft edges; rounded rectangles are cut from its quarters and middle strips,
+    // so their edges are smooth without multisampling and every patch shares one texture (one batch).
+    const int DiscSize = 128;
+    static readonly GameTexture Disc = new VectorIcon().Add(IconShape.Disc(0.5f, 0.5f, 0.5f)).ToTexture("ui-disc", DiscSize);
+    static readonly Color RaisedShadow = new(0, 0, 0, 60);
 
     static readonly Vector2[] OutlineOffsets = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
 
@@ -64,7 +69,10 @@ public sealed class UiRenderer : IDisposable
         var outline = o.GetComponent<UiOutline>() is { IsActiveAndEnabled: true } ol ? ol : null;
         if (o.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image)
         {
-            float angle = o.GetComponent<ActivityIndicator>()?.Angle ?? 0f;
+            // A spinner turns by its own angle; any other image by its object's turn (the steering wheel).
+            float angle = o.GetComponent<ActivityIndicator>()?.Angle ?? o.Transform.LocalEulerAngles.Z;
+            if (o.GetComponent<UiControl>() is { IsPressed: false, Interactable: true } control && control.TargetVisual == image && image.Texture == null)
+                DrawShadow(image);
             if (outline != null)
                 foreach (var d in OutlineOffsets) DrawImage(image, outline.DrawColor, d * outline.PixelDistance, angle);
             DrawImage(image, image.DrawColor, Vector2.Zero, angle);
@@ -108,16 +116,51 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         float radius = CornerRadius(image, dst);
-        if (radius > 0f) Raylib.DrawRectangleRounded(dst, 2f * radius / MathF.Min(dst.Width, dst.Height), CornerSegments, tint);
+        if (radius > 0f) DrawRounded(dst, radius, tint);
         else Raylib.DrawRectangleRec(dst, tint);
+    }
+
+    // A raised control casts a soft shadow just below it; pressed, it sits flat on the screen.
+    void DrawShadow(UiImage image)
+    {
+        var r = image.FilledScreenRect;
+        if (r.Width <= 0f || r.Height <= 0f || image.DrawColor.A < 0.5f) return;
+        float drop = MathF.Max(2f, 6f * image.Rect.PixelScale);
+        var dst = new Rectangle(r.X, r.Y + drop, r.Width, r.Height);
+        var shadow = RaisedShadow with { A = (byte)(RaisedShadow.A * image.DrawColor.A) };
+        DrawRounded(dst, MathF.Max(CornerRadius(image, dst), drop), shadow);
     }
 
     float CornerRadius(UiImage image, Rectangle r)
     {
+        float shortSide = MathF.Min(r.Width, r.Height) * 0.5f;
+        if (image.CornerRadius is { } units) return MathF.Min(units * image.Rect.PixelScale, shortSide);
         // A backdrop as wide or tall as the window keeps square corners: they are the window's.
         if (r.Width >= width - 1f || r.Height >= height - 1f) return 0f;
-        float radius = MathF.Min(CornerUnits * image.Rect.PixelScale, MathF.Min(r.Width, r.Height) * 0.5f);
+        float radius = MathF.Min(CornerUnits * image.Rect.PixelScale, shortSide);
         return radius >= 1.5f ? radius : 0f;
+    }
+
+    void DrawRounded(Rectangle d, float r, Color tint)
+    {
+        var disc = textures.Texture(Disc);
+        const float h = DiscSize / 2f;
+        float innerW = d.Width - 2f * r, innerH = d.Height - 2f * r;
+        float x1 = d.X + r, x2 = d.X + d.Width - r, y1 = d.Y + r, y2 = d.Y + d.Height - r;
+        Patch(disc, new(0, 0, h, h), new(d.X, d.Y, r, r), tint);
+        Patch(disc, new(h, 0, h, h), new(x2, d.Y, r, r), tint);
+        Patch(disc, new(0, h, h, h), new(d.X, y2, r, r), tint);
+        Patch(disc, new(h, h, h, h), new(x2, y2, r, r), tint);
+        Patch(disc, new(h - 1, 0, 2, h), new(x1, d.Y, innerW, r), tint);
+        Patch(disc, new(h - 1, h, 2, h), new(x1, y2, innerW, r), tint);
+        Patch(disc, new(0, h - 1, h, 2), new(d.X, y1, r, innerH), tint);
+        Patch(disc, new(h, h - 1, h, 2), new(x2, y1, r, innerH), tint);
+        Patch(disc, new(h - 1, h - 1, 2, 2), new(x1, y1, innerW, innerH), tint);
+    }
+
+    static void Patch(Texture2D texture, Rectangle source, Rectangle dst, Color tint)
+    {
+        if (dst.Width > 0.01f && dst.Height > 0.01f) Raylib.DrawTexturePro(texture, source, dst, Vector2.Zero, 0f, tint);
     }
 
     void DrawText(UiText text, Rgba color, Vector2 offset)

@@ -50,8 +50,12 @@ public static class CameraRig
         var drag = dragArea ?? DragArea(uiParent);
 
         var panel = UiBuilder.Panel(uiParent, "CameraPanel", new Vector2(1, 1), new Vector2(1, 1), UiPalette.CardOverView, new Vector2(-330, -200), new Vector2(400, 120)).SceneObject;
-        var previous = UiBuilder.Button(panel, "CameraPrevious", "<", new Vector2(-140, 0), new Vector2(100, 100), null, 56);
-        var next = UiBuilder.Button(panel, "CameraNext", ">", new Vector2(140, 0), new Vector2(100, 100), null, 56);
+        var previous = UiBuilder.Button(panel, "CameraPrevious", "", new Vector2(-140, 0), new Vector2(100, 100), null, 56);
+        var next = UiBuilder.Button(panel, "CameraNext", "", new Vector2(140, 0), new Vector2(100, 100), null, 56);
+        UiSkin.Icon(previous.SceneObject, UiIcons.CameraPrevious, Vector2.Zero, 84);
+        UiSkin.Icon(next.SceneObject, UiIcons.CameraNext, Vector2.Zero, 84);
+        UiSkin.KeyBadge(previous.SceneObject, KeyMap.HintOf(KeyMap.PreviousView), Anchors.BottomCentre, new Vector2(0, -40));
+        UiSkin.KeyBadge(next.SceneObject, KeyMap.HintOf(KeyMap.NextView), Anchors.BottomCentre, new Vector2(0, -40));
         var places = new Transform[3];
         for (int i = 0; i < 3; i++)
         {

@@ -31,20 +31,33 @@ public sealed class DrivingControls : Component
     /// <summary>Builds the set under <paramref name="parent"/> (a full-screen panel) and returns the pedal.</summary>
     public static UiSlider Build(SceneObject parent, VehicleController vehicle)
     {
+        int lang = parent.Runtime.Settings.GetInt(StoredKeys.LanguageType);
         var buttons = UiBuilder.Panel(parent, "SteeringButtons", Vector2.Zero, Vector2.One).SceneObject;
-        Hold(buttons, "SteerLeftButton", "<", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
-        Hold(buttons, "SteerRightButton", ">", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
+        var left = Hold(buttons, "SteerLeftButton", "", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
+        UiSkin.Icon(left, UiIcons.SteerLeft, Vector2.Zero, 120);
+        UiSkin.KeyBadge(left, KeyMap.HintOf(KeyMap.SteerLeft[0]), Vector2.One, new Vector2(-33, -33));
+        var right = Hold(buttons, "SteerRightButton", "", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
+        UiSkin.Icon(right, UiIcons.SteerRight, Vector2.Zero, 120);
+        UiSkin.KeyBadge(right, KeyMap.HintOf(KeyMap.SteerRight[0]), Vector2.One, new Vector2(-33, -33));
         // The brake is wanted with either steering, so it stays out of the button set.
-        Hold(parent, "BrakeButton", GameTexts.Brake.In(parent.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
+        var brake = Hold(parent, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
+        UiSkin.Icon(brake, UiIcons.Brake, new Vector2(0, 22), 110);
+        brake.FindChild("Label")!.GetComponent<UiRect>()!.Stretch(0, 8, 0, 130);
+        UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), new Vector2(0, 0.5f), new Vector2(-75, 0));
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
-        var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.85f), LevelIcons.SteeringOn),
+        var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.92f), UiIcons.SteeringWheel),
             Anchors.BottomLeft, new Vector2(250, 240));
         wheel.SceneObject.Add(new SteeringWheelControl { Vehicle = vehicle });
+        // On the set, not on the wheel, so that the badge stays upright while the wheel turns.
+        UiSkin.KeyBadge(wheelSet, KeyMap.SteerHint, Vector2.Zero, new Vector2(250, 430));
         wheelSet.SetActive(false);
 
         var pedal = UiBuilder.Anchor(UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90)), Anchors.BottomRight, new Vector2(-230, 330));
-        UiBuilder.Text(pedal.SceneObject, "PedalLabel", GameTexts.PedalBands.In(parent.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
+        var label = UiBuilder.Text(pedal.SceneObject, "PedalLabel", GameTexts.PedalBands.In(lang), new Vector2(0, 70), new Vector2(420, 40), 26, TextAlign.Center, Rgba.White);
+        // The bands on the lever name themselves; the caption above would only repeat them.
+        label.SceneObject.SetActive(false);
+        DrivePedalSkin.Apply(pedal, lang);
 
         // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
         if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
@@ -53,12 +66,13 @@ public sealed class DrivingControls : Component
         return pedal;
     }
 
-    static void Hold(SceneObject parent, string name, string text, Vector2 position, VehicleController vehicle, VehicleButton button, bool right = false)
+    static SceneObject Hold(SceneObject parent, string name, string text, Vector2 position, VehicleController vehicle, VehicleButton button, bool right = false)
     {
-        var b = UiBuilder.Anchor(UiBuilder.Button(parent, name, text, Vector2.Zero, new Vector2(180, 180), null, right ? 40 : 72),
+        var b = UiBuilder.Anchor(UiBuilder.Button(parent, name, text, Vector2.Zero, new Vector2(180, 180), null, right ? 30 : 72),
             right ? Anchors.BottomRight : Anchors.BottomLeft, position);
-        b.SceneObject.GetComponent<UiImage>()!.Color = new Rgba(1, 1, 1, 0.8f);
+        b.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Control.WithAlpha(0.9f);
         b.PointerDown.Add(() => vehicle.Controls.Press(button));
         b.PointerUp.Add(() => vehicle.Controls.Release(button));
+        return b.SceneObject;
     }
 }

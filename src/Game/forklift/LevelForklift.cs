@@ -64,6 +64,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
 
         var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
         var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
+        ForkButtonSkin(up, UiIcons.ForksUp, KeyMap.HintOf(KeyMap.ForksUp));
+        ForkButtonSkin(down, UiIcons.ForksDown, KeyMap.HintOf(KeyMap.ForksDown));
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);
@@ -80,6 +82,15 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         var b = UiBuilder.Anchor(UiBuilder.Button(panel, name, label, Vector2.Zero, new Vector2(180, 120), null, 40), Anchors.BottomRight, at);
         Bind(b, press, release);
         return b;
+    }
+
+    // The icon on the left, the caption on the right, the key hint at the corner.
+    static void ForkButtonSkin(UiButton button, Texture icon, string key)
+    {
+        UiSkin.Icon(button.SceneObject, icon, new Vector2(-44, 0), 96);
+        button.Label!.Rect.Stretch(84, 0, 6, 0);
+        button.Label.FontSize = 34;
+        UiSkin.KeyBadge(button.SceneObject, key, new Vector2(0, 0.5f), new Vector2(-40, 0));
     }
 
     static void Bind(UiButton button, Action press, Action release)

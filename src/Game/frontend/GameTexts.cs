@@ -18,6 +18,8 @@ public static class GameTexts
     public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯工作，现在交付1更多");
     // Shown for a moment after each delivery but the last.
     public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
+    // Shown over the level for the moment between a pallet's fall and the failed level.
+    public static readonly LocalizedText PalletDropped = new("Pallet dropped!", "托盘失控！");
 
     // Pause and end panels.
     public static readonly LocalizedText LevelCompleted = new("Level Completed", "等级已完成");
@@ -119,6 +121,21 @@ public static class GameTexts
     [GameTextSource]
     public static IEnumerable<LocalizedText> GuideTexts() => [HintRaise, HintLower, HintRaiseForks, HintLowerForks, HintDrive, HintReverse];
 
+    // The skin: the drive pedal's bands, and the end panel's level line and result line.
+    public static readonly LocalizedText PedalFast = new("FAST", "快速");
+    public static readonly LocalizedText PedalSlow = new("SLOW", "慢速");
+    public static readonly LocalizedText PedalReverse = new("REVERSE", "倒车");
+    /// <summary>"Level 12", with the number put in by <see cref="LevelNumber"/>.</summary>
+    public static readonly LocalizedText LevelNumberFormat = new("Level {0}", "关卡{0}");
+    public static readonly LocalizedText ResultCompleted = new("Every pallet delivered. Well driven!", "托盘已交付，好！");
+    public static readonly LocalizedText ResultFailed = new("Not this time. Restart and try again!", "失败了，重新开始吧！");
+
+    public static string LevelNumber(int number, int languageType) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelNumberFormat.In(languageType), number);
+
+    [GameTextSource]
+    public static IEnumerable<LocalizedText> SkinTexts() => [PedalFast, PedalSlow, PedalReverse, LevelNumberFormat, ResultCompleted, ResultFailed];
+
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 
@@ -127,7 +144,7 @@ public static class GameTexts
 
     public static IReadOnlyList<LocalizedText> Translated { get; } =
     [
-        NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting,
+        NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting, PalletDropped,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next, Settings,
         RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake,
         ForksUpText, ForksDownText, ForksExpandText, ForksContractText, PressALittleMoreText, Close,

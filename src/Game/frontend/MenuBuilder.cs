@@ -33,6 +33,7 @@ public static class MenuBuilder
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
         BuildOptions(canvas, menu, texts);
+        VersionLabel.Build(canvas);
         BuildFirstTimeChooser(canvas, menu, texts, show: settings.GetInt(StoredKeys.FirstTimeControl) == 0 && settings.GetInt(StoredKeys.fF) == 0);
         bool chinese = settings.GetInt(StoredKeys.LanguageType) == 1;
         var (progress, progressBar, progressText) = MenuUi.LoadingScreen(canvas, "LevelLoadingPanel", chinese);

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Ui;
 
 /// <summary>The menu's icons drawn in code: vibration on and off, a choice's highlight ring, the modes' emblems.</summary>
 public static class MenuIcons
@@ -18,32 +19,34 @@ public static class MenuIcons
     });
 
     /// <summary>A round dot, to tint: a "new" badge.</summary>
-    public static readonly Texture Dot = Texture.Generate("dot", Size, Size, (x, y) =>
-    {
-        float dx = x - Size / 2f + 0.5f, dy = y - Size / 2f + 0.5f;
-        return dx * dx + dy * dy < (Size / 2f - 2) * (Size / 2f - 2) ? Rgba.White : Rgba.Clear;
-    });
+    public static readonly Texture Dot = new VectorIcon().Add(IconShape.Disc(0.5f, 0.5f, 0.47f)).ToTexture("dot", Size);
 
     /// <summary>One to three chevrons: the emblem of mode 1 to 3.</summary>
-    public static Texture Chevrons(int count) => Texture.Generate($"chevrons-{count}", Size, Size, (x, y) =>
+    public static Texture Chevrons(int count)
     {
-        float band = Size / 3f;
+        var icon = new VectorIcon();
         for (int i = 0; i < count; i++)
         {
-            float cy = Size / 2f + (i - (count - 1) / 2f) * band * 0.9f;
-            float d = MathF.Abs(y - cy + MathF.Abs(x - Size / 2f) * 0.7f - 6f);
-            if (d < 5f && MathF.Abs(x - Size / 2f) < 24f) return Rgba.White;
+            float y = 0.5f + (i - (count - 1) / 2f) * 0.28f;
+            icon.Add(IconShape.Line(0.14f, y + 0.12f, 0.5f, y - 0.12f, 0.13f)).Add(IconShape.Line(0.5f, y - 0.12f, 0.86f, y + 0.12f, 0.13f));
         }
-        return Rgba.Clear;
-    });
+        return icon.ToTexture($"chevrons-{count}", 128);
+    }
 
-    // A gamepad's outline, with shaking lines beside it when on.
-    static Texture Pad(string name, Rgba c, bool waves) => Texture.Generate(name, Size, Size, (x, y) =>
+    // A gamepad: a body with two grips and a cross, with shaking lines beside it when on.
+    static Texture Pad(string name, Rgba c, bool waves)
     {
-        float dx = (x - 32f) / 20f, dy = (y - 32f) / 12f;
-        float r = dx * dx + dy * dy;
-        bool body = r is > 0.62f and < 1f;
-        bool wave = waves && (x is 4 or 5 or 58 or 59) && ((y / 4) % 2 == 0) && y is > 20 and < 44;
-        return body || wave ? c : Rgba.Clear;
-    });
+        var icon = new VectorIcon()
+            .Add(IconShape.Box(0.2f, 0.32f, 0.8f, 0.62f, 0.12f), c)
+            .Add(IconShape.Disc(0.27f, 0.62f, 0.11f), c)
+            .Add(IconShape.Disc(0.73f, 0.62f, 0.11f), c)
+            .Cut(IconShape.Box(0.27f, 0.44f, 0.39f, 0.5f))
+            .Cut(IconShape.Box(0.30f, 0.41f, 0.36f, 0.53f))
+            .Cut(IconShape.Disc(0.64f, 0.44f, 0.035f))
+            .Cut(IconShape.Disc(0.71f, 0.5f, 0.035f));
+        if (waves)
+            foreach (float x in new[] { 0.07f, 0.93f })
+                icon.Add(IconShape.Line(x, 0.34f, x, 0.64f, 0.05f), c);
+        return icon.ToTexture(name, 128);
+    }
 }

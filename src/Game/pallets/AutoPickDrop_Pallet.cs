@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using Platform;
 using Platform.Physics;
 
 /// <summary>
 /// The automatic pick/drop aid in the regular mode: entering it sets the forks to a fixed height
-/// and, a moment later, places the forklift exactly where the forks meet the pallet's pick point.
+/// and glides the forklift into the pose where the forks meet the pallet's pick point. A drop aid
+/// (<see cref="SetsDownAfterPlacing"/>) keeps the forks where they are until the forklift stands over
+/// the zone, so the pallet is set down there and not where the aid was entered.
 /// </summary>
 public sealed class AutoPickDrop_Pallet : Component
 {
@@ -13,6 +16,7 @@ public sealed class AutoPickDrop_Pallet : Component
     public SceneObject? ForkliftPos;
     public SceneObject? Hand;
     public float ForkUpValue;
+    public bool SetsDownAfterPlacing;
 
     public const float FreezeAfter = 0.2f, PlaceAfter = 0.4f, ReleaseAfter = 0.1f;
     public const float SelfOffDelay = 2f;
@@ -25,11 +29,7 @@ public sealed class AutoPickDrop_Pallet : Component
         if (LevelSession.Of(Runtime).Mode != StoredKeys.Mode.Regular || !PlayerCollider.Is(other)) return;
         // The forklift may be wired in after this trigger woke.
         ForkScript ??= Player?.GetComponent<forkOperations>();
-        if (ForkScript?.fork is { } fork)
-        {
-            var p = fork.Transform.LocalPosition;
-            fork.Transform.LocalPosition = p with { Y = ForkUpValue };
-        }
+        if (!SetsDownAfterPlacing) SetForks();
         StartRoutine(ForksDown());
         Time.TimeScale = 1f;
         // The hint hand brings the controls back, so they are hidden only where there is one.
@@ -41,21 +41,45 @@ public sealed class AutoPickDrop_Pallet : Component
         Schedule(nameof(autoOFFThisObj), SelfOffDelay);
     }
 
+    void SetForks()
+    {
+        if (ForkScript?.fork is not { } fork) return;
+        var p = fork.Transform.LocalPosition;
+        fork.Transform.LocalPosition = p with { Y = ForkUpValue };
+    }
+
     IEnumerator ForksDown()
     {
         var body = Player?.GetComponent<RigidBody>();
         yield return Wait.Seconds(FreezeAfter);
         if (body != null) { body.IsKinematic = true; frozen = body; }
-        yield return Wait.Seconds(PlaceAfter);
         // The stored pose is a world pose, used as a local one: on a turntable the two differ.
         if (Player != null && ForkliftPos != null)
         {
-            Player.Transform.LocalPosition = ForkliftPos.Transform.Position;
-            Player.Transform.LocalRotation = ForkliftPos.Transform.Rotation;
+            var t = Player.Transform;
+            var (fromPosition, fromRotation) = (t.LocalPosition, t.LocalRotation);
+            // Taken once: the pose hangs under the pallet, which the forks may pick up on the way in.
+            var (toPosition, toRotation) = (ForkliftPos.Transform.Position, ForkliftPos.Transform.Rotation);
+            // Eased from where it stopped into the pose over the placing time, one frame at a time.
+            for (float time = 0; time < PlaceAfter;)
+            {
+                yield return null;
+                time += Time.DeltaTime;
+                float k = Ease(MathF.Min(1f, time / PlaceAfter));
+                var (position, rotation) = (Vector3.Lerp(fromPosition, toPosition, k), Quaternion.Slerp(fromRotation, toRotation, k));
+                // The body itself is moved: the transform of an interpolated body is rewritten from it every frame.
+                if (body != null && t.Parent == null) { body.Rotation = rotation; body.Position = position; }
+                else { t.LocalPosition = position; t.LocalRotation = rotation; }
+            }
         }
+        else yield return Wait.Seconds(PlaceAfter);
+        // A moment standing at the pose lets the physics catch up with it before anything is set down.
         yield return Wait.Seconds(ReleaseAfter);
+        if (SetsDownAfterPlacing) SetForks();
         Release();
     }
+
+    static float Ease(float x) => x * x * (3f - 2f * x);
 
     RigidBody? frozen;
 
@@ -67,7 +91,13 @@ public sealed class AutoPickDrop_Pallet : Component
     void Release()
     {
         if (frozen == null) return;
-        if (!frozen.IsDestroyed) frozen.IsKinematic = false;
+        if (!frozen.IsDestroyed)
+        {
+            frozen.IsKinematic = false;
+            // Placed, it stands: the speed it came in with is not handed back.
+            frozen.Velocity = System.Numerics.Vector3.Zero;
+            frozen.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
         frozen = null;
     }
 

@@ -80,7 +80,8 @@ public static class PalletPrefab
         pick.Transform.LocalPosition = new Vector3(0, 0.2f - OriginHeight, 0);
         pick.Add(new BoxCollider { Size = new Vector3(0.3f, 0.4f, 0.3f) });
         var auto = AutoTrigger(scene, root);
-        var pickPoint = pick.Add(new paletPOs { pallet = root, Box = box, AutoTrigr = auto.SceneObject });
+        // The side triggers that light the green arrows serve lining up by hand: off while the aid places the forklift.
+        var pickPoint = pick.Add(new paletPOs { pallet = root, Box = box, AutoTrigr = auto.SceneObject, ManualTrigr = sides });
 
         var forkCamera = scene.CreateObject("ForkCamera", root);
         forkCamera.Transform.LocalPosition = new Vector3(0, 1.6f - OriginHeight, -2.2f);
@@ -112,6 +113,8 @@ public static class PalletPrefab
 
     /// <summary>How far the forklift's origin stands behind the middle of a pallet on its forks.</summary>
     public const float ForkReach = 1.66f;
+    /// <summary>How far a carried pallet's middle reaches past the mast, which stops at a raised zone's edge.</summary>
+    public const float MastToPalletMiddle = 0.5f;
 
     /// <summary>
     /// The automatic pick aid behind the pallet's back face: it places the forklift, forks at their
@@ -124,15 +127,16 @@ public static class PalletPrefab
     /// An automatic aid in front of a spot whose middle is <paramref name="parent"/>'s origin, facing
     /// along its forward axis: entering it sets the forks to <paramref name="forkUp"/> and places the
     /// forklift so that a pallet on its forks is centred on the spot. <paramref name="floorBelow"/>
-    /// is the forklift's floor, measured from that origin.
+    /// is the forklift's floor, measured from that origin. <paramref name="setBack"/> keeps the forklift
+    /// that much further back, off a raised zone's platform.
     /// </summary>
-    public static AutoPickDrop_Pallet AutoAid(Scene scene, SceneObject parent, string name, float floorBelow, float forkUp)
+    public static AutoPickDrop_Pallet AutoAid(Scene scene, SceneObject parent, string name, float floorBelow, float forkUp, float setBack = 0f)
     {
         var trigger = scene.CreateObject(name, parent);
         trigger.Transform.LocalPosition = new Vector3(0, floorBelow + 1f, -3.4f);
         trigger.Add(new BoxCollider { Size = new Vector3(3f, 2f, 1f), IsTrigger = true });
         var pose = scene.CreateObject("ForkliftPos", trigger);
-        pose.Transform.LocalPosition = new Vector3(0, -1f, 3.4f - ForkReach);
+        pose.Transform.LocalPosition = new Vector3(0, -1f, 3.4f - ForkReach - setBack);
         return trigger.Add(new AutoPickDrop_Pallet { ForkliftPos = pose, ForkUpValue = forkUp });
     }
 

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Ui;
 
 /// <summary>The game's scenes by build number, and the names of its layers.</summary>
 public static class GameScenes
@@ -10,6 +11,8 @@ public static class GameScenes
 
     public static void Register(GameRuntime runtime)
     {
+        // Every screen is built in the game's one skin.
+        if (runtime.Services.Find<UiSystem>() is { } ui) ui.Style = UiPalette.Style;
         ClearSight.NameLayer(runtime);
         PalletLayers.Name(runtime);
         runtime.RegisterScene(Splash, new SplashSceneBuilder());

@@ -35,6 +35,21 @@ public static class KeyMap
     public const Key Confirm = Key.Enter;
     public const PadButton PadConfirm = PadButton.South;
 
+    /// <summary>The name a key hint badge shows for a key, as keyboards print it (the same in every language).</summary>
+    public static string HintOf(Key key) => key switch
+    {
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+
+    /// <summary>The steering wheel's hint: both steering keys.</summary>
+    public static string SteerHint => HintOf(SteerLeft[0]) + "  " + HintOf(SteerRight[0]);
+
+    /// <summary>Every key hint the level's controls show.</summary>
+    public static IEnumerable<string> Hints() =>
+        new[] { Forward[0], Reverse[0], SteerLeft[0], SteerRight[0], Brake[0], ForksUp, ForksDown, NextView, PreviousView, Pause }
+            .Select(HintOf).Append(SteerHint);
+
     /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
     public static bool DrivingForward(InputState input) =>
         DriveKeys.AnyDown(input, Forward) || (input.PadConnected && input.PadRightTrigger > TriggerDeadZone);

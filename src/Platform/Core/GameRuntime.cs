@@ -36,6 +36,7 @@ public sealed partial class GameRuntime
         this.options = options ?? new RuntimeOptions();
         Log = new Log();
         if (this.options.DataDirectory != null) Log.AttachFile(Path.Combine(this.options.DataDirectory, "log.txt"));
+        if (this.options.LogHeader != null) Log.Debug(this.options.LogHeader);
         Settings = new StoredSettings(this.options.DataDirectory, Log);
         Random = new RandomSource(this.options.RandomSeed);
         Survivors = new Scene(this, -1, "survivors", survivor: true);

@@ -45,6 +45,9 @@ public sealed class InputState
 
     public bool IsDown(Key key) => keys[(int)key];
     public bool WentDown(Key key) => keysWentDown[(int)key];
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyWentDown { get; private set; }
     public bool WentUp(Key key) => keysWentUp[(int)key];
     public bool IsDown(PadButton button) => pad[(int)button];
     public bool WentDown(PadButton button) => padWentDown[(int)button];
@@ -60,9 +63,11 @@ public sealed class InputState
     /// <summary>Called once a frame by the frame loop.</summary>
     internal void Latch()
     {
+        AnyKeyWentDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
             keysWentDown[i] = keys[i] && !keysLastFrame[i];
+            AnyKeyWentDown |= keysWentDown[i];
             keysWentUp[i] = !keys[i] && keysLastFrame[i];
             keysLastFrame[i] = keys[i];
         }

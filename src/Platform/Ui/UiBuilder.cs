@@ -12,10 +12,21 @@ public static class UiBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    public static readonly Rgba ButtonColor = new(0.95f, 0.95f, 0.95f);
-    public static readonly Rgba TextColor = new(0.12f, 0.12f, 0.12f);
-    public static readonly Rgba TrackColor = new(0.25f, 0.25f, 0.25f, 0.8f);
-    public static readonly Rgba FillColor = new(0.95f, 0.7f, 0.1f);
+    // The default style's colours, for widgets made outside any runtime's style.
+    public static readonly Rgba ButtonColor = UiStyle.Default.ButtonColor;
+    public static readonly Rgba TextColor = UiStyle.Default.TextColor;
+    public static readonly Rgba TrackColor = UiStyle.Default.TrackColor;
+    public static readonly Rgba FillColor = UiStyle.Default.FillColor;
+
+    /// <summary>The style of the runtime the widget is made in.</summary>
+    public static UiStyle StyleOf(SceneObject parent) => parent.Runtime.Services.Find<UiSystem>()?.Style ?? UiStyle.Default;
+
+    static T Styled<T>(T control, UiStyle style) where T : UiControl
+    {
+        control.HoverTint = style.HoverTint;
+        control.PressedTint = style.PressedTint;
+        return control;
+    }
 
     /// <summary>Moves a widget made at its parent's centre to another anchor point of its parent, offset by <paramref name="position"/>.</summary>
     public static T Anchor<T>(T widget, Vector2 anchor, Vector2 position) where T : Component
@@ -77,7 +88,7 @@ public static class UiBuilder
         using (parent.Scene.BuildTogether())
         {
             obj.Add(new UiRect { AnchoredPosition = position, SizeDelta = size });
-            return obj.Add(new UiText { Text = text, FontSize = fontSize, Alignment = align, Color = color ?? TextColor });
+            return obj.Add(new UiText { Text = text, FontSize = fontSize, Alignment = align, Color = color ?? StyleOf(parent).TextColor });
         }
     }
 
@@ -89,12 +100,13 @@ public static class UiBuilder
         using (parent.Scene.BuildTogether())
         {
             obj.Add(new UiRect { AnchoredPosition = position, SizeDelta = size });
-            obj.Add(new UiImage { Color = ButtonColor });
-            var button = obj.Add(new UiButton());
+            var style = StyleOf(parent);
+            obj.Add(new UiImage { Color = style.ButtonColor });
+            var button = Styled(obj.Add(new UiButton()), style);
             if (onClick != null) button.Clicked.Add(onClick);
             var label = parent.Scene.CreateObject("Label", obj);
             label.Add(new UiRect()).Stretch();
-            label.Add(new UiText { Text = text, FontSize = fontSize, Color = TextColor });
+            label.Add(new UiText { Text = text, FontSize = fontSize, Color = style.TextColor });
             return button;
         }
     }
@@ -106,15 +118,16 @@ public static class UiBuilder
         var obj = parent.Scene.CreateObject(name, parent);
         using (parent.Scene.BuildTogether())
         {
+            var style = StyleOf(parent);
             obj.Add(new UiRect { AnchoredPosition = position, SizeDelta = size });
-            obj.Add(new UiImage { Color = TrackColor });
+            obj.Add(new UiImage { Color = style.TrackColor });
             var fill = parent.Scene.CreateObject("Fill", obj);
             var fillRect = fill.Add(new UiRect());
-            fill.Add(new UiImage { Color = FillColor, RaycastTarget = false });
+            fill.Add(new UiImage { Color = style.FillColor, RaycastTarget = false });
             var handle = parent.Scene.CreateObject("Handle", obj);
             var handleRect = handle.Add(new UiRect { SizeDelta = new Vector2(size.Y * 1.4f, size.Y * 0.4f) });
-            handle.Add(new UiImage { Color = ButtonColor, RaycastTarget = false });
-            var slider = obj.Add(new UiSlider { Handle = handleRect, FillRect = fillRect });
+            handle.Add(new UiImage { Color = style.HandleColor, RaycastTarget = false });
+            var slider = Styled(obj.Add(new UiSlider { Handle = handleRect, FillRect = fillRect }), style);
             slider.SetValueWithoutNotify(value);
             if (onChanged != null) slider.ValueChanged.Add(onChanged);
             return slider;
@@ -127,11 +140,12 @@ public static class UiBuilder
         var obj = parent.Scene.CreateObject(name, parent);
         using (parent.Scene.BuildTogether())
         {
+            var style = StyleOf(parent);
             obj.Add(new UiRect { AnchoredPosition = position, SizeDelta = size });
-            obj.Add(new UiImage { Color = TrackColor });
+            obj.Add(new UiImage { Color = style.TrackColor });
             var handle = parent.Scene.CreateObject("Handle", obj);
             var handleRect = handle.Add(new UiRect());
-            handle.Add(new UiImage { Color = ButtonColor, RaycastTarget = false });
+            handle.Add(new UiImage { Color = style.HandleColor, RaycastTarget = false });
             return obj.Add(new UiScrollBar { Direction = direction, HandleSize = handleSize, Handle = handleRect });
         }
     }

@@ -37,13 +37,24 @@ public abstract class UiControl : Component
     }
 
     public Rgba NormalTint { get; set; } = Rgba.White;
+    public Rgba HoverTint { get; set; } = Rgba.White;
     public Rgba PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Rgba DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     /// <summary>Held down by a pointer or a key.</summary>
     public bool IsPressed => pressing.Count > 0;
 
-    public Rgba CurrentTint => !interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+    /// <summary>The mouse is over the control, pressed or not.</summary>
+    public bool IsHovered { get; private set; }
+
+    public Rgba CurrentTint => !interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
+
+    internal void SetHovered(bool on)
+    {
+        if (IsHovered == on) return;
+        IsHovered = on;
+        RefreshTint();
+    }
 
     internal UiSystem System => system ??= Runtime.Services.Get<UiSystem>();
 

@@ -16,6 +16,12 @@ public sealed class UiImage : UiVisual
 
     public ImageFill Fill { get; set; } = ImageFill.Whole;
 
+    /// <summary>
+    /// Corner radius in canvas units for a plain colour (no texture); null leaves it to the renderer's
+    /// soft default, 0 keeps it square, and anything over half the short side makes a pill or a disc.
+    /// </summary>
+    public float? CornerRadius { get; set; }
+
     /// <summary>The shown fraction, 0 to 1, along <see cref="Fill"/> (a health or progress bar).</summary>
     public float FillAmount
     {

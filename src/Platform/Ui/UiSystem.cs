@@ -27,6 +27,7 @@ public sealed class UiSystem : IInputPhase
     readonly Dictionary<int, Press> presses = new();
     long canvasSequence;
     UiControl? selected;
+    UiControl? hovered;
 
     /// <summary>Made by <see cref="Hosting.EngineSystems.Install"/>, which also places it among the input phases.</summary>
     internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
@@ -41,6 +42,12 @@ public sealed class UiSystem : IInputPhase
     public UiControl? Selected => selected is { IsDestroyed: false } s && s.SceneObject.ActiveInHierarchy ? s : null;
 
     public void Select(UiControl? control) => selected = control;
+
+    /// <summary>What new widgets look like; the game sets its own before it builds its screens.</summary>
+    public UiStyle Style { get; set; } = UiStyle.Default;
+
+    /// <summary>The interactable control under the mouse, if any.</summary>
+    public UiControl? Hovered => hovered is { IsDestroyed: false } h && h.SceneObject.ActiveInHierarchy ? h : null;
 
     /// <summary>The enabled canvases in draw order: the first is drawn first, at the bottom.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -79,6 +86,7 @@ public sealed class UiSystem : IInputPhase
     void IInputPhase.ProcessInput(GameRuntime _)
     {
         Touches.Latch();
+        TrackHover();
         for (int i = 0; i < Touches.Count; i++)
         {
             var t = Touches[i];
@@ -101,6 +109,15 @@ public sealed class UiSystem : IInputPhase
                     break;
             }
         }
+    }
+
+    void TrackHover()
+    {
+        var now = Touches.TryGetPosition(Touches.Mouse, out var at) ? InteractableControl(Raycast(at)) : null;
+        if (now == hovered) return;
+        if (hovered is { IsDestroyed: false }) hovered.SetHovered(false);
+        hovered = now;
+        now?.SetHovered(true);
     }
 
     // ---- pointer routing ----------------------------------------------------------------------------

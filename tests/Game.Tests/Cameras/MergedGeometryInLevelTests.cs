@@ -13,7 +13,7 @@ public sealed class MergedGeometryInLevelTests
 {
     static (LevelFixture Level, StaticGeometry Still, SceneDrawList List) Start()
     {
-        var level = LevelFixture.Start(StoredKeys.Mode.Challenge, 11);
+        var level = LevelFixture.Start(StoredKeys.Mode.Challenge, 10);
         var list = level.Runtime.Services.Get<SceneDrawList>();
         var still = new StaticGeometry();
         still.Build(list.Renderers);

@@ -11,8 +11,8 @@ public sealed partial class SceneTextTests
     static readonly Lazy<FontCoverage> font = new(() => FontCoverage.Load(GameFont.FullPath));
 
     // Texts that are the same in every language: numbers, signs and the level's arrows.
-    // The pause button's sign.
-    static readonly HashSet<string> Signs = ["II"];
+    // The pause button's sign; the build's version in the menu's corner; the key hints' names of keys, printed so on every keyboard.
+    static readonly HashSet<string> Signs = ["II", GameVersion.Label, .. KeyMap.Hints()];
 
     [GeneratedRegex(@"^[^A-Za-z]*$")]
     private static partial Regex NoLetters();

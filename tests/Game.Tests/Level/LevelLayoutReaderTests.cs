@@ -22,7 +22,8 @@ public class LevelLayoutReaderTests
                             "nameTrigger": { "position": [0, 0, 10] }, "nameTriggerSize": [4, 2, 1] } ],
           "turntables": [ { "position": [10, 0, 10], "radius": 3, "ground": true } ],
           "guides": [ { "position": [1, 0, 1], "yaw": 45 } ],
-          "tutorialTriggers": [ { "tag": "forkUp", "position": [0, 0, 5], "size": [2, 2, 2] } ]
+          "tutorialTriggers": [ { "tag": "forkUp", "position": [0, 0, 5], "size": [2, 2, 2] } ],
+          "lamps": [ { "position": [0, 5, 0], "range": 14 }, { "position": [8, 5, 0] } ]
         }
         """)!.AsObject();
 
@@ -42,11 +43,17 @@ public class LevelLayoutReaderTests
         Assert.True(layout.Turntables[0].IsGround);
         Assert.Equal(20f, layout.Turntables[0].DegreesPerSecond);
         Assert.Null(layout.TutorialPlace);
+        Assert.False(layout.Obstacles[0].GivesWay);
+        Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), 10f)], layout.Lamps);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
     {
         { "unknown object", j => j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "dragon", "position": [0,0,0], "size": [1,1,1] }""")), "obstacles[1].kind: unknown value \"dragon\"" },
+        { "a wall that gives way", j => j["obstacles"]![0]!["givesWay"] = true, "obstacles[0].givesWay: only a container or a barrel gives way" },
+        { "lamp without position", j => j["lamps"]![1]!.AsObject().Remove("position"), "lamps[1].position: missing" },
+        { "lamp without range", j => j["lamps"]![0]!["range"] = 0, "lamps[0].range: must be above 0" },
+        { "lamp with a yaw", j => j["lamps"]![0]!["yaw"] = 10, "lamps[0].yaw: unknown field" },
         { "unknown field", j => j["colour"] = "red", "colour: unknown field" },
         { "unknown nested field", j => j["pallets"]![0]!["weight"] = 3, "pallets[0].weight: unknown field" },
         { "missing field", j => j["pallets"]![1]!.AsObject().Remove("position"), "pallets[1].position: missing" },
@@ -84,6 +91,16 @@ public class LevelLayoutReaderTests
         var e = Assert.Throws<LayoutFormatException>(() => LevelLayoutReader.Read(File, json.ToJsonString()));
         Assert.StartsWith(File + ": ", e.Message);
         Assert.True(e.Message.Contains(expected), $"{what}: \"{e.Message}\" does not say \"{expected}\"");
+    }
+
+    [Theory]
+    [InlineData("container")]
+    [InlineData("barrel")]
+    public void A_container_or_a_barrel_may_give_way(string kind)
+    {
+        var json = Valid();
+        json["obstacles"]!.AsArray().Add(JsonNode.Parse($$"""{ "kind": "{{kind}}", "position": [3, 0, 4], "size": [1, 1, 1], "givesWay": true }"""));
+        Assert.True(LevelLayoutReader.Read(File, json.ToJsonString()).Obstacles[1].GivesWay);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Game.Tests.Pallets;
 /// Plays a level through its on-screen controls only: steers toward a point ahead on the line it
 /// follows, keeps a walking pace with the pedal, and works the fork buttons.
 /// </summary>
-internal sealed class ScriptedDriver
+internal sealed partial class ScriptedDriver
 {
     readonly LevelFixture f;
     readonly VehicleController vehicle;
@@ -114,9 +114,12 @@ internal sealed class ScriptedDriver
             Steer(forward ? dir : -dir);
             var runStart = Position;
             // One run: until it has gone its length or the heading is reached.
-            for (; i < frames && Vector3.Distance(runStart with { Y = 0 }, Position with { Y = 0 }) < run && MathF.Abs(AngleTo(heading)) >= tolerance; i++)
+            // A run also ends when something stops the forklift: the other way then has the room.
+            int still = 0;
+            for (; i < frames && still < 45 && Vector3.Distance(runStart with { Y = 0 }, Position with { Y = 0 }) < run && MathF.Abs(AngleTo(heading)) >= tolerance; i++)
             {
                 Gas(MathF.Abs(Speed) < 2.5f);
+                still = MathF.Abs(Speed) < 0.3f ? still + 1 : 0;
                 f.Frames(1);
             }
             Trace.Add($"turn {(forward ? "fwd" : "back")} to {AngleTo(heading):F0} deg at {Position.X:F2},{Position.Z:F2}");

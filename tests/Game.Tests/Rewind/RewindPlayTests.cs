@@ -112,25 +112,10 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.False(levelManager.islevelFailed);
     }
 
-    /// <summary>The classic first level's pallet to its destination, as the level's own play test drives it.</summary>
+    /// <summary>The classic first level's pallet to its destination, driven by the autopilot the level tests use.</summary>
     void DeliverClassicLevel1(LevelFixture f, ScriptedDriver d)
     {
-        var pallet = f.Find("Pallet1");
-        var hold = f.Find(ForkliftPrefab.HoldPointName);
-        var pick = pallet.GetComponentInChildren<paletPOs>()!;
-        var pf = Vector3.Normalize(pallet.Transform.Forward with { Y = 0 });
-        var pc = pallet.Transform.Position with { Y = 0 };
-        try
-        {
-            d.ForksDown(3f);
-            Assert.True(d.Follow(d.Position, pc - pf * 9f, 6f, lookAhead: 3f), "reached the approach line");
-            Assert.True(d.Follow(pc - pf * 9f, pc + pf, 3f, () => pick.palletPick, lookAhead: 2f), "drove in along the pallet");
-            d.ForksUp(0.8f);
-            Assert.True(palletController.isLifted);
-            Assert.True(d.Follow(d.Position, new Vector3(-3.5f, 0, 9f), 5f, lookAhead: 3f), "passed the container");
-            Assert.True(d.Follow(new Vector3(-5, 0, 14), new Vector3(11.8f, 0, 14), 4f, lookAhead: 3f, reference: hold), "carried over the destination");
-            Assert.True(d.ForksDownUntil(() => levelManager.islevelCompleted, 4f), "set down on the destination");
-        }
+        try { d.Deliver(f.Find("Pallet1"), f.Find("Destination1"), 1); }
         finally
         {
             foreach (var t in d.Trace.TakeLast(20)) output.WriteLine(t);

@@ -39,6 +39,16 @@ public sealed class CommandLineTests
         Assert.True(Valid("--help", "--frames", "3").Help);
     }
 
+    [Fact]
+    public void Version_is_asked_for_alone_or_beside_options_it_then_ignores()
+    {
+        Assert.Equal(new LaunchOptions { Version = true }, Valid("--version"));
+        // Like --help, it answers without checking what a run would need.
+        Assert.True(Valid("--headless", "--version").Version);
+        Assert.False(Valid("--scene", "1").Version);
+        Assert.Contains("--version", CommandLine.Usage);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'scene'", "scene", "2")]
@@ -53,6 +63,8 @@ public sealed class CommandLineTests
     [InlineData("--window '1280x720x3' is not a size", "--window", "1280x720x3")]
     [InlineData("--screenshot 'shot.jpg' must name a .png file", "--screenshot", "shot.jpg")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--version takes no value", "--version=2")]
+    [InlineData("unknown option '-v'", "-v")]
     [InlineData("--frames is given more than once", "--frames", "2", "--frames", "3")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]

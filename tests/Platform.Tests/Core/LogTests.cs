@@ -25,6 +25,25 @@ public class LogTests
     }
 
     [Fact]
+    public void The_header_comes_before_what_reading_the_settings_logs()
+    {
+        var dir = Directory.CreateTempSubdirectory("forklift-log").FullName;
+        try
+        {
+            // A damaged store makes the settings log a line as they are read, before any scene.
+            File.WriteAllText(Path.Combine(dir, "settings.json"), "{ not json");
+            var rt = new GameRuntime(new RuntimeOptions { DataDirectory = dir, LogHeader = "Program 1.2.3 starting" });
+            rt.Shutdown();
+
+            var lines = File.ReadAllLines(Path.Combine(dir, "log.txt"));
+            Assert.True(lines.Length >= 2, string.Join("\n", lines));
+            Assert.EndsWith(" Program 1.2.3 starting", lines[0]);
+            Assert.Equal("Program 1.2.3 starting", rt.Log.Messages[0]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void An_unopenable_log_file_leaves_the_log_in_memory()
     {
         var file = Path.GetTempFileName();

@@ -31,7 +31,9 @@ public static class LayoutBuilder
             var d = layout.Destinations[i];
             var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
             pallet.destination = destination;
-            PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height).SceneObject.Add(new AutoDropChoice());
+            var drop = PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height + RaisedClearance(d), RaisedSetBack(d));
+            drop.SetsDownAfterPlacing = true;
+            drop.SceneObject.Add(new AutoDropChoice());
             if (layout.Pallets[i].Marker) PalletPrefab.Marker(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At);
             pallets.Add(pallet);
             destinations.Add(destination);
@@ -54,6 +56,13 @@ public static class LayoutBuilder
         return new Built(root, pallets, destinations, lamps);
     }
 
+    /// <summary>On a raised zone the mast stops short of the platform's edge, so the pallet's middle comes to rest this far short of the zone's.</summary>
+    public static float RaisedSetBack(DestinationPlacement d) =>
+        d.Height > 0.05f ? MathF.Max(0f, d.Size.Y / 2 - PalletPrefab.MastToPalletMiddle + 0.12f) : 0f;
+
+    /// <summary>The forks stop a little over a platform's top instead of pressing into it; the pallet still reaches the zone.</summary>
+    public static float RaisedClearance(DestinationPlacement d) => d.Height > 0.05f ? 0.02f : 0f;
+
     static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o)
     {
         switch (o.Kind)
@@ -61,9 +70,10 @@ public static class LayoutBuilder
             case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size); break;
             case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size); break;
             case "container":
-                // Containers stand aside in level 5, whose lane they block.
-                Blocks.Reshape(Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw),
-                    PieceLooks.Container(o.Size)).Add(new CheckContaineLvl5());
+                var container = Blocks.Reshape(Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw),
+                    PieceLooks.Container(o.Size));
+                // The containers that block the lanes round level 5 stand aside in that level.
+                if (o.GivesWay) container.Add(new CheckContaineLvl5());
                 break;
             case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
             case "truck":
@@ -73,7 +83,7 @@ public static class LayoutBuilder
             case "barrel":
                 var barrel = scene.CreateObject("Barrel", root);
                 // Barrels likewise give way in level 8.
-                barrel.Add(new checkbarrels());
+                if (o.GivesWay) barrel.Add(new checkbarrels());
                 barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
                 barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y, 20), SharedMaterial = GameMaterials.Barrel });
                 barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });

@@ -6,8 +6,11 @@ public sealed record PalletPlacement(Placement At, string Load, bool Marker = fa
 /// <summary>A marked drop zone; <see cref="Height"/> above 0 is a raised place (a rack shelf, a trailer).</summary>
 public sealed record DestinationPlacement(Placement At, Vector2 Size, float Height);
 
-/// <summary>Something in the way: walls, racks, containers, barrels, trucks, fences, ramps, crates.</summary>
-public sealed record ObstaclePlacement(string Kind, Placement At, Vector3 Size);
+/// <summary>
+/// Something in the way: walls, racks, containers, barrels, trucks, fences, ramps, crates.
+/// <see cref="GivesWay"/> marks the containers that stand aside in level 5 and the barrels that do in level 8.
+/// </summary>
+public sealed record ObstaclePlacement(string Kind, Placement At, Vector3 Size, bool GivesWay = false);
 
 /// <summary>A hall with a roller door that opens once its name trigger has been passed.</summary>
 public sealed record WarehousePlacement(string Name, Placement Door, float DoorWidth, Placement NameTrigger, Vector3 NameTriggerSize);

@@ -29,7 +29,7 @@ public static class LevelLayoutReader
                 root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
                 r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f)), LayoutLimits.MaxPallets),
                 r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f, 0f, LayoutLimits.MaxDestinationHeight)), LayoutLimits.MaxPallets),
-                r.List(root, "obstacles", required: false, (e, f) => new ObstaclePlacement(r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector3(e, f + ".size", "size"))),
+                r.List(root, "obstacles", required: false, (e, f) => Obstacle(r, e, f)),
                 r.List(root, "warehouses", required: false, (e, f) =>
                 {
                     r.Object(e, f, ["name", "door", "doorWidth", "nameTrigger", "nameTriggerSize"]);
@@ -53,6 +53,15 @@ public static class LevelLayoutReader
         }
     }
 
+    static ObstaclePlacement Obstacle(Reader r, JsonElement e, string f)
+    {
+        var kind = r.OneOf(e, "kind", LevelLayout.ObstacleKinds, f);
+        var o = new ObstaclePlacement(kind, r.Placement(e, f, ["kind", "size", "givesWay"]), r.Vector3(e, f + ".size", "size"), r.Bool(e, "givesWay", f));
+        if (o.GivesWay && kind is not ("container" or "barrel"))
+            throw new LayoutFormatException(r.File, f + ".givesWay", "only a container or a barrel gives way");
+        return o;
+    }
+
     static void Check(LevelLayout layout)
     {
         if (layout.SpawnPoints.Count < LevelLayout.MinSpawnPoints)
@@ -68,6 +77,8 @@ public static class LevelLayoutReader
     /// <summary>Field-by-field reading with the path of each field kept for the messages.</summary>
     sealed class Reader(string file)
     {
+        public string File => file;
+
         LayoutFormatException Fail(string field, string problem) => new(file, field, problem);
 
         static string Join(string parent, string name) => parent.Length == 0 || parent == "(file)" ? name : parent + "." + name;

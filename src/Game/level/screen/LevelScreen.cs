@@ -64,6 +64,7 @@ public static class LevelScreen
             var arrow = ForkliftPrefab.PointerArrow(scene, forklift, $"PalletPointer{i + 1}");
             arrow.SetActive(i == 0);
             p.arrowPointer = arrow;
+            p.paletDropMsg = ui.PalletDropMessage;
             if (p.GetComponentInChildren<paletPOs>(includeInactive: true) is { } pick) pick.palletPOs = hold;
         }
         // The pick aids on the pallets and the drop aids on their destinations.

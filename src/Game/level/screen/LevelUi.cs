@@ -23,6 +23,8 @@ public sealed class LevelUi
     public required UiButton AutoButton, ManualButton;
     public required UiButton InwardButton, ExpandButton;
     public required SceneObject SecondPalletMessage;
+    /// <summary>Every pallet's drop message (`paletDropMsg`).</summary>
+    public required SceneObject PalletDropMessage;
     public required SceneObject DrivingControls;
     /// <summary>The camera's buttons, view indicator, drag and zoom area, apart from the driving controls.</summary>
     public required SceneObject CameraControls;

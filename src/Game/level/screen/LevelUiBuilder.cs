@@ -17,6 +17,7 @@ public static class LevelUiBuilder
         int lang = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
         var canvas = UiBuilder.Canvas(scene, "LevelCanvas");
         var root = canvas.SceneObject;
+        root.Add(new KeyHints());
 
         // The camera's own panel, under the driving controls: hiding those never takes the views away.
         var camera = UiBuilder.Panel(root, "CameraControls", Vector2.Zero, Vector2.One).SceneObject;
@@ -33,12 +34,18 @@ public static class LevelUiBuilder
         banner.SceneObject.Add(new BannerReplay());
         var objective = UiBuilder.Text(banner.SceneObject, "ObjectiveText", "", Vector2.Zero, new Vector2(880, 80), 46, TextAlign.Center, Light);
 
-        var pause = UiBuilder.Button(root, "PauseButton", "II", Vector2.Zero, new Vector2(110, 110), null, 52);
+        var pause = UiBuilder.Button(root, "PauseButton", "", Vector2.Zero, new Vector2(110, 110), null, 52);
         UiBuilder.Anchor(pause, Anchors.TopRight, new Vector2(-80, -80));
+        UiSkin.Icon(pause.SceneObject, UiIcons.Pause, Vector2.Zero, 80);
+        UiSkin.KeyBadge(pause.SceneObject, KeyMap.HintOf(KeyMap.Pause), Anchors.BottomCentre, new Vector2(0, -40));
 
         var secondPallet = UiBuilder.Panel(root, "SecondPalletMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Success, new Vector2(0, -190), new Vector2(760, 80));
         UiBuilder.Text(secondPallet.SceneObject, "Text", GameTexts.NextPalletWaiting.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
         secondPallet.SceneObject.SetActive(false);
+
+        var palletDropped = UiBuilder.Panel(root, "PalletDropMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Danger, new Vector2(0, -190), new Vector2(760, 80));
+        UiBuilder.Text(palletDropped.SceneObject, "Text", GameTexts.PalletDropped.In(lang), Vector2.Zero, new Vector2(740, 70), 40, TextAlign.Center, Light);
+        palletDropped.SceneObject.SetActive(false);
 
         var (toggle, steeringIcon, buttonsIcon) = ControlToggle(root);
         var (controlPanel, auto, manual) = PickAndDropPanel(root, lang);
@@ -51,9 +58,17 @@ public static class LevelUiBuilder
 
         // Pause and end panels: a shade over the level with the title; the buttons come in over it.
         var background = UiBuilder.Panel(root, "PanelBackground", Vector2.Zero, Vector2.One, Shade).SceneObject;
+        // A card under the title, the lines and the buttons, which come in over it.
+        var card = UiBuilder.Panel(background, "PanelCard", Anchors.Centre, Anchors.Centre, Card, new Vector2(0, 10), new Vector2(820, 900));
+        card.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiBuilder.Panel(card.SceneObject, "PanelCardBand", Anchors.TopLeft, Anchors.TopRight, Accent, new Vector2(0, -8), new Vector2(-60, 10))
+            .SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        var levelLine = UiBuilder.Text(background, "PanelLevelLine", "", new Vector2(0, 370), new Vector2(780, 60), 40, TextAlign.Center, Light);
         var title = UiBuilder.Text(background, "PanelTitle", "", new Vector2(0, 260), new Vector2(1400, 140), 96, TextAlign.Center, Accent);
         var adError = UiBuilder.Text(background, "AdNotAvailableText", LevelTexts.AdErrorEnglish, new Vector2(0, 150), new Vector2(1200, 80), 44, TextAlign.Center, Light);
         adError.SceneObject.SetActive(false);
+        var resultLine = UiBuilder.Text(background, "PanelResultLine", "", new Vector2(0, 160), new Vector2(780, 70), 38, TextAlign.Center, Light);
+        background.Add(new EndPanelInfo { LevelLine = levelLine, ResultLine = resultLine, AdError = adError, Card = card });
         background.SetActive(false);
 
         var resume = PanelButton(root, "ResumeButton", LevelTexts.ResumeEnglish, new Vector2(0, 60));
@@ -61,6 +76,8 @@ public static class LevelUiBuilder
         var restart = PanelButton(root, "RestartButton", LevelTexts.RestartEnglish, new Vector2(0, -70));
         var menu = PanelButton(root, "MenuButton", LevelTexts.MainMenuEnglish, new Vector2(0, -200));
         var settings = PanelButton(root, "SettingButton", GameTexts.Settings.In(lang), new Vector2(0, -330));
+        // The way on is the one lit button.
+        foreach (var primary in new[] { resume, next }) primary.SceneObject.GetComponent<UiImage>()!.Color = Accent;
 
         var (rate, rateButton, later) = RatePanel(root, lang);
         var (firstTime, chooseButtons, chooseWheel) = FirstTimePanel(root, lang);
@@ -76,6 +93,7 @@ public static class LevelUiBuilder
             ControlToggle = toggle, SteeringIcon = steeringIcon, ButtonsIcon = buttonsIcon,
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
+            PalletDropMessage = palletDropped.SceneObject,
             DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
         };
     }
