@@ -21,6 +21,8 @@ internal sealed class LevelRun
         Runtime.Log.EchoToConsole = false;
         EngineSystems.Install(Runtime, pointerCapture);
         GameEnvironment.InstallServices(Runtime, _ => null);
+        // Mid-morning: the sun is up, and its shadows drawn, for the whole of a window benchmark.
+        Runtime.Services.Set(new FixedTimeOfDay(0.35f));
         GameScenes.Register(Runtime);
         Runtime.Settings.SetInt(StoredKeys.currentMode, mode);
         Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, index);

@@ -11,7 +11,8 @@ namespace Bench;
 /// <summary>
 /// The game's whole frame (step, scene, UI) for the heaviest level at 1280×720 with vsync off and no
 /// cap, against a plain loop in the same window that draws the same meshes, one draw each, with the
-/// same shader and no culling. Anti-aliasing is off for the comparison; the pass's cost is shown beside.
+/// same shader and no culling. The game's frame has the sun's shadows on and anti-aliasing off for the
+/// comparison; the frame without shadows and with the smoothing pass are shown beside.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -41,15 +42,15 @@ public static class RenderBenchmark
         }
         double fps = Median(ours), rawFps = Median(raw);
         Console.WriteLine($"  ours: {F(fps, 0)} fps ({F(1000 / fps, 2)} ms), plain loop: {F(rawFps, 0)} fps ({F(1000 / rawFps, 2)} ms)");
-        Console.WriteLine($"  draws a frame: {window.Frame.Renderer.LastDrawCount} of {window.Frame.Renderer.LastRendererCount} renderers");
+        Console.WriteLine($"  draws a frame: {window.Frame.Renderer.LastDrawCount} of {window.Frame.Renderer.LastRendererCount} renderers, shadows drawn: {window.Frame.Renderer.LastDrewShadows}");
 
-        // The default smoothing pass in the same window, for its cost.
-        window.Level.Runtime.Settings.SetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingMode.Fxaa);
-        using (var smoothed = new GameFrameSwap(window, StoredKeys.AntiAliasingMode.Fxaa))
+        // Without shadows, and with the default smoothing pass over them, in the same window, for their cost.
+        foreach (var (name, antiAliasing, shadows) in new[] { ("without shadows", StoredKeys.AntiAliasingMode.Off, false), ("with shadows and the fxaa pass", StoredKeys.AntiAliasingMode.Fxaa, true) })
         {
+            using var swapped = new GameFrameSwap(window, antiAliasing, shadows);
             Repeat(TimeSpan.FromSeconds(1), window.Step);
-            double fxaa = Fps(window.Step);
-            Console.WriteLine($"  ours with the fxaa pass: {F(fxaa, 0)} fps ({F(1000 / fxaa, 2)} ms)");
+            double other = Fps(window.Step);
+            Console.WriteLine($"  ours {name}: {F(other, 0)} fps ({F(1000 / other, 2)} ms)");
         }
         Console.WriteLine($"render ratio={F(rawFps / fps, 2)} fps={F(fps, 0)} raw_fps={F(rawFps, 0)}");
     }
@@ -66,16 +67,16 @@ public static class RenderBenchmark
         return n / watch.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Swaps the window's frame for one with another anti-aliasing mode, and back when disposed.</summary>
+    /// <summary>Swaps the window's frame for one with another anti-aliasing mode and shadow choice, and back when disposed.</summary>
     sealed class GameFrameSwap : IDisposable
     {
         readonly WindowRun window;
-        public GameFrameSwap(WindowRun window, int antiAliasing)
+        public GameFrameSwap(WindowRun window, int antiAliasing, bool shadows)
         {
             this.window = window;
-            window.SwapFrame(antiAliasing);
+            window.SwapFrame(antiAliasing, shadows);
         }
-        public void Dispose() => window.SwapFrame(StoredKeys.AntiAliasingMode.Off);
+        public void Dispose() => window.SwapFrame(StoredKeys.AntiAliasingMode.Off, true);
     }
 
     /// <summary>The plain loop: every mesh renderer of the level uploaded once and drawn one by one each frame.</summary>

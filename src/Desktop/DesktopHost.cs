@@ -64,6 +64,11 @@ public sealed class DesktopHost
             runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
                 + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
+            // The picture's defaults follow the renderer: shadows start off in software GL.
+            var gl = new GraphicsRenderer(Rendering.GlRenderer.Name());
+            runtime.Services.Set(gl);
+            bool shadows = options.Shadows ?? StoredKeys.ShadowsChoice.Stored(runtime.Settings, gl.IsSoftware);
+            runtime.Log.Debug($"Renderer {gl.Name}{(gl.IsSoftware ? " (software)" : "")}, shadows {(shadows ? "on" : "off")}");
             status = Loop();
         }
         finally
@@ -77,7 +82,7 @@ public sealed class DesktopHost
 
     int Loop()
     {
-        using var frame = new GameFrame(runtime, options.AntiAliasing);
+        using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
         var ads = runtime.Services.Find<AdsService>();
         long frames = 0;
         while (true)

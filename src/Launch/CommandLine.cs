@@ -28,6 +28,8 @@ public sealed record LaunchOptions
     public bool Vsync { get; init; } = true;
     /// <summary>An <see cref="StoredKeys.AntiAliasingMode"/> for this run; null uses the stored choice.</summary>
     public int? AntiAliasing { get; init; }
+    /// <summary>Sun shadows for this run; null uses the stored choice.</summary>
+    public bool? Shadows { get; init; }
 }
 
 /// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
@@ -56,6 +58,7 @@ public static class CommandLine
           --fps N             cap the window at N frames a second (0 = uncapped)
           --vsync on|off      follow the display's refresh (default on)
           --aa MODE           anti-aliasing for this run: off, fxaa or msaa4 (default: the stored choice)
+          --shadows on|off    sun shadows for this run (default: the stored choice)
           --version           show the game's version
           --help              show this text
 
@@ -82,7 +85,7 @@ public static class CommandLine
             if (!seen.Add(name)) return Fail($"{name} is given more than once");
 
             bool takesValue = name is "--data-dir" or "--window" or "--scene" or "--frames" or "--screenshot"
-                or "--fps" or "--vsync" or "--aa";
+                or "--fps" or "--vsync" or "--aa" or "--shadows";
             if (!takesValue && inline != null) return Fail($"{name} takes no value");
             string value = "";
             if (takesValue)
@@ -128,7 +131,7 @@ public static class CommandLine
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"--screenshot '{value}' must name a .png file");
                     o = o with { Screenshot = value };
                     break;
-                case "--fps" or "--vsync" or "--aa":
+                case "--fps" or "--vsync" or "--aa" or "--shadows":
                     if (ParsePicture(name, value, o) is not { } pictured) return Fail(PictureError(name, value));
                     o = pictured;
                     break;
@@ -143,29 +146,33 @@ public static class CommandLine
             if (o.Fullscreen || seen.Contains("--window")) return Fail("--window and --fullscreen cannot be used with --headless");
             if (o.Frames == null) return Fail("--headless needs --frames N");
             if (seen.Overlaps(["--fps", "--vsync", "--aa"])) return Fail("--fps, --vsync and --aa need a window; they cannot be used with --headless");
+            if (seen.Contains("--shadows")) return Fail("--shadows needs a window; it cannot be used with --headless");
         }
         if (!seen.Contains("--scene") && sceneExists != null && !sceneExists(0)) return Fail("there is no scene 0 to start in");
         return new CommandLineResult(o, null);
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--version";
+        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--shadows" or "--version";
 
     public const int MaxFrameCap = 1000;
 
     static LaunchOptions? ParsePicture(string name, string value, LaunchOptions o) => name switch
     {
         "--fps" => TryParseCount(value, out int fps) && fps <= MaxFrameCap ? o with { FrameCap = fps } : null,
-        "--vsync" => value.ToLowerInvariant() switch { "on" => o with { Vsync = true }, "off" => o with { Vsync = false }, _ => null },
+        "--vsync" => OnOff(value) is bool vsync ? o with { Vsync = vsync } : null,
+        "--shadows" => OnOff(value) is bool shadows ? o with { Shadows = shadows } : null,
         _ => StoredKeys.AntiAliasingMode.Parse(value) is int aa and >= 0 ? o with { AntiAliasing = aa } : null,
     };
 
     static string PictureError(string name, string value) => name switch
     {
         "--fps" => $"--fps '{value}' is not a whole number from 0 to {MaxFrameCap}",
-        "--vsync" => $"--vsync '{value}' must be on or off",
+        "--vsync" or "--shadows" => $"{name} '{value}' must be on or off",
         _ => $"--aa '{value}' must be one of {string.Join(", ", StoredKeys.AntiAliasingMode.All)}",
     };
+
+    static bool? OnOff(string value) => value.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
 
     static CommandLineResult Fail(string error) => new(null, error);
 

@@ -18,14 +18,15 @@ game=src/Desktop/bin/Release/net10.0/Forklift.dll
 data=$(mktemp -d)
 
 # shot NAME SCENE FRAMES TIME-OF-DAY [SETTINGS-JSON]  (time of day 0 midnight, 0.5 noon)
+# With the sun's shadows, as a GPU draws them by default (software GL leaves them off unless asked).
 shot() {
     rm -f "$data/settings.json"
     [ -n "$5" ] && printf '%s' "$5" > "$data/settings.json"
-    FORKLIFT_TIME_OF_DAY="$4" dotnet "$game" --data-dir "$data" --scene "$2" --frames "$3" --screenshot "$out/$1.png" >/dev/null 2>&1
+    FORKLIFT_TIME_OF_DAY="$4" dotnet "$game" --data-dir "$data" --scene "$2" --frames "$3" --shadows on --screenshot "$out/$1.png" >/dev/null 2>&1
     echo "$out/$1.png"
 }
 
-shot level-day 2 240 0.5 '{"int": {"currentMode": 2, "LevelsPlayed": 4, "FirstTimeControl": 1}}'
+shot level-day 2 240 0.4 '{"int": {"currentMode": 2, "LevelsPlayed": 4, "FirstTimeControl": 1}}'
 shot level-night 2 240 0.02 '{"int": {"currentMode": 3, "LevelsPlayed": 48, "FirstTimeControl": 1}}'
 shot forklift 3 90 0.5
 shot menu 1 90 0.5 '{"int": {"FirstTimeControl": 1, "fF": 1}}'

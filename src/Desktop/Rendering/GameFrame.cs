@@ -6,13 +6,14 @@ using AntiAliasingMode = StoredKeys.AntiAliasingMode;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Everything drawn in one displayed frame, between BeginDrawing and EndDrawing: the scene (smoothed
-/// when the anti-aliasing choice asks for the pass), then the UI, the text, a playing video and the busy spinner over it.
+/// Everything drawn in one displayed frame, between BeginDrawing and EndDrawing: the sun's shadow pass,
+/// the scene (smoothed when the anti-aliasing choice asks for the pass), its close-up insets, then the UI, the text, a playing video and the busy spinner over it.
 /// </summary>
 public sealed class GameFrame : IDisposable
 {
     readonly GameRuntime runtime;
     readonly int? antiAliasingForRun;
+    readonly bool? shadowsForRun;
     readonly RaylibRenderer renderer;
     readonly FontBook fonts;
     readonly UiRenderer ui;
@@ -21,10 +22,12 @@ public sealed class GameFrame : IDisposable
     FxaaPass? fxaa;
 
     /// <param name="antiAliasingForRun">A mode chosen on the command line; null follows the stored choice, which may change while playing.</param>
-    public GameFrame(GameRuntime runtime, int? antiAliasingForRun)
+    /// <param name="shadowsForRun">Shadows on or off from the command line; null follows the stored choice, or the renderer's default.</param>
+    public GameFrame(GameRuntime runtime, int? antiAliasingForRun, bool? shadowsForRun = null)
     {
         this.runtime = runtime;
         this.antiAliasingForRun = antiAliasingForRun;
+        this.shadowsForRun = shadowsForRun;
         renderer = new RaylibRenderer(runtime);
         fonts = FontBook.Load(runtime.Log);
         ui = new UiRenderer(runtime, fonts);
@@ -37,8 +40,13 @@ public sealed class GameFrame : IDisposable
     /// <summary>The anti-aliasing mode in force: this run's, else the stored one.</summary>
     public int AntiAliasing => antiAliasingForRun ?? AntiAliasingMode.Stored(runtime.Settings);
 
+    /// <summary>Whether the sun casts shadows: this run's choice, else the stored one, else what suits the renderer.</summary>
+    public bool Shadows => shadowsForRun ?? StoredKeys.ShadowsChoice.Stored(runtime.Settings, GraphicsRenderer.SoftwareIn(runtime.Services));
+
     public void Draw(int width, int height, float delta)
     {
+        // Its own render target: drawn before the smoothing pass opens its own.
+        renderer.DrawShadowPass(Shadows);
         if (AntiAliasing == AntiAliasingMode.Fxaa)
         {
             fxaa ??= new FxaaPass();
@@ -47,6 +55,8 @@ public sealed class GameFrame : IDisposable
             fxaa.End();
         }
         else renderer.Draw(width, height);
+        // Render targets do not nest: the close-ups are drawn once the smoothed picture is on the screen.
+        renderer.DrawInsets(width, height);
         ui.Draw(width, height);
         overlay.Draw(runtime, width, height, delta);
         VideoOverlayPainter.Draw(ads?.Overlay, fonts, width, height, Raylib.GetTime());

@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: hemisphere ambient, a wrapped sun, up to
-/// <see cref="MaxLamps"/> point lamps, material colour × texture, emission and distance fog.
+/// <see cref="MaxLamps"/> point lamps, material colour × texture, emission and distance fog; the sun's
+/// light is held back where its <see cref="ShadowMap"/> says something stands in its way.
 /// Colours are picked in display space, so they are lit in linear space and turned back.
 /// </summary>
 public sealed unsafe class LightingShader : IDisposable
@@ -26,15 +27,27 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
 
+        uniform mat4 lightViewProjection;
+        uniform vec3 sunDirection;
+        uniform vec2 shadowTexel;    // one texel of the shadow map, in map units and in metres
+
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 texCoord;
+        out vec3 shadowCoord;
 
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = mat3(matNormal) * vertexNormal;
             texCoord = vertexTexCoord * uvScale + uvOffset;
+            // Where the point falls in the sun's map, worked out per corner: the sun's view is
+            // orthographic, so it interpolates exactly. Pushed off the surface a little, more so where
+            // the sun grazes it, so a face never shades itself.
+            vec3 n = normalize(worldNormal);
+            float slope = 1.0 - max(dot(n, -normalize(sunDirection)), 0.0);
+            vec4 clip = lightViewProjection * vec4(worldPosition + n * shadowTexel.y * (1.0 + 2.0 * slope), 1.0);
+            shadowCoord = clip.xyz / clip.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,6 +61,7 @@ public sealed unsafe class LightingShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 texCoord;
+        in vec3 shadowCoord;
 
         uniform sampler2D texture0;
         uniform vec4 baseColor;
@@ -57,6 +71,9 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;       // colour times intensity; black when there is no sun
+        uniform sampler2DShadow shadowMap;
+        uniform int shadowsOn;
+        uniform float shadowStrength; // 0 as the sun meets the horizon, where the pass stops, up to 1
         uniform int lampCount;
         uniform vec3 lampPosition[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -77,6 +94,22 @@ public sealed unsafe class LightingShader : IDisposable
         vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
         float wrapped(vec3 n, vec3 l) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
+
+        // 1 in full sun, 0 in full shadow: the map's filtered comparison blends four neighbouring depths
+        // by where the point falls between them, so edges come out soft rather than in texel steps.
+        float sunlit(vec3 n, vec3 l)
+        {
+            if (shadowsOn == 0) return 1.0;
+            vec3 c = shadowCoord;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float lit = texture(shadowMap, vec3(c.xy, c.z - 0.0004));
+            // Fades out towards the map's edge, so its end is never seen as a line.
+            vec2 edge = abs(c.xy - 0.5) * 2.0;
+            lit = mix(lit, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
+            // A face turned from the sun is in its own shadow: the map cannot say so cleanly at a graze,
+            // so the wrapped light past the terminator goes smoothly instead of in bands.
+            return mix(1.0, min(lit, smoothstep(-0.02, 0.2, dot(n, l))), shadowStrength);
+        }
 
         vec3 rollOff(vec3 c)
         {
@@ -101,9 +134,10 @@ public sealed unsafe class LightingShader : IDisposable
 
             vec3 l = -normalize(sunDirection);
             float sun = wrapped(n, l);
-            light += sunColor * sun;
+            float inSun = sun > 0.0 && dot(sunColor, sunColor) > 0.0 ? sunlit(n, l) : 1.0;
+            light += sunColor * sun * inSun;
             vec3 halfway = normalize(l + toEye);
-            vec3 shine = sunColor * pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, dot(n, l));
+            vec3 shine = sunColor * inSun * pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, dot(n, l));
 
             for (int i = 0; i < MAX_LAMPS; i++)
             {
@@ -128,6 +162,10 @@ public sealed unsafe class LightingShader : IDisposable
     readonly int baseColor, emission, transparentPass, uvOffset, uvScale;
     readonly int ambientColor, sunDirection, sunColor, lampCount, lampPosition, lampColor, lampRange;
     readonly int viewPosition, fogColor, fogRange;
+    readonly int shadowMap, lightViewProjection, shadowsOn, shadowTexel, shadowStrength;
+
+    /// <summary>The material map slot the shadow map rides in: DrawMesh binds slot i to texture unit i.</summary>
+    public const MaterialMapIndex ShadowSlot = MaterialMapIndex.Metalness;
 
     public LightingShader()
     {
@@ -159,6 +197,15 @@ public sealed unsafe class LightingShader : IDisposable
         viewPosition = Location("viewPosition");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        shadowMap = Location("shadowMap");
+        lightViewProjection = Location("lightViewProjection");
+        shadowsOn = Location("shadowsOn");
+        shadowTexel = Location("shadowTexel");
+        shadowStrength = Location("shadowStrength");
+        Bind(ShaderLocationIndex.MapMetalness, shadowMap);
+        // A shadow sampler may never share a unit with the colour one, even while unused.
+        Raylib.SetShaderValue(Shader, shadowMap, (int)ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, shadowsOn, 0, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -184,6 +231,16 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosition, s.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, s.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Shadows from <paramref name="map"/> as its last pass drew them, at <paramref name="strength"/> (0 to 1), or none.</summary>
+    public void SetShadows(ShadowMap? map, float strength = 1f)
+    {
+        Raylib.SetShaderValue(Shader, shadowsOn, map != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (map == null) return;
+        Raylib.SetShaderValue(Shader, shadowStrength, strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, map.LightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexel, new Vector2(1f / map.Size, 2f * map.Radius / map.Size), ShaderUniformDataType.Vec2);
     }
 
     public void SetMaterial(Vector4 color, Vector3 glow, Vector2 offset, Vector2 scale, bool transparent)

@@ -13,7 +13,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the active scene through its current camera: the sky, the merged still geometry and the opaque
 /// meshes sorted by material, then transparent ones back to front, all lit by <see cref="LightingShader"/>;
-/// whatever lies wholly outside the view is left out. Needs an open window.
+/// whatever lies wholly outside the view is left out. Before the view, the sun's <see cref="ShadowMap"/>
+/// is drawn when shadows are on and the sun is up. Needs an open window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -31,6 +32,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     readonly Texture2D white;
     readonly LampOrder lampOrder = new();
     bool buildStill = true;
+    bool frameBegun;
+    ShadowMap? shadows;
+    bool shadowsUnavailable;
+
+    /// <summary>Side of the shadow map in texels: fine enough for the forks' shadow at 22 m each way.</summary>
+    public const int ShadowMapSize = 1024;
     GameMaterial? boundMaterial;
     bool boundTransparent;
 
@@ -67,9 +74,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         buildStill = true;
     }
 
-    /// <summary>Draws one frame into the current render target of the given size.</summary>
-    public void Draw(int width, int height)
+    /// <summary>Whether the last frame drew the sun's shadows.</summary>
+    public bool LastDrewShadows { get; private set; }
+
+    void BeginFrame()
     {
+        if (frameBegun) return;
+        frameBegun = true;
         cache.BeginFrame();
         if (buildStill)
         {
@@ -80,6 +91,79 @@ public sealed unsafe class RaylibRenderer : IDisposable
         still.Refresh();
         foreach (var m in still.Retired) cache.Release(m);
         still.Retired.Clear();
+    }
+
+    /// <summary>
+    /// The sun's depth pass, into a target of its own: call it before <see cref="Draw"/> and outside any
+    /// other render texture. With <paramref name="wanted"/> false, at night or with no sun, the frame has no shadows.
+    /// </summary>
+    public void DrawShadowPass(bool wanted)
+    {
+        BeginFrame();
+        var camera = GameCamera.Current(runtime);
+        var sun = Sun();
+        // A sun under the horizon lights nothing, so it shades nothing either; near it, shadows come in gently.
+        float height = sun == null ? 0f : -sun.Transform.Forward.Y;
+        bool on = wanted && camera != null && sun != null && height > LowestSun;
+        if (on && shadows == null && !shadowsUnavailable)
+        {
+            shadows = ShadowMap.Create(ShadowMapSize);
+            if (shadows == null)
+            {
+                shadowsUnavailable = true;
+                runtime.Log.Error("This GL cannot make a depth-only target; the sun casts no shadows");
+            }
+        }
+        LastDrewShadows = on && shadows != null;
+        if (!LastDrewShadows)
+        {
+            material.Maps[(int)LightingShader.ShadowSlot].Texture = default;
+            shader.SetShadows(null);
+            return;
+        }
+        var map = shadows!;
+        var (focus, ahead) = ShadowFocus(camera!);
+        // The camera stays inside the square, with room behind it for what it sees at its side.
+        map.Begin(RaylibSpace.Point(focus), RaylibSpace.Direction(sun!.Transform.Forward), ahead * 1.3f + 4f);
+        var merged = still.Meshes;
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var m = merged[i];
+            if (m.CastsShadows && CastsInto(map, m.Min, m.Max) && cache.Mesh(m.Mesh) is { } mesh) map.Draw(mesh, RaylibSpace.Model(Matrix4x4.Identity));
+        }
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.MergedInto != null || !r.CastsShadows || !r.IsActiveAndEnabled || r.Mesh == null || r.SharedMaterial is not { IsTransparent: false }) continue;
+            var world = r.Transform.LocalToWorld;
+            var (min, max) = ViewVolume.WorldBounds(r.Mesh.Bounds, world);
+            if (CastsInto(map, min, max) && cache.Mesh(r.Mesh) is { } mesh) map.Draw(mesh, RaylibSpace.Model(world));
+        }
+        map.End();
+        material.Maps[(int)LightingShader.ShadowSlot].Texture = map.Depth;
+        shader.SetShadows(map, Math.Clamp((height - LowestSun) / (FullShadowSun - LowestSun), 0f, 1f));
+    }
+
+    /// <summary>The sine of the sun's height at which shadows start, and from which they are at full strength.</summary>
+    const float LowestSun = 0.02f, FullShadowSun = 0.12f;
+
+    static bool CastsInto(ShadowMap map, Vector3 min, Vector3 max) =>
+        map.MayCast(RaylibSpace.Point((min + max) * 0.5f), (max - min) * 0.5f);
+
+    /// <summary>Where the camera looks on the floor, not too near nor too far, so what is seen around it is covered.</summary>
+    static (Vector3 Focus, float Ahead) ShadowFocus(GameCamera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        float ahead = forward.Y < -0.05f ? Math.Clamp(-eye.Y / forward.Y, 4f, 16f) : 12f;
+        return ((eye + forward * ahead) with { Y = 0f }, ahead);
+    }
+
+    /// <summary>Draws the main view into the current render target of the given size; <see cref="DrawInsets(int, int)"/> ends the frame.</summary>
+    public void Draw(int width, int height)
+    {
+        BeginFrame();
 
         var camera = GameCamera.Current(runtime);
         var air = Air();
@@ -91,7 +175,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             DrawWorld(camera, air);
             LastRendererCount = scene.Renderers.Count;
         }
-        DrawInsets(width, height, air);
+    }
+
+    /// <summary>
+    /// The small views laid over the main one (the forks' close-up), then the frame's end. Each is drawn
+    /// into a render target of its own, so this is called on the screen, outside any other target.
+    /// </summary>
+    public void DrawInsets(int width, int height)
+    {
+        BeginFrame();
+        DrawInsets(width, height, Air());
+        frameBegun = false;
         cache.EndFrame();
     }
 
@@ -221,18 +315,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uniforms.ViewPosition = eye;
 
         // The brightest sun lights the scene; the lamps nearest the camera fill the slots.
-        Light? sun = null;
+        var sun = Sun();
         lamps.Clear();
         var lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (!light.IsActiveAndEnabled || light.Intensity <= 0f) continue;
-            if (light.Kind == LightKind.Sun)
-            {
-                if (sun == null || light.Intensity > sun.Intensity) sun = light;
-            }
-            else lamps.Add(light);
+            if (light.IsActiveAndEnabled && light.Intensity > 0f && light.Kind != LightKind.Sun) lamps.Add(light);
         }
         uniforms.SunColor = sun == null ? Vector3.Zero : RaylibSpace.Rgb(sun.Color) * sun.Intensity;
         uniforms.SunDirection = sun == null ? -Vector3.UnitY : RaylibSpace.Direction(sun.Transform.Forward);
@@ -248,6 +337,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             uniforms.LampRanges[i] = lamp.Range;
         }
         shader.SetScene(uniforms);
+    }
+
+    Light? Sun()
+    {
+        Light? sun = null;
+        var lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.IsActiveAndEnabled && light.Intensity > 0f && light.Kind == LightKind.Sun && (sun == null || light.Intensity > sun.Intensity)) sun = light;
+        }
+        return sun;
     }
 
     /// <summary>Nearest lamp first; one instance, so sorting does not allocate.</summary>
@@ -266,7 +367,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         cache.Dispose();
         // UnloadMaterial would also free the shader; each owner frees its own instead.
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
+        material.Maps[(int)LightingShader.ShadowSlot].Texture = default;
         Raylib.MemFree(material.Maps);
+        shadows?.Dispose();
         shader.Dispose();
     }
 }

@@ -4,8 +4,9 @@ using Platform.Physics;
 using Platform.Rendering;
 
 /// <summary>
-/// A soft dark patch on the floor under its object, wherever the object is carried: the renderer
-/// draws no shadows, and without them a lifted pallet seems to float at no height in particular.
+/// A soft contact shadow on the floor under its object, wherever the object is carried: the darkening
+/// where little sky reaches, which the sun's shadow alone does not give (and at night nothing else does).
+/// It fades and spreads as the object rises, so a lifted pallet shows its height without floating.
 /// </summary>
 public sealed class GroundShadow : Component
 {
@@ -14,30 +15,40 @@ public sealed class GroundShadow : Component
     /// <summary>How far above its floor the object may be and still cast its patch.</summary>
     public float reach = 6f;
     public int floorMask = PalletLayers.FloorMask;
+    /// <summary>The patch's own material, faded with the height above the floor.</summary>
+    public Material? shade;
 
     const float Lift = 0.015f, RayStart = 0.5f;
+    /// <summary>Darkness right at the floor, and the share of it left at <see cref="FadeHeight"/> and above.</summary>
+    public const float ContactAlpha = 0.55f, HighShare = 0.35f, FadeHeight = 1.5f;
 
-    public static readonly Texture SoftTexture = Texture.Generate("soft shadow", 32, 32, (x, y) =>
+    // Dark in the middle and fading well before the edge, on a rounded square: no hard rim, no corners.
+    public static readonly Texture SoftTexture = Texture.Generate("contact shadow", 64, 64, (x, y) =>
     {
-        float dx = (x - 15.5f) / 16f, dy = (y - 15.5f) / 16f;
-        float edge = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
-        float a = Math.Clamp((1f - edge) * 3f, 0f, 1f);
-        return new Rgba(0, 0, 0, a);
+        float dx = MathF.Abs((x - 31.5f) / 32f), dy = MathF.Abs((y - 31.5f) / 32f);
+        float d = MathF.Pow(MathF.Pow(dx, 4f) + MathF.Pow(dy, 4f), 0.25f);
+        float t = Math.Clamp((d - 0.25f) / 0.75f, 0f, 1f);
+        float a = 1f - t * t * (3f - 2f * t);
+        return new Rgba(0, 0, 0, a * a);
     });
-
-    public static readonly Material Shade = new("ground shadow", new Rgba(1, 1, 1, 0.6f), SoftTexture);
 
     /// <summary>Adds a patch of <paramref name="width"/> by <paramref name="depth"/> under <paramref name="owner"/>.</summary>
     public static GroundShadow Under(SceneObject owner, float width, float depth)
     {
         var patch = owner.Scene.CreateObject("GroundShadow", owner);
-        patch.Add(new MeshRenderer { Mesh = MeshFactory.Plane(width, depth), SharedMaterial = Shade, CastsShadows = false });
-        return owner.Add(new GroundShadow { patch = patch });
+        var shade = new Material("contact shadow", new Rgba(1, 1, 1, ContactAlpha), SoftTexture);
+        patch.Add(new MeshRenderer { Mesh = MeshFactory.Plane(width, depth), SharedMaterial = shade, CastsShadows = false });
+        return owner.Add(new GroundShadow { patch = patch, shade = shade });
     }
+
+    /// <summary>The patch's darkness at <paramref name="height"/> above the floor.</summary>
+    public static float AlphaAt(float height) =>
+        ContactAlpha * (1f - (1f - HighShare) * Math.Clamp(height / FadeHeight, 0f, 1f));
 
     // What the patch was last laid from; while the object, the patch and the floors stay as they were, it lies right.
     (long Floors, int PatchPose, Vector3 Position, Quaternion Rotation, float Reach, int Mask) laidFrom = (-1, 0, default, default, 0, 0);
     bool laidOnFloor;
+    Rgba laidShade;
 
     protected override void EveryLateFrame()
     {
@@ -47,19 +58,23 @@ public sealed class GroundShadow : Component
         if (now == laidFrom)
         {
             if (patch.ActiveSelf != laidOnFloor) patch.SetActive(laidOnFloor);
+            if (laidOnFloor && shade != null) shade.Color = laidShade;
             return;
         }
         // From a little above the origin, which may sit right on the floor.
         var up = now.Position + new Vector3(0, RayStart, 0);
         bool onFloor = PhysicsWorld.Raycast(up, -Vector3.UnitY, reach + RayStart, floorMask, out var hit);
         if (patch.ActiveSelf != onFloor) patch.SetActive(onFloor);
+        laidOnFloor = onFloor;
         if (onFloor)
         {
             var forward = t.Forward with { Y = 0 };
             float yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : 0f;
             patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Euler.ToRotation(0, yaw, 0));
+            float height = MathF.Max(0f, hit.Distance - RayStart);
+            laidShade = new Rgba(1, 1, 1, AlphaAt(height));
+            if (shade != null) shade.Color = laidShade;
         }
-        laidOnFloor = onFloor;
         laidFrom = now;
         laidFrom.PatchPose = patch.Transform.PoseStamp;
     }

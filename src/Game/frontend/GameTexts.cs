@@ -81,6 +81,9 @@ public static class GameTexts
     public static readonly LocalizedText SmoothingFast = new("Fast", "快速");
     public static readonly LocalizedText SmoothingBetter = new("Better", "更好");
     public static readonly LocalizedText SmoothingRestart = new("Better: after restarting the game", "更好: 重新开始游戏后");
+    // The sun's shadows row of the options.
+    public static readonly LocalizedText Shadows = new("Shadows", "阴影");
+    public static readonly LocalizedText ShadowsAbout = new("Off draws faster on slow graphics", "关闭后在较慢的显卡上更流畅");
     public static readonly LocalizedText PalletHandling = new("Pallets", "托盘");
     public static readonly LocalizedText Automatic = new("Automatic", "自动");
     public static readonly LocalizedText Manual = new("Manual", "手动");
@@ -156,6 +159,7 @@ public static class GameTexts
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
         GetReady,
         Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
+        Shadows, ShadowsAbout,
     ];
 
     /// <summary>Every text above, each language.</summary>

@@ -228,8 +228,8 @@ public static class MenuBuilder
     {
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
-        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 820)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -80f, height: 124f);
+        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 840)).SceneObject;
+        var rows = new OptionRows(card, texts, top: -72f, height: 113f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -269,10 +269,17 @@ public static class MenuBuilder
         {
             int mode = modes[i];
             var b = MenuUi.Button(smoothingSlot, $"Smoothing{StoredKeys.AntiAliasingMode.NameOf(mode)}Button", texts, choices[i],
-                new Vector2(-250 + i * 250, 14), new Vector2(220, 76), () => menu.smoothingClicked(mode), fontSize: 38);
+                new Vector2(-250 + i * 250, 12), new Vector2(220, 70), () => menu.smoothingClicked(mode), fontSize: 36);
             menu.smoothingChosen[i] = Highlight(b.SceneObject);
         }
-        MenuUi.Text(smoothingSlot, "SmoothingAbout", texts, GameTexts.SmoothingRestart, new Vector2(0, -46), new Vector2(740, 30), 26, UiPalette.Light.WithAlpha(0.8f));
+        MenuUi.Text(smoothingSlot, "SmoothingAbout", texts, GameTexts.SmoothingRestart, new Vector2(0, -40), new Vector2(740, 26), 24, UiPalette.Light.WithAlpha(0.8f));
+
+        // The sun's shadows: on or off at once; with nothing stored, the renderer decides.
+        var (_, shadowsSlot) = rows.Add("Shadows", GameTexts.Shadows);
+        var shadowsOn = MenuUi.Button(shadowsSlot, "ShadowsOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 80), () => menu.shadowsClicked(true), fontSize: 38);
+        var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 80), () => menu.shadowsClicked(false), fontSize: 38);
+        menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
+        MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);

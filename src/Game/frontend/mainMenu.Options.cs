@@ -11,6 +11,8 @@ public sealed partial class mainMenu
     public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
     /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
     public UiImage[] smoothingChosen = [];
+    /// <summary>The rings of the shadow choices: off, then on.</summary>
+    public UiImage[] shadowsChosen = [];
 
     void ShowStoredOptions()
     {
@@ -27,6 +29,7 @@ public sealed partial class mainMenu
         Log.Debug("controls--" + controls);
         Show(vibrationControl, Settings.GetInt(StoredKeys.vibration) == 1 ? vibration2 : vibration1);
         ShowSmoothing();
+        ShowShadows();
     }
 
     /// <summary>The anti-aliasing choice: the pass changes at once, multisampling when the window next opens.</summary>
@@ -40,6 +43,19 @@ public sealed partial class mainMenu
     {
         int chosen = StoredKeys.AntiAliasingMode.Stored(Settings);
         for (int i = 0; i < smoothingChosen.Length; i++) smoothingChosen[i].Enabled = i == chosen;
+    }
+
+    /// <summary>The sun's shadows, on or off from the next frame drawn.</summary>
+    public void shadowsClicked(bool on)
+    {
+        Settings.SetInt(StoredKeys.Shadows, on ? StoredKeys.ShadowsChoice.On : StoredKeys.ShadowsChoice.Off);
+        ShowShadows();
+    }
+
+    void ShowShadows()
+    {
+        bool on = StoredKeys.ShadowsChoice.Stored(Settings, GraphicsRenderer.SoftwareIn(Runtime.Services));
+        for (int i = 0; i < shadowsChosen.Length; i++) shadowsChosen[i].Enabled = i == (on ? 1 : 0);
     }
 
     static void Show(UiImage? image, Texture? sprite)

@@ -124,6 +124,8 @@ public sealed partial class mainMenu : Component
     public void optionClick()
     {
         camOrbitPanel?.SetActive(false);
+        // The renderer, and so the shadows' default, is known only once the window is open.
+        ShowShadows();
         Schedule(nameof(op), 0.48f);
     }
 

@@ -35,6 +35,8 @@ public static class StoredKeys
     public const string npa = "npa";
     /// <summary>Holds an <see cref="AntiAliasingMode"/> value; missing means <see cref="AntiAliasingMode.Default"/>.</summary>
     public const string AntiAliasing = "AntiAliasing";
+    /// <summary>Sun shadows: 1 on, 0 off; missing means <see cref="ShadowsChoice.Default"/> for the renderer.</summary>
+    public const string Shadows = "Shadows";
 
     /// <summary>Values of <see cref="currentMode"/>.</summary>
     public static class Mode
@@ -126,5 +128,19 @@ public static class StoredKeys
         /// <summary>The stored choice; a value that is no mode falls back to the default.</summary>
         public static int Stored(Platform.Storage.StoredSettings settings) =>
             settings.HasKey(AntiAliasing) && settings.GetInt(AntiAliasing) is int v && v >= 0 && v < Names.Length ? v : Default;
+    }
+
+    /// <summary>Values of <see cref="Shadows"/>, and the default that suits the renderer.</summary>
+    public static class ShadowsChoice
+    {
+        public const int Off = 0;
+        public const int On = 1;
+
+        /// <summary>Off for a software renderer, where the shadows take about a third of the frame and leave little margin on fewer cores; on for a GPU.</summary>
+        public static bool Default(bool softwareRenderer) => !softwareRenderer;
+
+        /// <summary>The stored choice; a missing or unknown value falls back to the renderer's default.</summary>
+        public static bool Stored(Platform.Storage.StoredSettings settings, bool softwareRenderer) =>
+            settings.HasKey(Shadows) && settings.GetInt(Shadows) is int v && v is Off or On ? v == On : Default(softwareRenderer);
     }
 }

@@ -157,3 +157,30 @@ public sealed class OptionsTests
         Assert.True(rings[1].Enabled && !rings[0].Enabled && !rings[2].Enabled);
     }
 }
+
+/// <summary>The Shadows row: its rings follow the stored choice, or the renderer's default when none is stored.</summary>
+[Collection("LevelScene")]
+public sealed class ShadowsOptionTests
+{
+    [Theory]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(StoredKeys.ShadowsChoice.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(StoredKeys.ShadowsChoice.Off, "AMD Radeon RX 6600", false)]
+    [InlineData(5, "AMD Radeon RX 6600", true)]
+    public void The_row_shows_the_choice_in_force_and_stores_a_click(int? stored, string renderer, bool shownOn)
+    {
+        var rig = MenuRig.Start(prepare: s => { if (stored is int v) s.SetInt(StoredKeys.Shadows, v); });
+        rig.Runtime.Services.Set(new GraphicsRenderer(renderer));
+        rig.Until(0.4f);
+        rig.Click("OptionsButton");
+        rig.Frames(32);
+        var rings = rig.Menu.shadowsChosen;
+        Assert.Equal(2, rings.Length);
+        Assert.Equal((!shownOn, shownOn), (rings[0].Enabled, rings[1].Enabled));
+
+        rig.Click(shownOn ? "ShadowsOffButton" : "ShadowsOnButton");
+        Assert.Equal(shownOn ? StoredKeys.ShadowsChoice.Off : StoredKeys.ShadowsChoice.On, rig.Runtime.Settings.GetInt(StoredKeys.Shadows));
+        Assert.Equal((shownOn, !shownOn), (rings[0].Enabled, rings[1].Enabled));
+    }
+}

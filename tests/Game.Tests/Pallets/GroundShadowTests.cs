@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Rendering;
 
 namespace Game.Tests.Pallets;
 
@@ -24,6 +25,11 @@ public class GroundShadowTests
         Assert.InRange(patch.Transform.Position.Y, 0.005f, 0.03f);
         Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(patch.Transform.Position.X, patch.Transform.Position.Z)) < 1e-3f);
         Assert.InRange(patch.Transform.EulerAngles.Y, 29.5f, 30.5f);
+        // Darkest at the floor, fainter but still there once lifted.
+        float alpha = patch.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
+        Assert.Equal(GroundShadow.AlphaAt(PalletPrefab.OriginHeight + height), alpha, 3);
+        Assert.InRange(alpha, GroundShadow.ContactAlpha * GroundShadow.HighShare - 1e-4f, GroundShadow.ContactAlpha + 1e-4f);
+        if (height > 1f) Assert.True(alpha < GroundShadow.ContactAlpha * 0.7f, $"a pallet 1.5 m up still shades its floor at {alpha}");
     }
 
     [Fact]
@@ -41,6 +47,7 @@ public class GroundShadowTests
         Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(patch.Transform.Position.X, patch.Transform.Position.Z)) < 1e-3f);
         Assert.InRange(patch.Transform.EulerAngles.Y, 314.5f, 315.5f);
         Assert.InRange(patch.Transform.Position.Y, 0.005f, 0.03f);
+        Assert.Equal(GroundShadow.AlphaAt(PalletPrefab.OriginHeight + 0.8f), patch.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A, 3);
 
         // The floor leaves the world: nothing to lie on any more, in the same frame.
         foreach (var floor in rig.Runtime.FindAllComponents<Platform.Physics.Collider>())
@@ -48,4 +55,32 @@ public class GroundShadowTests
         rig.Frames(1);
         Assert.False(patch.ActiveSelf);
     }
+
+    [Fact]
+    public void Each_pallet_fades_its_own_shadow()
+    {
+        // A shared material would fade every pallet's shadow with the one being lifted.
+        var rig = PalletRig.Start(2);
+        Assert.NotSame(Shade(rig.Pallets[0]), Shade(rig.Pallets[1]));
+        PalletRig.Pin(rig.Pallets[0], new Vector3(3f, PalletPrefab.OriginHeight + 2f, -2f), Quaternion.Identity);
+        rig.Frames(2);
+        Assert.True(Shade(rig.Pallets[0]).Color.A < Shade(rig.Pallets[1]).Color.A - 0.1f);
+    }
+
+    [Fact]
+    public void The_contact_shadow_has_no_hard_rim_and_is_darkest_in_the_middle()
+    {
+        var t = GroundShadow.SoftTexture;
+        float At(int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3] / 255f;
+        int mid = t.Width / 2;
+        Assert.True(At(mid, mid) > 0.95f);
+        // Edges and corners clear, so no square outline shows on the floor.
+        foreach (var (x, y) in new[] { (0, mid), (mid, 0), (t.Width - 1, mid), (0, 0), (t.Width - 1, t.Height - 1) })
+            Assert.True(At(x, y) < 0.02f, $"alpha {At(x, y)} at ({x}, {y})");
+        // Falling off all the way out from the centre.
+        for (int x = mid; x < t.Width - 1; x++) Assert.True(At(x + 1, mid) <= At(x, mid) + 1e-6f);
+    }
+
+    static Material Shade(palletController pallet) =>
+        pallet.GetComponent<GroundShadow>()!.patch!.GetComponent<MeshRenderer>()!.SharedMaterial!;
 }

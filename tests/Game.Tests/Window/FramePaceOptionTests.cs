@@ -80,3 +80,56 @@ public sealed class FramePaceOptionTests
         Assert.Equal(-1, AntiAliasingMode.Parse("msaa2"));
     }
 }
+
+/// <summary>The sun's shadows: the command line's override, the stored choice, the renderer's default.</summary>
+public sealed class ShadowsChoiceTests
+{
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--shadows", "on" }, true)]
+    [InlineData(new[] { "--shadows=OFF" }, false)]
+    [InlineData(new[] { "--shadows", "off", "--aa", "fxaa" }, false)]
+    public void The_command_line_sets_shadows_for_the_run(string[] args, bool? shadows)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(shadows, result.Options!.Shadows);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--shadows", "soft" }, "--shadows 'soft' must be on or off")]
+    [InlineData(new[] { "--shadows" }, "--shadows needs a value")]
+    [InlineData(new[] { "--shadows", "on", "--shadows", "off" }, "--shadows is given more than once")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--shadows", "on" }, "--shadows needs a window; it cannot be used with --headless")]
+    public void Bad_shadow_values_are_refused_with_a_clear_message(string[] args, string error) =>
+        Assert.Equal(error, CommandLine.Parse(args).Error);
+
+    [Fact]
+    public void The_usage_text_names_the_option() => Assert.Contains("--shadows on|off", CommandLine.Usage);
+
+    [Theory]
+    [InlineData(null, true, false)]
+    [InlineData(null, false, true)]
+    [InlineData(StoredKeys.ShadowsChoice.On, true, true)]
+    [InlineData(StoredKeys.ShadowsChoice.Off, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(-1, false, true)]
+    public void The_stored_choice_holds_and_a_missing_or_unknown_one_follows_the_renderer(int? stored, bool software, bool expected)
+    {
+        var settings = TestFixtures.EngineFixture.NewRuntime().Settings;
+        if (stored is int v) settings.SetInt(StoredKeys.Shadows, v);
+        Assert.Equal(expected, StoredKeys.ShadowsChoice.Stored(settings, software));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa X11 swrast", true)]
+    [InlineData("Microsoft Basic Render Driver / GDI Generic", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("Apple M2", false)]
+    [InlineData("unknown", false)]
+    public void Software_renderers_are_told_by_name(string name, bool software) =>
+        Assert.Equal(software, new GraphicsRenderer(name).IsSoftware);
+}

@@ -73,7 +73,7 @@ public sealed class GuideAndNightWindowTests(VirtualDisplay display)
         return PngImage.Read(shot);
     }
 
-    static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));
