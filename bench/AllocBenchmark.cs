@@ -28,9 +28,15 @@ public static class AllocBenchmark
         Console.WriteLine($"alloc headless_bytes_per_frame={F(h)} window_bytes_per_frame={F(w)}");
     }
 
+    // The driving's pattern repeats every 1,200 frames: the warm-up drives it through once at least, so
+    // the first touch of each kind (lists and dictionaries growing to their size, a font size's first
+    // glyphs) is behind it, in the window (about 100 frames a second) as headless.
+    const int WarmUpFrames = 1200;
+
     static double Measure(Action frame, int frames)
     {
         Repeat(WarmUp, frame);
+        for (int i = 0; i < WarmUpFrames; i++) frame();
         using var types = new AllocationTypes();
         long before = AllocatedBytes();
         types.Start();

@@ -45,18 +45,37 @@ public sealed class GroundShadow : Component
     public static float AlphaAt(float height) =>
         ContactAlpha * (1f - (1f - HighShare) * Math.Clamp(height / FadeHeight, 0f, 1f));
 
+    // What the patch was last laid from; while the object, the patch and the floors stay as they were, it lies right.
+    (long Floors, int PatchPose, Vector3 Position, Quaternion Rotation, float Reach, int Mask) laidFrom = (-1, 0, default, default, 0, 0);
+    bool laidOnFloor;
+    Rgba laidShade;
+
     protected override void EveryLateFrame()
     {
         if (patch == null || patch.IsDestroyed) return;
+        var t = Transform;
+        var now = (PhysicsWorld.LayersVersion(floorMask), patch.Transform.PoseStamp, t.Position, t.Rotation, reach, floorMask);
+        if (now == laidFrom)
+        {
+            if (patch.ActiveSelf != laidOnFloor) patch.SetActive(laidOnFloor);
+            if (laidOnFloor && shade != null) shade.Color = laidShade;
+            return;
+        }
         // From a little above the origin, which may sit right on the floor.
-        var up = Transform.Position + new Vector3(0, RayStart, 0);
+        var up = now.Position + new Vector3(0, RayStart, 0);
         bool onFloor = PhysicsWorld.Raycast(up, -Vector3.UnitY, reach + RayStart, floorMask, out var hit);
         if (patch.ActiveSelf != onFloor) patch.SetActive(onFloor);
-        if (!onFloor) return;
-        var forward = Transform.Forward with { Y = 0 };
-        float yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : 0f;
-        patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Euler.ToRotation(0, yaw, 0));
-        float height = MathF.Max(0f, hit.Distance - RayStart);
-        if (shade != null) shade.Color = new Rgba(1, 1, 1, AlphaAt(height));
+        laidOnFloor = onFloor;
+        if (onFloor)
+        {
+            var forward = t.Forward with { Y = 0 };
+            float yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : 0f;
+            patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Euler.ToRotation(0, yaw, 0));
+            float height = MathF.Max(0f, hit.Distance - RayStart);
+            laidShade = new Rgba(1, 1, 1, AlphaAt(height));
+            if (shade != null) shade.Color = laidShade;
+        }
+        laidFrom = now;
+        laidFrom.PatchPose = patch.Transform.PoseStamp;
     }
 }

@@ -17,13 +17,20 @@ public sealed class RotateCircle : Component
 
     protected override void OnStart() => StartRoutine(nameof(rotate));
 
+    // One routine for the whole run, its wait reused while the time stays: a routine started anew
+    // each step would cost garbage every frame.
     public IEnumerator rotate()
     {
-        var e = Transform.LocalEulerAngles;
-        if (y) Transform.LocalEulerAngles = e with { Y = e.Y + YStep };
-        else if (x) Transform.LocalEulerAngles = e with { X = e.X + OtherStep };
-        else if (z) Transform.LocalEulerAngles = e with { Z = e.Z + OtherStep };
-        yield return Wait.Seconds(time);
-        StartRoutine(nameof(rotate));
+        WaitInstruction? wait = null;
+        float waitSeconds = 0f;
+        while (true)
+        {
+            var e = Transform.LocalEulerAngles;
+            if (y) Transform.LocalEulerAngles = e with { Y = e.Y + YStep };
+            else if (x) Transform.LocalEulerAngles = e with { X = e.X + OtherStep };
+            else if (z) Transform.LocalEulerAngles = e with { Z = e.Z + OtherStep };
+            if (wait == null || waitSeconds != time) wait = Wait.Seconds(waitSeconds = time);
+            yield return wait;
+        }
     }
 }

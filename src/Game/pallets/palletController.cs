@@ -102,13 +102,20 @@ public sealed class palletController : Component
         if (HasFallen()) Fell();
     }
 
+    // The last answer and what it was worked out from: the same pose among the same fall surfaces gives it again.
+    (long Surfaces, Vector3 Position, Quaternion Rotation, int Layer) fallenFrom = (-1, default, default, 0);
+    bool fallen;
+
     /// <summary>Any fall surface close along the pallet's own axes means it lies on a side or upside down.</summary>
     bool HasFallen()
     {
         var world = PhysicsWorld;
         var t = Transform;
         var o = t.Position;
-        return world.Raycast(o, -t.Right, SideRay, layer, out _)
+        var now = (world.LayersVersion(layer), o, t.Rotation, layer);
+        if (now == fallenFrom) return fallen;
+        fallenFrom = now;
+        return fallen = world.Raycast(o, -t.Right, SideRay, layer, out _)
             || world.Raycast(o, t.Right, SideRay, layer, out _)
             || world.Raycast(o, t.Up, SideRay, layer, out _)
             || world.Raycast(o, t.Forward, ForwardRay, layer, out _)

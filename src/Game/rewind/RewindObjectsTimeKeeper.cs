@@ -12,8 +12,8 @@ public sealed class RewindObjectsTimeKeeper : Component
     public static bool IndexIcrementBool;
 
     // Oldest first; the rotations are Euler angles in degrees.
-    public readonly List<Vector3> positionVal = new(Limit + 1);
-    public readonly List<Vector3> rotationVal = new(Limit + 1);
+    public readonly PoseTrail<Vector3> positionVal = new(Limit + 1);
+    public readonly PoseTrail<Vector3> rotationVal = new(Limit + 1);
     public int indexVal;
     public bool isRewinding;
     public int listLimit = Limit;
@@ -39,8 +39,8 @@ public sealed class RewindObjectsTimeKeeper : Component
             IndexIcrementBool = true;
             if (!isRewinding && positionVal.Count > 0)
             {
-                positionVal.RemoveAt(0);
-                rotationVal.RemoveAt(0);
+                positionVal.RemoveFirst();
+                rotationVal.RemoveFirst();
             }
         }
     }
@@ -72,8 +72,8 @@ public sealed class RewindObjectsTimeKeeper : Component
     public void KeepUpToRewoundPose()
     {
         if (!isRewinding || indexVal <= 0 || indexVal >= positionVal.Count) return;
-        positionVal.RemoveRange(indexVal + 1, positionVal.Count - indexVal - 1);
-        rotationVal.RemoveRange(indexVal + 1, rotationVal.Count - indexVal - 1);
+        positionVal.TruncateAt(indexVal + 1);
+        rotationVal.TruncateAt(indexVal + 1);
         indexVal = positionVal.Count;
     }
 

@@ -35,14 +35,25 @@ public abstract class BlinkPhase : Component
     public void Delay_DisabCall() => counter = 1;
 }
 
-/// <summary>One turn of a blinking material: the first colour, a wait, the second colour, a wait.</summary>
+/// <summary>A blinking material: the first colour, a wait, the second colour, a wait, and a frame before the next turn.</summary>
 public static class MaterialBlink
 {
-    public static IEnumerator Turn(Material? material, Rgba first, Rgba second, float seconds)
+    /// <summary>
+    /// Turns for as long as its component lives, in one routine with one wait: each turn reads the
+    /// material and its colours afresh. The frame between turns is the one a turn started anew by
+    /// the last one's end would take.
+    /// </summary>
+    public static IEnumerator Turns(Func<(Material? Material, Rgba First, Rgba Second)> read, float seconds)
     {
-        if (material != null) material.Color = first;
-        yield return Wait.Seconds(seconds);
-        if (material != null) material.Color = second;
-        yield return Wait.Seconds(seconds);
+        var wait = Wait.Seconds(seconds);
+        while (true)
+        {
+            var (material, first, second) = read();
+            if (material != null) material.Color = first;
+            yield return wait;
+            if (material != null) material.Color = second;
+            yield return wait;
+            yield return null;
+        }
     }
 }

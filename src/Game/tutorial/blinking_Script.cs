@@ -78,11 +78,7 @@ public sealed partial class blinking_Script : Component
         cube.Transform.Rotation = System.Numerics.Quaternion.Identity;
     }
 
-    public IEnumerator changmatblink()
-    {
-        yield return StartRoutine(MaterialBlink.Turn(blinkmat, color1, color2, BlinkSeconds));
-        StartRoutine(nameof(changmatblink));
-    }
+    public IEnumerator changmatblink() => MaterialBlink.Turns(() => (blinkmat, color1, color2), BlinkSeconds);
 
     public void offarrow()
     {

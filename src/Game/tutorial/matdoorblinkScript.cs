@@ -25,9 +25,5 @@ public sealed class matdoorblinkScript : Component
         else if (blinkmat != null) blinkmat.Color = color2;
     }
 
-    public IEnumerator changmatblink()
-    {
-        yield return StartRoutine(MaterialBlink.Turn(blinkmat, color1, color2, BlinkSeconds));
-        StartRoutine(nameof(changmatblink));
-    }
+    public IEnumerator changmatblink() => MaterialBlink.Turns(() => (blinkmat, color1, color2), BlinkSeconds);
 }

@@ -25,6 +25,9 @@ public sealed partial class GameRuntime
     readonly List<Component> componentsToDestroy = new();
     bool anythingDestroyed;
 
+    /// <summary>Counts destruction requests, so a system that polls its components for destruction looks only after one.</summary>
+    internal int DestroyRequests { get; private set; }
+
     internal readonly List<ScheduledCall> Scheduled = new();
     internal readonly List<WaitingRoutine> Routines = new();
 
@@ -158,6 +161,7 @@ public sealed partial class GameRuntime
     {
         if (obj == null || obj.IsDestroyed) return;
         obj.MarkDestroyed();
+        DestroyRequests++;
         objectsToDestroy.Add(obj);
         anythingDestroyed = true;
     }
@@ -166,6 +170,7 @@ public sealed partial class GameRuntime
     {
         if (component == null || component.IsDestroyed) return;
         component.MarkDestroyed();
+        DestroyRequests++;
         componentsToDestroy.Add(component);
         anythingDestroyed = true;
     }

@@ -36,6 +36,7 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
+            if (layer != value) Interlocked.Increment(ref LayerChanges);
             layer = value;
         }
     }
@@ -202,6 +203,9 @@ public sealed class SceneObject
 
     /// <summary>Counts components added and removed anywhere; what is worked out from them is kept until it moves on.</summary>
     internal static int ComponentChanges;
+
+    /// <summary>Counts every change of an object's layer in any runtime, for the physics world's layer versions.</summary>
+    internal static int LayerChanges;
 
     public T? GetComponent<T>() where T : class
     {

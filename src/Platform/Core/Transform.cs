@@ -157,6 +157,9 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>Changes whenever this transform or one of its parents is changed: while it stays, so does the world pose.</summary>
+    public int PoseStamp => ChainVersion();
+
     /// <summary>Changes whenever this transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>
     internal int ChainVersion(Transform? stopAt = null)
     {

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
 
     void OnBeginCollide(BodyHost subscriber, Arbiter arbiter)
     {
+        subscriber.ContactChanges++;
         // Raised on both bodies; the first speaks for the pair unless it is static (static ones are not subscribed).
         var b1 = arbiter.Body1;
         if (b1 != subscriber.Body && b1.Tag is BodyHost { IsStatic: false }) return;
@@ -163,6 +164,9 @@ public sealed partial class PhysicsWorld
     // Who listens changes only with components or membership, so it is worked out again only then.
     long listenEpoch;
 
+    // Counts removals of shapes, bodies and contacts that Jitter may make without telling the bodies it touched.
+    int contactStructure;
+
     void Report()
     {
         listenEpoch = ((long)SceneObject.ComponentChanges << 32) | (uint)structureEpoch;
@@ -180,14 +184,19 @@ public sealed partial class PhysicsWorld
         foreach (var host in moving)
         {
             if (!host.IsDynamic) continue;
+            // Nobody heard any of its contacts when last looked, and neither they nor the listeners changed since.
+            var quiet = (listenEpoch, contactStructure, host.ContactChanges);
+            if (host.QuietAt == quiet) continue;
+            bool heard = false;
             var body = host.Body;
             foreach (var arbiter in body.Contacts)
             {
-                // Each contact is read once: from body 1 when it is dynamic too.
-                if (arbiter.Body1 != body && arbiter.Body1.Tag is BodyHost { IsDynamic: true }) continue;
                 // No listener anywhere on either body: skip before looking up the shapes.
                 if (!(arbiter.Body1.Tag is BodyHost h1 && Listens(h1, PhysicsHooks.Contact))
                     && !(arbiter.Body2.Tag is BodyHost h2 && Listens(h2, PhysicsHooks.Contact))) continue;
+                heard = true;
+                // Each contact is read once: from body 1 when it is dynamic too.
+                if (arbiter.Body1 != body && arbiter.Body1.Tag is BodyHost { IsDynamic: true }) continue;
                 ref var data = ref arbiter.Handle.Data;
                 uint valid = data.UsageMask & 0xFu;
                 if (valid == 0) continue;
@@ -226,6 +235,7 @@ public sealed partial class PhysicsWorld
                 if (pair.ImpactAB == null && impacts.TryGetValue((data.Key.Key1, data.Key.Key2), out var impact))
                     pair.ImpactAB = flip ? -impact : impact;
             }
+            host.QuietAt = heard ? (-1, -1, -1) : quiet;
         }
         pairOrder.Sort(static (x, y) => x.A.Serial != y.A.Serial ? x.A.Serial.CompareTo(y.A.Serial) : x.B.Serial.CompareTo(y.B.Serial));
 
@@ -433,11 +443,16 @@ public sealed partial class PhysicsWorld
 
     void Deliver(SceneObject receiver, bool contact, Action<Component> hook)
     {
+        // Those that hear this kind, taken before any is called (a hook may add or remove components).
+        int kind = contact ? PhysicsHooks.Contact : PhysicsHooks.Trigger;
         receivers.Clear();
-        receivers.AddRange(receiver.Components);
-        foreach (var c in receivers)
+        var all = receiver.Components;
+        for (int i = 0; i < all.Count; i++)
+            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(all[i]);
+        for (int i = 0; i < receivers.Count; i++)
         {
-            if (c.IsActiveAndEnabled && (c.PhysicsHookFlags & (contact ? PhysicsHooks.Contact : PhysicsHooks.Trigger)) != 0) runtime.Call(c, hook);
+            var c = receivers[i];
+            if (c.IsActiveAndEnabled) runtime.Call(c, hook);
         }
     }
 }

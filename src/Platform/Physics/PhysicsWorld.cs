@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     int nextSerial;
     long syncedFrame = -1;
     long syncedStep = -1;
+    int seenDestroyRequests = -1;
     bool structureChanged;
     int structureEpoch;
 
@@ -110,6 +111,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                     doomed.Add(arbiter);
             }
         foreach (var arbiter in doomed) World.Remove(arbiter);
+        contactStructure++;
     }
 
     /// <summary>Decides which shape pairs Jitter tests: layers that collide, and never a trigger volume (those are found by our own overlap queries).</summary>
@@ -131,6 +133,34 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>The body has forces to spread over this step's substeps.</summary>
     internal void Pushed(RigidBody rb) => pushed.Add(rb);
 
+    // ---- what moved, by layer ----------------------------------------------------------------------
+
+    // Counts of changes to what a query on each layer meets: a collider joined, left, was rebuilt or moved.
+    readonly long[] layerVersions = new long[LayerTable.Count];
+    long everythingVersion;
+
+    void LayerMoved(Collider c) => layerVersions[c.Layer]++;
+
+    void LayersMoved(BodyHost host)
+    {
+        var colliders = host.Colliders;
+        for (int i = 0; i < colliders.Count; i++) layerVersions[colliders[i].Layer]++;
+    }
+
+    /// <summary>
+    /// A number that changes whenever what a query on the layers of <paramref name="layerMask"/> meets may
+    /// have changed (a collider on them joined, left, changed or moved, or an object changed layer), as
+    /// seen by a query made now. While it and the query stay the same, so does the answer.
+    /// </summary>
+    public long LayersVersion(int layerMask)
+    {
+        SyncForQuery();
+        long v = everythingVersion + SceneObject.LayerChanges;
+        for (int l = 0; l < LayerTable.Count; l++)
+            if (LayerTable.Contains(layerMask, l)) v += layerVersions[l];
+        return v;
+    }
+
     // ---- membership ------------------------------------------------------------------------------
 
     internal void AddBody(RigidBody rb)
@@ -138,6 +168,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (rb.Host != null) return;
         var host = new BodyHost(World.CreateRigidBody(), rb, null, nextSerial++);
         host.Body.BeginCollide += arbiter => OnBeginCollide(host, arbiter);
+        host.Body.EndCollide += _ => host.ContactChanges++;
         hosts.Add(host);
         moving.Add(host);
         structureChanged = true;
@@ -164,6 +195,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         World.Remove(host.Body);
+        contactStructure++;
         // What stays behind becomes static (or joins a body further up); what is going anyway just goes.
         foreach (var c in carried)
         {
@@ -207,6 +239,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         c.Host = host;
+        LayerMoved(c);
         host.Colliders.Add(c);
         host.Colliders.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
         host.Dirty = true;
@@ -242,10 +275,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         RemoveParts(host, c);
         host.Colliders.Remove(c);
         c.Host = null;
+        LayerMoved(c);
         if (host.IsStatic)
         {
             hosts.Remove(host);
             World.Remove(host.Body);
+            contactStructure++;
         }
         else host.Dirty = true;
     }
@@ -254,6 +289,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (c.Parts.Count == 0) return;
         host.Body.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+        contactStructure++;
         foreach (var part in c.Parts) shapeOwners.Remove(part.ShapeId);
         c.Parts.Clear();
     }
@@ -336,6 +372,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         host.Body.Restitution = Math.Clamp(first.Restitution, 0f, 1f);
 
         host.PlaceBody(placed);
+        LayersMoved(host);
         host.PoseVersion = BodyHost.ChainVersion(objT, null);
         host.Previous = host.Current = placed;
     }
@@ -400,6 +437,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 // as a query or the next step would take it, rather than the move being painted over.
                 var moved = Pose.Of(t);
                 host.PlaceBody(moved);
+                LayersMoved(host);
                 host.MovedStamp = StepCount + 1;
                 host.Previous = host.Current = host.Shown = moved;
                 host.PoseVersion = version;
@@ -425,9 +463,14 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         syncedFrame = runtime.Clock.FrameCount;
         syncedStep = StepCount;
-        // Destroyed during this frame's steps: out now, not at the frame's end.
-        for (int i = moving.Count - 1; i >= 0; i--)
-            if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
+        // Destroyed during this frame's steps: out now, not at the frame's end. Disabling removes a body at
+        // once, so only a destruction request can leave one behind.
+        if (seenDestroyRequests != runtime.DestroyRequests)
+        {
+            seenDestroyRequests = runtime.DestroyRequests;
+            for (int i = moving.Count - 1; i >= 0; i--)
+                if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
+        }
         bool everything = structureChanged || groupedHierarchy != Transform.HierarchyChanges;
         structureChanged = false;
 
@@ -435,6 +478,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             ForgetMovedTrees();
             Regroup();
+            everythingVersion++;
             for (int i = 0; i < hosts.Count; i++) SyncHost(hosts[i]);
             foreach (var g in groupList) g.Seen = g.Root.TreeVersion;
             return;
@@ -502,6 +546,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 return;
             }
             host.PlaceBody(pose);
+            LayersMoved(host);
             host.Previous = host.Current = pose;
             host.PoseVersion = version;
             host.MovedStamp = StepCount + 1;
@@ -550,6 +595,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 World.DynamicTree.Update(placed);
             }
             moved = true;
+            LayerMoved(c);
         }
         if (moved)
         {
@@ -558,15 +604,31 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
+    // The hosts whose bodies were awake at the last write; a body asleep since has its pose settled once.
+    List<BodyHost> awake = new();
+    List<BodyHost> awakeBefore = new();
+
+    static readonly Comparison<BodyHost> BySerial = static (a, b) => a.Serial.CompareTo(b.Serial);
+
+    /// <summary>Poses of the awake bodies back to their transforms; sleepers stand where they are and cost nothing.</summary>
     void WritePoses()
     {
-        foreach (var host in moving)
-        {
-            if (!host.Body.IsActive)
+        (awake, awakeBefore) = (awakeBefore, awake);
+        awake.Clear();
+        foreach (var body in World.RigidBodies.Active)
+            if (body.Tag is BodyHost { Component: not null } h && h.Body == body) awake.Add(h);
+        // In the order the bodies joined, as a walk over all of them would go.
+        if (awake.Count > 1) awake.Sort(BySerial);
+        foreach (var host in awakeBefore)
+            if (host.Component!.Host == host && !host.Body.IsActive)
             {
                 host.Previous = host.Current;
-                continue;
+                // It moved in the step it fell asleep in.
+                LayersMoved(host);
             }
+        foreach (var host in awake)
+        {
+            LayersMoved(host);
             host.Previous = host.Current;
             host.Current = host.ReadPose();
             host.MovedStamp = StepCount + 1;

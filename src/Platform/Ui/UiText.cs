@@ -26,11 +26,14 @@ public sealed class UiText : UiVisual
     /// <summary>The font size in pixels on this window, every scale applied.</summary>
     public float PixelFontSize => FontSize * Rect.PixelScale;
 
-    string? linesText;
     float linesWidth, linesSize;
     bool linesWrap;
     object? linesMeasure;
-    IReadOnlyList<string> lines = [];
+
+    // The last few texts' lines at the current width, size and font, newest first: a label that
+    // switches among a few texts (a hint shown and cleared, cycling dots) is not wrapped again each time.
+    const int KeptTexts = 4;
+    readonly List<(string Text, IReadOnlyList<string> Lines)> wrapped = new(KeptTexts);
 
     /// <summary>
     /// The lines to draw at <paramref name="pixelSize"/>, given how wide (in pixels) the renderer's font
@@ -40,11 +43,26 @@ public sealed class UiText : UiVisual
     public IReadOnlyList<string> Lines(Func<string, float, float> measure, float pixelSize)
     {
         float width = Rect.ScreenRect.Width;
-        if (!string.Equals(linesText, Text, StringComparison.Ordinal) || linesWidth != width || linesSize != pixelSize || linesWrap != Wrap || !ReferenceEquals(linesMeasure, measure))
+        if (linesWidth != width || linesSize != pixelSize || linesWrap != Wrap || !ReferenceEquals(linesMeasure, measure))
         {
-            lines = Rewrap(measure, pixelSize);
-            (linesText, linesWidth, linesSize, linesWrap, linesMeasure) = (Text, width, pixelSize, Wrap, measure);
+            wrapped.Clear();
+            (linesWidth, linesSize, linesWrap, linesMeasure) = (width, pixelSize, Wrap, measure);
         }
+        var text = Text;
+        for (int i = 0; i < wrapped.Count; i++)
+        {
+            var kept = wrapped[i];
+            if (!string.Equals(kept.Text, text, StringComparison.Ordinal)) continue;
+            if (i > 0)
+            {
+                wrapped.RemoveAt(i);
+                wrapped.Insert(0, kept);
+            }
+            return kept.Lines;
+        }
+        var lines = Rewrap(measure, pixelSize);
+        if (wrapped.Count == KeptTexts) wrapped.RemoveAt(KeptTexts - 1);
+        wrapped.Insert(0, (text, lines));
         return lines;
     }
 

@@ -33,6 +33,30 @@ public class GroundShadowTests
     }
 
     [Fact]
+    public void A_still_pallets_shadow_follows_it_when_carried_off_and_when_the_floor_under_it_goes()
+    {
+        var rig = PalletRig.Start(1);
+        var p = rig.Pallets[0];
+        rig.Seconds(2f);
+        var patch = p.GetComponent<GroundShadow>()!.patch!;
+        Assert.True(patch.ActiveSelf);
+
+        var at = new Vector3(-4f, PalletPrefab.OriginHeight + 0.8f, 3f);
+        PalletRig.Pin(p, at, Euler.ToRotation(0, -45f, 0));
+        rig.Frames(1);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(patch.Transform.Position.X, patch.Transform.Position.Z)) < 1e-3f);
+        Assert.InRange(patch.Transform.EulerAngles.Y, 314.5f, 315.5f);
+        Assert.InRange(patch.Transform.Position.Y, 0.005f, 0.03f);
+        Assert.Equal(GroundShadow.AlphaAt(PalletPrefab.OriginHeight + 0.8f), patch.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A, 3);
+
+        // The floor leaves the world: nothing to lie on any more, in the same frame.
+        foreach (var floor in rig.Runtime.FindAllComponents<Platform.Physics.Collider>())
+            if (floor.SceneObject.Layer == PalletLayers.Floor) floor.Enabled = false;
+        rig.Frames(1);
+        Assert.False(patch.ActiveSelf);
+    }
+
+    [Fact]
     public void Each_pallet_fades_its_own_shadow()
     {
         // A shared material would fade every pallet's shadow with the one being lifted.

@@ -64,6 +64,60 @@ public class PalletWatchTests
         Assert.False(palletController.isLifted);
     }
 
+    public enum Knock { TurnedToAWall, SurfaceAppears, SurfaceSlidesIn }
+
+    /// <summary>
+    /// A pallet at rest is checked again as soon as it or a fall surface near it moves: the drop shows in
+    /// the very frame the change is made, however long it lay still before.
+    /// </summary>
+    [Theory]
+    [InlineData(Knock.TurnedToAWall)]
+    [InlineData(Knock.SurfaceAppears)]
+    [InlineData(Knock.SurfaceSlidesIn)]
+    public void A_pallet_long_at_rest_fails_in_the_frame_it_is_knocked_over_or_a_surface_comes_near(Knock knock)
+    {
+        SceneObject? wall = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            // Walls on both sides, out of reach of the side rays, in reach of the longer forward one.
+            foreach (float side in new[] { -1f, 1f })
+            {
+                wall = s.CreateObject("Wall");
+                wall.Layer = PalletLayers.Floor;
+                wall.Transform.LocalPosition = new Vector3(side * (palletController.SideRay + 0.1f), 1f, 0);
+                wall.Add(new BoxCollider { Size = new Vector3(0.1f, 2f, 0.4f) });
+            }
+        });
+        var p = rig.Pallets[0];
+        var message = rig.Runtime.ActiveScene!.CreateObject("PalletDropMessage");
+        message.SetActive(false);
+        p.paletDropMsg = message;
+        rig.Seconds(3f);
+        Assert.True(p.GetComponent<RigidBody>()!.IsSleeping);
+        Assert.False(message.ActiveSelf);
+        var at = p.Transform.Position;
+
+        switch (knock)
+        {
+            case Knock.TurnedToAWall:
+                PalletRig.Pin(p, at, Euler.ToRotation(0, 90f, 0));
+                break;
+            case Knock.SurfaceAppears:
+                var slab = rig.Runtime.ActiveScene!.CreateObject("Slab");
+                slab.Layer = PalletLayers.Floor;
+                slab.Transform.LocalPosition = at + new Vector3(0, 0, 0.75f);
+                slab.Add(new BoxCollider { Size = new Vector3(0.4f, 2f, 0.1f) });
+                break;
+            case Knock.SurfaceSlidesIn:
+                wall!.Transform.LocalPosition = at + new Vector3(palletController.SideRay - 0.1f, 0, 0);
+                break;
+        }
+        rig.Frames(1);
+        Assert.True(message.ActiveSelf);
+        rig.Seconds(2.1f);
+        Assert.True(levelManager.islevelFailed);
+    }
+
     /// <summary>Heights of the pallet's bottom over the floor; the destination lies at z 10.</summary>
     [Theory]
     [InlineData(0.01f, false, false, false, false)]

@@ -70,6 +70,32 @@ public class ContactReportTests
         Assert.Equal(0, onBox.Count("exit"));
     }
 
+    [Fact]
+    public void A_box_that_fell_asleep_unheard_is_heard_from_the_step_after_a_listener_joins()
+    {
+        RigidBody? box = null;
+        var rt = Start(s =>
+        {
+            Floor(s);
+            box = Box(s, "Crate", new Vector3(0, 0.7f, 0), Vector3.One, mass: 20f);
+        });
+        rt.StepPhysics(200);
+        Assert.True(box!.IsSleeping);
+
+        var late = box.SceneObject.Add(new ReportLog());
+        rt.StepPhysics(3);
+        // Heard at once, the first step as a new touch, then as a lasting one.
+        Assert.Equal(["enter", "stay", "stay"], late.Contacts.Select(c => c.Kind));
+        Assert.All(late.Contacts, c => Assert.Equal("Floor", c.Contact.Other.Name));
+
+        // A listener on the floor instead of the box hears the sleeping box too.
+        late.Destroy();
+        rt.StepPhysics(2);
+        var onFloor = rt.FindByName("Floor")!.Add(new ReportLog());
+        rt.StepPhysics(2);
+        Assert.Equal(["enter", "stay"], onFloor.Contacts.Select(c => c.Kind));
+    }
+
     public enum Lift { Teleport, Velocity, KinematicMove }
 
     [Theory]
