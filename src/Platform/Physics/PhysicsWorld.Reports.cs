@@ -347,7 +347,7 @@ public sealed partial class PhysicsWorld
     }
 
     // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a
-    // sleeping pallet on the floor is asked every step, and both stand still).
+    // sleeping body on the floor is asked every step, and both stand still).
     Dictionary<(Collider, Collider), bool> testedNow = new();
     Dictionary<(Collider, Collider), bool> testedBefore = new();
 
