@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 using Platform.Rendering;
 using Platform.Ui;
 
@@ -25,12 +24,21 @@ public sealed class MenuKeys : Component
 
     readonly Dictionary<UiControl, UiOutline> rings = new();
     readonly List<UiControl> controls = new();
+    readonly List<UiControl> found = new();
     UiControl? ringed;
 
     UiSystem Ui => Runtime.Services.Get<UiSystem>();
 
     /// <summary>The panel in front, or null.</summary>
-    public Scope? Front => scopes.FirstOrDefault(s => s.Panel.ActiveInHierarchy);
+    public Scope? Front
+    {
+        get
+        {
+            foreach (var s in scopes)
+                if (s.Panel.ActiveInHierarchy) return s;
+            return null;
+        }
+    }
 
     /// <summary>The focusable controls of the panel in front, in hierarchy order.</summary>
     public List<UiControl> Focusable
@@ -38,25 +46,36 @@ public sealed class MenuKeys : Component
         get
         {
             controls.Clear();
-            if (Front is { } front)
-                foreach (var c in front.Panel.GetComponentsInChildren<UiControl>())
-                    if (c.Interactable && c.IsActiveAndEnabled && c is UiButton or UiSlider && !skipped.Contains(c)) controls.Add(c);
+            if (Front is not { } front) return controls;
+            front.Panel.GetComponentsInChildren(found);
+            foreach (var c in found)
+                if (c.Interactable && c.IsActiveAndEnabled && c is UiButton or UiSlider && !skipped.Contains(c)) controls.Add(c);
             return controls;
+        }
+    }
+
+    bool Blocked
+    {
+        get
+        {
+            foreach (var b in blockers)
+                if (b.ActiveInHierarchy) return true;
+            return false;
         }
     }
 
     protected override void EveryFrame()
     {
-        if (blockers.Any(b => b.ActiveInHierarchy) || Front is not { } front) return;
+        if (Blocked || Front is not { } front) return;
         var input = Runtime.Input;
         var list = Focusable;
         var focused = Ui.Selected is { } s && list.Contains(s) ? s : null;
 
-        if (focused is UiSlider slider && (input.WentDown(Key.Left) || input.WentDown(Key.Right)))
-            slider.SetValueFromKey(slider.Value + (input.WentDown(Key.Right) ? SliderStep : -SliderStep));
-        else if (input.WentDown(Key.Right) || input.WentDown(Key.Down) || input.WentDown(Key.Tab) || input.WentDown(PadButton.DPadRight) || input.WentDown(PadButton.DPadDown))
+        if (focused is UiSlider slider && (input.WentDown(KeyMap.SliderDown) || input.WentDown(KeyMap.SliderUp)))
+            slider.SetValueFromKey(slider.Value + (input.WentDown(KeyMap.SliderUp) ? SliderStep : -SliderStep));
+        else if (KeyMap.AnyWentDown(input, KeyMap.FocusNext, KeyMap.PadFocusNext))
             Move(list, focused, +1);
-        else if (input.WentDown(Key.Left) || input.WentDown(Key.Up) || input.WentDown(PadButton.DPadLeft) || input.WentDown(PadButton.DPadUp))
+        else if (KeyMap.AnyWentDown(input, KeyMap.FocusPrevious, KeyMap.PadFocusPrevious))
             Move(list, focused, -1);
 
         if (input.WentDown(KeyMap.Confirm) || input.WentDown(KeyMap.PadConfirm))
@@ -64,7 +83,7 @@ public sealed class MenuKeys : Component
             if (focused == null && list.Count > 0) focused = Focus(list[0]);
             if (focused is UiButton button) button.ClickFromKey();
         }
-        else if (input.WentDown(KeyMap.Pause) || input.WentDown(PadButton.East))
+        else if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadBack))
             front.Back?.Invoke();
     }
 

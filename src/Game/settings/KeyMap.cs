@@ -30,6 +30,15 @@ public static class KeyMap
     public static readonly Key[] ScrubBack = [Key.Left];
     public static readonly Key[] ScrubForward = [Key.Right];
 
+    // The menu's focus: forward and back through a panel's buttons; Left and Right also move a focused slider.
+    public static readonly Key[] FocusNext = [Key.Right, Key.Down, Key.Tab];
+    public static readonly Key[] FocusPrevious = [Key.Left, Key.Up];
+    public static readonly PadButton[] PadFocusNext = [PadButton.DPadRight, PadButton.DPadDown];
+    public static readonly PadButton[] PadFocusPrevious = [PadButton.DPadLeft, PadButton.DPadUp];
+    public const Key SliderDown = Key.Left;
+    public const Key SliderUp = Key.Right;
+    public const PadButton PadBack = PadButton.East;
+
     public const Key Pause = Key.Escape;
     public const PadButton PadPause = PadButton.Start;
     public const Key Confirm = Key.Enter;
@@ -57,4 +66,14 @@ public static class KeyMap
     /// <summary>Reverse held: a reverse key, or the left trigger past the dead zone.</summary>
     public static bool DrivingBack(InputState input) =>
         DriveKeys.AnyDown(input, Reverse) || (input.PadConnected && input.PadLeftTrigger > TriggerDeadZone);
+
+    /// <summary>Any of <paramref name="keys"/> or <paramref name="pad"/> went down this frame.</summary>
+    public static bool AnyWentDown(InputState input, Key[] keys, PadButton[] pad)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (input.WentDown(keys[i])) return true;
+        for (int i = 0; i < pad.Length; i++)
+            if (input.WentDown(pad[i])) return true;
+        return false;
+    }
 }
