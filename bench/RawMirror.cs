@@ -67,6 +67,7 @@ internal sealed class RawMirror : IDisposable
         BoxShape b => new BoxShape(b.Size),
         SphereShape s => new SphereShape(s.Radius),
         CapsuleShape c => new CapsuleShape(c.Radius, c.Length),
+        CylinderShape c => new CylinderShape(c.Height, c.Radius),
         TriangleShape tri => new TriangleShape(tri.Mesh, tri.Index),
         _ => null,
     };

@@ -31,11 +31,16 @@ public sealed class ClearSight : Component
 
     readonly List<RayHit> hits = new();
 
+    int mask;
+    FollowCamera? follow;
+
     protected override void EveryFrame()
     {
-        int mask = Runtime.Layers.Mask(Layer);
+        // Looked up once found: the layer keeps its name and the camera its follower.
+        if (mask == 0) mask = Runtime.Layers.Mask(Layer);
         if (mask == 0) return;
-        if (GetComponent<FollowCamera>()?.target is not { } target)
+        if (follow == null || follow.IsDestroyed) follow = GetComponent<FollowCamera>();
+        if (follow?.target is not { } target)
         {
             PhysicsWorld.RaycastAll(Transform.Position, Transform.Forward, DistanceToPlayer, mask, hits);
             FadeHits();

@@ -80,7 +80,13 @@ public sealed partial class GameRuntime
         {
             var c = toStart[i];
             if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { toStart[kept++] = c; continue; }
+            if (!c.IsActiveAndEnabled)
+            {
+                // Most of those waiting wait on: only a gap left by a started one needs filling.
+                if (kept != i) toStart[kept] = c;
+                kept++;
+                continue;
+            }
             c.HasStarted = true;
             Call(c, static x => x.RunStart());
         }

@@ -12,7 +12,15 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) { Owner = owner; }
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        identity = Interlocked.Increment(ref made);
+    }
+
+    // Tells transforms apart in a chain's version, so a new parent with the same counts still differs.
+    static int made;
+    readonly int identity;
 
     public SceneObject Owner { get; }
 
@@ -165,7 +173,7 @@ public sealed class Transform
     {
         int v = 17;
         for (var x = this; x != null && x != stopAt; x = x.Parent)
-            v = unchecked(v * 31 + x.Version) ^ System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x);
+            v = unchecked((v * 31 + x.Version) * 31 + x.identity);
         return v;
     }
 

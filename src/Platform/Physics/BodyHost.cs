@@ -51,6 +51,10 @@ internal sealed class BodyHost
     public TreeGroup? Group;
     /// <summary>The last step in which this body may have moved or changed shape; trigger tests of still pairs are kept until it moves on.</summary>
     public long MovedStamp = long.MaxValue;
+    /// <summary>Listed among the bodies that moved lately, whose boxes still triggers look out for.</summary>
+    public bool Stirred;
+    /// <summary>Its body has left the Jitter world.</summary>
+    public bool Removed;
     /// <summary>Counts the contacts Jitter began and ended on this body.</summary>
     public int ContactChanges;
     /// <summary>When none of its contacts had a listener on either side: the world's listen epoch, contact structure and <see cref="ContactChanges"/> then.</summary>

@@ -53,6 +53,10 @@ public abstract class Collider : Component
     internal long ListenStamp = -1;
     internal int ListenFlags;
 
+    /// <summary>A trigger's overlaps at its last full look, and the world's make-up then; kept while nothing near it moves.</summary>
+    internal List<Collider>? Overlapping;
+    internal (long Listen, long Everything, int Layers) OverlappingAt = (-1, -1, -1);
+
     internal int Layer => SceneObject.Layer;
     internal Vector3 BuiltScale;
 
@@ -86,6 +90,9 @@ public abstract class Collider : Component
         hit = default;
         return false;
     }
+
+    /// <summary>Its shape is the same after any turn about its object's Y axis (a disc, a ball on that axis).</summary>
+    internal virtual bool RoundAboutY => false;
 
     internal static JVector Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
@@ -170,6 +177,8 @@ public sealed class SphereCollider : Collider
         set { if (radius != value) { radius = value; ShapeChanged(); } }
     }
 
+    internal override bool RoundAboutY => Center.X == 0 && Center.Z == 0;
+
     float ScaledRadius(Vector3 scale)
     {
         var s = Abs(scale);
@@ -189,11 +198,13 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A capsule along the object's Y axis: <see cref="Height"/> end to end, caps included.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A shape round about its object's Y axis: <see cref="Radius"/> across, <see cref="Height"/> end to end.</summary>
+public abstract class UprightCollider : Collider
 {
     float radius = 0.5f;
-    float height = 2f;
+    float height;
+
+    private protected UprightCollider(float height) => this.height = height;
 
     public float Radius
     {
@@ -207,12 +218,24 @@ public sealed class CapsuleCollider : Collider
         set { if (height != value) { height = value; ShapeChanged(); } }
     }
 
-    (float Radius, float Length) Scaled(Vector3 scale)
+    /// <summary>Turning about its own axis leaves it where it was.</summary>
+    internal override bool RoundAboutY => Center.X == 0 && Center.Z == 0;
+
+    /// <summary>Radius and height with the object's scale.</summary>
+    private protected (float Radius, float Height) ScaledSize(Vector3 scale)
     {
         var s = Abs(scale);
-        float r = MathF.Max(1e-3f, radius * MathF.Max(s.X, s.Z));
-        float length = MathF.Max(0f, height * s.Y - 2f * r);
-        return (r, length);
+        return (MathF.Max(1e-3f, radius * MathF.Max(s.X, s.Z)), height * s.Y);
+    }
+}
+
+/// <summary>A capsule along the object's Y axis: <see cref="UprightCollider.Height"/> end to end, caps included.</summary>
+public sealed class CapsuleCollider() : UprightCollider(2f)
+{
+    (float Radius, float Length) Scaled(Vector3 scale)
+    {
+        var (r, h) = ScaledSize(scale);
+        return (r, MathF.Max(0f, h - 2f * r));
     }
 
     internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
@@ -226,6 +249,29 @@ public sealed class CapsuleCollider : Collider
     {
         var (r, l) = Scaled(scale);
         AddPrimitive(plain, () => new CapsulePart(this, r, l), () => new CapsuleShape(r, l), rotation, translation);
+    }
+}
+
+/// <summary>A round slab or post along the object's Y axis, flat at both ends.</summary>
+public sealed class CylinderCollider() : UprightCollider(1f)
+{
+    (float Radius, float Height) Scaled(Vector3 scale)
+    {
+        var (r, h) = ScaledSize(scale);
+        return (r, MathF.Max(1e-3f, h));
+    }
+
+    internal override bool TryMassAtUnitDensity(Vector3 scale, out float volume, out JSymmetricMatrix inertia)
+    {
+        var (r, h) = Scaled(scale);
+        new CylinderShape(h, r).CalculateMassInertia(out inertia, out _, out volume);
+        return true;
+    }
+
+    internal override void BuildParts(Vector3 scale, Quaternion rotation, Vector3 translation, bool plain)
+    {
+        var (r, h) = Scaled(scale);
+        AddPrimitive(plain, () => new CylinderPart(this, h, r), () => new CylinderShape(h, r), rotation, translation);
     }
 }
 

@@ -25,6 +25,11 @@ internal sealed class CapsulePart(Collider owner, float radius, float length) : 
     public Collider Owner { get; } = owner;
 }
 
+internal sealed class CylinderPart(Collider owner, float height, float radius) : CylinderShape(height, radius), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
 /// <summary>
 /// A shape placed inside a compound body. Its pose is updated in place when its object moves
 /// relative to the body (a fork carriage riding up the mast), so its contacts survive the move.
@@ -33,6 +38,20 @@ internal sealed class OffsetPart(Collider owner, RigidBodyShape inner, JVector t
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>
+    /// The ray taken into the inner shape's frame, where a box answers exactly in a few steps; the
+    /// general cast iterates towards it and is a few millimetres off. Our placements only turn and shift.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var turn = Transformation;
+        var o = JVector.TransposedTransform(origin - Translation, turn);
+        var d = JVector.TransposedTransform(direction, turn);
+        bool hit = OriginalShape.LocalRayCast(in o, in d, out var n, out lambda);
+        normal = JVector.Transform(n, turn);
+        return hit;
+    }
 }
 
 internal sealed class TrianglePart(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape

@@ -307,14 +307,78 @@ public sealed partial class PhysicsWorld
             record.Points.Add(new ContactPoint(point, flip ? -normalOnA : normalOnA, separation, ours, other));
     }
 
+    // Bodies moved in this step or the last (their stamp says so), and the boxes they fill now.
+    readonly List<BodyHost> stirred = new();
+    readonly List<JBoundingBox> stirredBoxes = new();
+
+    void MarkMoved(BodyHost host)
+    {
+        host.MovedStamp = StepCount + 1;
+        if (host.Stirred) return;
+        host.Stirred = true;
+        stirred.Add(host);
+    }
+
+    void BoxTheStirred()
+    {
+        stirredBoxes.Clear();
+        int kept = 0;
+        for (int i = 0; i < stirred.Count; i++)
+        {
+            var h = stirred[i];
+            if (h.Removed || StillThisStep(h))
+            {
+                h.Stirred = false;
+                continue;
+            }
+            stirred[kept++] = h;
+            bool any = false;
+            var box = new JBoundingBox();
+            foreach (var c in h.Colliders)
+                foreach (var part in c.Parts)
+                {
+                    var b = part.WorldBoundingBox;
+                    box = any ? JBoundingBox.CreateMerged(box, b) : b;
+                    any = true;
+                }
+            if (any) stirredBoxes.Add(box);
+        }
+        stirred.RemoveRange(kept, stirred.Count - kept);
+    }
+
+    /// <summary>
+    /// A still trigger, whose last overlaps are all still and which no moving body reaches, overlaps
+    /// what it did: nothing that could enter or leave it has moved, and the world is made up as it was.
+    /// </summary>
+    bool OverlapsAsBefore(Collider t, BodyHost host)
+    {
+        if (t.OverlappingAt != (listenEpoch, everythingVersion, SceneObject.LayerChanges) || !StillThisStep(host)) return false;
+        foreach (var c in t.Overlapping!)
+            if (c.Host is not { Removed: false } other || !StillThisStep(other)) return false;
+        foreach (var part in t.Parts)
+        {
+            var box = part.WorldBoundingBox;
+            foreach (var moving in stirredBoxes)
+                if (!JBoundingBox.Disjoint(in box, in moving)) return false;
+        }
+        return true;
+    }
+
     void CollectTriggers()
     {
         overlapSeen.Clear();
         overlaps.Clear();
+        BoxTheStirred();
         foreach (var t in triggers)
         {
             var host = t.Host;
             if (host == null) continue;
+            if (OverlapsAsBefore(t, host))
+            {
+                foreach (var c in t.Overlapping!) overlaps.Add((t, c));
+                continue;
+            }
+            int first = overlaps.Count;
             foreach (var part in t.Parts)
             {
                 candidates.Clear();
@@ -333,6 +397,10 @@ public sealed partial class PhysicsWorld
                     overlaps.Add((t, c));
                 }
             }
+            var kept = t.Overlapping ??= new List<Collider>();
+            kept.Clear();
+            for (int i = first; i < overlaps.Count; i++) kept.Add(overlaps[i].Other);
+            t.OverlappingAt = (listenEpoch, everythingVersion, SceneObject.LayerChanges);
         }
         (testedBefore, testedNow) = (testedNow, testedBefore);
         testedNow.Clear();

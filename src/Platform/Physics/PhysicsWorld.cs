@@ -95,6 +95,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             layerMasks[a] |= 1u << b;
             layerMasks[b] |= 1u << a;
         }
+        // What triggers overlap may change with it.
+        structureEpoch++;
     }
 
     public bool LayersCollide(int a, int b) => (layerMasks[a] & (1u << b)) != 0;
@@ -195,6 +197,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         World.Remove(host.Body);
+        host.Removed = true;
         contactStructure++;
         // What stays behind becomes static (or joins a body further up); what is going anyway just goes.
         foreach (var c in carried)
@@ -280,6 +283,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         {
             hosts.Remove(host);
             World.Remove(host.Body);
+            host.Removed = true;
             contactStructure++;
         }
         else host.Dirty = true;
@@ -300,7 +304,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void Rebuild(BodyHost host)
     {
         host.Dirty = false;
-        host.MovedStamp = StepCount + 1;
+        MarkMoved(host);
         foreach (var c in host.Colliders) RemoveParts(host, c);
         if (host.Colliders.Count == 0 && host.IsStatic) return;
 
@@ -438,7 +442,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 var moved = Pose.Of(t);
                 host.PlaceBody(moved);
                 LayersMoved(host);
-                host.MovedStamp = StepCount + 1;
+                MarkMoved(host);
                 host.Previous = host.Current = host.Shown = moved;
                 host.PoseVersion = version;
                 continue;
@@ -545,13 +549,33 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 Rebuild(host);
                 return;
             }
+            if (host.IsStatic && TurnedInPlace(host, pose))
+            {
+                host.PoseVersion = version;
+                return;
+            }
             host.PlaceBody(pose);
             LayersMoved(host);
             host.Previous = host.Current = pose;
             host.PoseVersion = version;
-            host.MovedStamp = StepCount + 1;
+            MarkMoved(host);
         }
         if (!host.IsStatic) FollowChildColliders(host);
+    }
+
+    /// <summary>
+    /// A lone round collider turned about its own axis and nothing else (a turning table): what it
+    /// fills is unchanged, so its body stays and nothing that asked about it need ask again.
+    /// </summary>
+    static bool TurnedInPlace(BodyHost host, Pose pose)
+    {
+        if (host.Colliders.Count != 1 || !host.Colliders[0].RoundAboutY) return false;
+        var placed = host.Current;
+        if (pose.Position != placed.Position) return false;
+        // Against the pose last placed, so a slow tilt adds up until it is placed after all.
+        var upPlaced = Vector3.Transform(Vector3.UnitY, placed.Rotation);
+        var upNow = Vector3.Transform(Vector3.UnitY, pose.Rotation);
+        return Vector3.DistanceSquared(upPlaced, upNow) < 1e-10f;
     }
 
     /// <summary>
@@ -600,7 +624,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (moved)
         {
             host.Body.SetActivationState(true);
-            host.MovedStamp = StepCount + 1;
+            MarkMoved(host);
         }
     }
 
@@ -631,7 +655,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             LayersMoved(host);
             host.Previous = host.Current;
             host.Current = host.ReadPose();
-            host.MovedStamp = StepCount + 1;
+            MarkMoved(host);
             if (host.Component!.Interpolate) continue;
             var t = host.Transform;
             int before = host.Group?.Root.TreeVersion ?? 0;

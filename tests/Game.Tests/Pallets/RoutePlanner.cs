@@ -33,7 +33,7 @@ internal sealed class RoutePlanner
             Vector3 half = c switch
             {
                 BoxCollider b => b.Size * scale / 2,
-                CapsuleCollider k => new Vector3(k.Radius, k.Height / 2, k.Radius) * scale,
+                UprightCollider k => new Vector3(k.Radius, k.Height / 2, k.Radius) * scale,
                 SphereCollider s => new Vector3(s.Radius) * scale,
                 _ => Vector3.Zero,
             };

@@ -162,4 +162,22 @@ public class TriggerTests
         rt.StepPhysics(2);
         Assert.Equal(2, gate.ByTag["Crate"].Enter);
     }
+
+    [Fact]
+    public void A_sleeping_crate_the_game_takes_out_of_a_still_zone_leaves_it_and_comes_back_in()
+    {
+        var (rt, gate, _, pallet, _, crate) = Build();
+        pallet.SceneObject.SetActive(false);
+        rt.StepPhysics(300);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal((1, 0), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+
+        crate.Transform.LocalPosition = new Vector3(6, 0.25f, 0);
+        rt.StepPhysics(3);
+        Assert.Equal(1, gate.ByTag["Crate"].Exit);
+        rt.StepPhysics(200);
+        crate.Transform.LocalPosition = new Vector3(1, 0.25f, 0);
+        rt.StepPhysics(3);
+        Assert.Equal((2, 1), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+    }
 }

@@ -108,6 +108,9 @@ public static class LayoutBuilder
     /// <summary>The forks know the first two turntables by their names "circle1" and "circle2" and ride them.</summary>
     public static string TurntableName(int index) => $"circle{index + 1}";
 
+    /// <summary>The riding zone's radius, as a share of the table's: about the area of the square it once was.</summary>
+    public const float RidingShare = 0.8f;
+
     static void Turntable(Scene scene, SceneObject root, TurntablePlacement t, int index)
     {
         var table = scene.CreateObject(TurntableName(index), root);
@@ -117,10 +120,11 @@ public static class LayoutBuilder
         table.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
         // A stripe across the top shows that it turns.
         Blocks.Box(scene, table, "Stripe", new Vector3(0, 0.055f, 0), new Vector3(t.Radius * 1.6f, 0.01f, 0.25f), GameMaterials.Hazard, solid: false);
-        table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.6f, 0.1f, t.Radius * 1.6f) });
+        // Round like the deck, so turning it changes nothing the physics has to follow.
+        table.Add(new CylinderCollider { Radius = t.Radius, Height = 0.1f });
         // The riding zone over the top: the forklift stands on wheels that touch nothing solid, so the
         // forks learn from this volume that it is on the table.
-        table.Add(new BoxCollider { Size = new Vector3(t.Radius * 1.4f, 1.2f, t.Radius * 1.4f), Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
+        table.Add(new CylinderCollider { Radius = t.Radius * RidingShare, Height = 1.2f, Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
         table.Add(new RotateCircle { y = true, time = RotateCircle.StepSecondsFor(t.DegreesPerSecond) });
     }
 }
