@@ -11,9 +11,10 @@ public sealed class RewindObjectsTimeKeeper : Component
     /// <summary>Set once any recorder has held a full buffer; it arms the crash watch.</summary>
     public static bool IndexIcrementBool;
 
-    // Oldest first; the rotations are Euler angles in degrees.
+    // Oldest first. Rotations are kept as they are, not as angles: no trigonometry each frame, and
+    // a pose rewound to is the very pose recorded.
     public readonly PoseTrail<Vector3> positionVal = new(Limit + 1);
-    public readonly PoseTrail<Vector3> rotationVal = new(Limit + 1);
+    public readonly PoseTrail<Quaternion> rotationVal = new(Limit + 1);
     public int indexVal;
     public bool isRewinding;
     public int listLimit = Limit;
@@ -32,7 +33,7 @@ public sealed class RewindObjectsTimeKeeper : Component
         if (ParkingController.VehicleDropBool) return;
         isRewinding = false;
         positionVal.Add(Transform.LocalPosition);
-        rotationVal.Add(Transform.LocalEulerAngles);
+        rotationVal.Add(Transform.LocalRotation);
         if (indexVal < listLimit) indexVal++;
         if (indexVal >= listLimit)
         {
@@ -62,7 +63,7 @@ public sealed class RewindObjectsTimeKeeper : Component
         isRewinding = true;
         if (indexVal <= 0 || indexVal >= positionVal.Count) return;
         Transform.LocalPosition = positionVal[indexVal];
-        Transform.LocalEulerAngles = rotationVal[indexVal];
+        Transform.LocalRotation = rotationVal[indexVal];
     }
 
     /// <summary>

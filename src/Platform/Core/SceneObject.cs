@@ -86,6 +86,7 @@ public sealed class SceneObject
             parent.Scene.AdoptTree(this);
         }
         Parent = parent;
+        Transform.parent = parent?.Transform;
         Interlocked.Increment(ref Transform.HierarchyChanges);
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);

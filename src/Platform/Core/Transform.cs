@@ -24,7 +24,10 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => parent;
+
+    // Kept by the owner's SetParent: chains are walked every frame, one load a step.
+    internal Transform? parent;
 
     /// <summary>Counts every change of this transform's local pose; renderers and physics use it to notice moves.</summary>
     public int Version { get; private set; }
