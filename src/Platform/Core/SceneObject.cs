@@ -85,8 +85,11 @@ public sealed class SceneObject
             MoveToScene(parent.Scene);
             parent.Scene.AdoptTree(this);
         }
+        int carried = Transform.PhysicsBelow;
+        Parent?.Transform.CountPhysics(-carried);
         Parent = parent;
         Transform.parent = parent?.Transform;
+        parent?.Transform.CountPhysics(carried);
         Interlocked.Increment(ref Transform.HierarchyChanges);
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);

@@ -52,9 +52,21 @@ public sealed class Transform
     /// <summary>Set while this root waits in <see cref="GameRuntime.MovedTrees"/>.</summary>
     internal bool QueuedAsMoved;
 
+    /// <summary>
+    /// Colliders and bodies in a physics world at or below this transform. A move above none of them
+    /// changes only what is drawn (a wheel turning, an arrow swinging), and the physics need not look.
+    /// </summary>
+    internal int PhysicsBelow;
+
+    internal void CountPhysics(int delta)
+    {
+        for (var t = this; t != null; t = t.parent) t.PhysicsBelow += delta;
+    }
+
     void Changed()
     {
         Version++;
+        if (PhysicsBelow == 0) return;
         var root = Root;
         root.TreeVersion++;
         if (root.QueuedAsMoved || root.Owner.Scene.Runtime.MovedTrees is not { } moved) return;

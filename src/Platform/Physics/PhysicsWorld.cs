@@ -175,6 +175,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         moving.Add(host);
         structureChanged = true;
         structureEpoch++;
+        rb.Transform.CountPhysics(1);
         rb.Joined(this, host);
         var pose = Pose.Of(rb.Transform);
         host.Previous = host.Current = pose;
@@ -190,6 +191,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var host = rb.Host;
         if (host == null) return;
         rb.Left();
+        rb.Transform.CountPhysics(-1);
         var carried = host.Colliders.ToArray();
         foreach (var c in carried) Detach(c);
         hosts.Remove(host);
@@ -242,6 +244,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         c.Host = host;
+        c.Transform.CountPhysics(1);
         LayerMoved(c);
         host.Colliders.Add(c);
         host.Colliders.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
@@ -278,6 +281,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         RemoveParts(host, c);
         host.Colliders.Remove(c);
         c.Host = null;
+        c.Transform.CountPhysics(-1);
         LayerMoved(c);
         if (host.IsStatic)
         {
@@ -419,7 +423,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public void Step(float fixedDelta)
     {
         // Again: the physics-step hooks may have moved things too (the fork carriage does).
-        SyncGeometry();
+        steppingNext = true;
+        try { SyncGeometry(); }
+        finally { steppingNext = false; }
         foreach (var host in moving) host.Component!.ApplyMotion(fixedDelta);
         World.Step(fixedDelta, multiThread: false);
         pushed.Clear();
@@ -587,9 +593,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (structureChanged || syncedFrame != runtime.Clock.FrameCount || syncedStep != StepCount) SyncGeometry();
     }
 
+    // Set while the world is brought up to date right before the Jitter step, with no query in between.
+    bool steppingNext;
+
     /// <summary>Colliders on child objects keep their shapes where their objects now are in the body.</summary>
     void FollowChildColliders(BodyHost host)
     {
+        bool leaveToStep = steppingNext && host.Body.IsActive;
         var objT = host.Transform;
         bool moved = false;
         foreach (var c in host.Colliders)
@@ -613,10 +623,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             foreach (var part in c.Parts)
             {
                 if (part is not OffsetPart placed) continue;
-                placed.Translation = shift;
-                placed.Transformation = turn;
-                placed.UpdateWorldBoundingBox();
-                World.DynamicTree.Update(placed);
+                // Each setter works out the shape's box again: only what changed is set (a carriage
+                // riding the mast only shifts).
+                if (placed.Translation != shift) placed.Translation = shift;
+                if (placed.Transformation != turn) placed.Transformation = turn;
+                // Forced, the tree takes the shape out and in again; right before the step, which looks at
+                // every awake shape and moves only those that left their room, that is left to the step.
+                if (!leaveToStep) World.DynamicTree.Update(placed);
             }
             moved = true;
             LayerMoved(c);

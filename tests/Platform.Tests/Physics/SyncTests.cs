@@ -78,6 +78,32 @@ public class SyncTests
         Assert.Equal(topY, hit.Point.Y, 0.02f);
     }
 
+    [Fact]
+    public void A_collider_moved_under_another_parent_follows_that_parent_and_no_longer_the_old_one()
+    {
+        SceneObject? oldParent = null, newParent = null, post = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            oldParent = s.CreateObject("Old");
+            newParent = s.CreateObject("New");
+            // Something drawn only, under the new parent: it carries no physics of its own.
+            s.CreateObject("Lamp", newParent);
+            post = s.CreateObject("Post", oldParent);
+            post.Add(new BoxCollider());
+            post.Transform.LocalPosition = new Vector3(0, 0, 10);
+        });
+        var world = rt.Services.Get<PhysicsWorld>();
+        rt.StepFrames(3, Frame);
+        post!.SetParent(newParent);
+        rt.StepFrames(3, Frame);
+        newParent!.Transform.LocalPosition = new Vector3(0, 0, -4);
+        oldParent!.Transform.LocalPosition = new Vector3(0, 0, 30);
+        rt.StepFrames(1, Frame);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(post.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
