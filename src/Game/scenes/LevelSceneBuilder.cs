@@ -53,8 +53,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         DayNightPrefab.Build(scene, lighting, chosenBuilt?.Lamps);
 
         var ui = LevelUiBuilder.Build(scene);
-        var forklift = LevelForklift.Build(scene, ui, circle1: chosenBuilt?.Root.FindDescendant(LayoutBuilder.TurntableName(0)),
-            circle2: chosenBuilt?.Root.FindDescendant(LayoutBuilder.TurntableName(1)));
+        var forklift = LevelForklift.Build(scene, ui, circle1: LayoutBuilder.TurntableDeck(chosenBuilt?.Root, 0),
+            circle2: LayoutBuilder.TurntableDeck(chosenBuilt?.Root, 1));
         LevelSpawn.Build(scene, forklift.Root, chosenLayout);
         var rig = CameraRig.Build(scene, forklift.Root, ui.CameraControls, ui.CameraDragArea);
         Guide(scene, session, ui, forklift, rig, chosenBuilt);

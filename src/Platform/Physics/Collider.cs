@@ -91,9 +91,6 @@ public abstract class Collider : Component
         return false;
     }
 
-    /// <summary>Its shape is the same after any turn about its object's Y axis (a disc, a ball on that axis).</summary>
-    internal virtual bool RoundAboutY => false;
-
     internal static JVector Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>A plain part when the shape sits on the body's origin, else the shape placed in the body's frame.</summary>
@@ -177,8 +174,6 @@ public sealed class SphereCollider : Collider
         set { if (radius != value) { radius = value; ShapeChanged(); } }
     }
 
-    internal override bool RoundAboutY => Center.X == 0 && Center.Z == 0;
-
     float ScaledRadius(Vector3 scale)
     {
         var s = Abs(scale);
@@ -217,9 +212,6 @@ public abstract class UprightCollider : Collider
         get => height;
         set { if (height != value) { height = value; ShapeChanged(); } }
     }
-
-    /// <summary>Turning about its own axis leaves it where it was.</summary>
-    internal override bool RoundAboutY => Center.X == 0 && Center.Z == 0;
 
     /// <summary>Radius and height with the object's scale.</summary>
     private protected (float Radius, float Height) ScaledSize(Vector3 scale)

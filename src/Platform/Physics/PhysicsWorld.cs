@@ -555,11 +555,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 Rebuild(host);
                 return;
             }
-            if (host.IsStatic && TurnedInPlace(host, pose))
-            {
-                host.PoseVersion = version;
-                return;
-            }
             host.PlaceBody(pose);
             LayersMoved(host);
             host.Previous = host.Current = pose;
@@ -567,21 +562,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             MarkMoved(host);
         }
         if (!host.IsStatic) FollowChildColliders(host);
-    }
-
-    /// <summary>
-    /// A lone round collider turned about its own axis and nothing else (a turning table): what it
-    /// fills is unchanged, so its body stays and nothing that asked about it need ask again.
-    /// </summary>
-    static bool TurnedInPlace(BodyHost host, Pose pose)
-    {
-        if (host.Colliders.Count != 1 || !host.Colliders[0].RoundAboutY) return false;
-        var placed = host.Current;
-        if (pose.Position != placed.Position) return false;
-        // Against the pose last placed, so a slow tilt adds up until it is placed after all.
-        var upPlaced = Vector3.Transform(Vector3.UnitY, placed.Rotation);
-        var upNow = Vector3.Transform(Vector3.UnitY, pose.Rotation);
-        return Vector3.DistanceSquared(upPlaced, upNow) < 1e-10f;
     }
 
     /// <summary>

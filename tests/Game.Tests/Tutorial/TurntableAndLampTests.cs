@@ -16,15 +16,19 @@ public class TurntableAndLampTests
         rt.StepFrames(60);
         var forklift = rt.FindByName("Forklift")!;
         var table = rt.FindByName("circle1")!;
-        Assert.Same(table, forklift.Parent);
-        Assert.Same(table, forklift.GetComponent<forkOperations>()!.circle1);
+        var deck = table.FindChild(LayoutBuilder.DeckName)!;
+        Assert.Same(deck, forklift.Parent);
+        Assert.Same(deck, forklift.GetComponent<forkOperations>()!.circle1);
         float yaw0 = Yaw(forklift);
+        var tablePose = (table.Transform.Position, table.Transform.Rotation);
         rt.StepFrames(180);
-        // The table turns in steps of 0.2°, at most one a frame: 10° a second asks for a step every 0.02 s,
+        // The deck turns in steps of 0.2°, at most one a frame: 10° a second asks for a step every 0.02 s,
         // which at 60 frames a second is every second frame, 6° a second.
         float turned = Yaw(forklift) - yaw0;
         Assert.InRange((turned + 360f) % 360f, 15f, 21f);
-        Assert.Same(table, forklift.Parent);
+        Assert.Same(deck, forklift.Parent);
+        // What the physics meets stays where it is: only the deck turns.
+        Assert.Equal(tablePose, (table.Transform.Position, table.Transform.Rotation));
     }
 
     [Fact]

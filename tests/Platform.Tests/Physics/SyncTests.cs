@@ -55,29 +55,6 @@ public class SyncTests
         Assert.Same(wall, after.Collider);
     }
 
-    [Theory]
-    // Turned about its own axis: nothing a query meets has changed.
-    [InlineData(0f, 35f, 0f, 1.5f, 0f, false, 0.1f)]
-    // Off its axis, or tilted: what it fills moved, and a ray meets it where it now is.
-    [InlineData(0.5f, 180f, 0f, -1.8f, 0f, true, 0.1f)]
-    [InlineData(0f, 0f, 20f, 0f, -1.5f, true, 0.652f)]
-    public void A_disc_turned_on_its_own_axis_stays_where_it_was_placed(float offAxis, float yaw, float tilt, float rayX, float rayZ, bool moves, float topY)
-    {
-        Collider? disc = null;
-        var rt = EngineFixture.Start(s => disc = s.CreateObject("Table").Add(new CylinderCollider { Radius = 2f, Height = 0.2f, Center = new Vector3(offAxis, 0, 0) }));
-        var world = rt.Services.Get<PhysicsWorld>();
-        rt.StepFrames(5, Frame);
-        var body = disc!.Host!.Body;
-        var placed = body.Orientation;
-        disc.Transform.LocalEulerAngles = new Vector3(tilt, yaw, 0);
-        rt.StepFrames(1, Frame);
-        // Placed again or left alone (a body left alone is nothing for cached queries to ask about again).
-        Assert.Equal(moves, body.Orientation != placed);
-        Assert.True(world.Raycast(new Vector3(rayX, 3, rayZ), -Vector3.UnitY, 5f, PhysicsWorld.AllLayers, out var hit));
-        Assert.Same(disc, hit.Collider);
-        Assert.Equal(topY, hit.Point.Y, 0.02f);
-    }
-
     [Fact]
     public void A_collider_moved_under_another_parent_follows_that_parent_and_no_longer_the_old_one()
     {

@@ -108,23 +108,34 @@ public static class LayoutBuilder
     /// <summary>The forks know the first two turntables by their names "circle1" and "circle2" and ride them.</summary>
     public static string TurntableName(int index) => $"circle{index + 1}";
 
+    /// <summary>The part of a turntable that turns, and carries a forklift that rides it.</summary>
+    public const string DeckName = "Deck";
+
+    /// <summary>The turning deck of the turntable <paramref name="index"/> under <paramref name="root"/>, if there is one.</summary>
+    public static SceneObject? TurntableDeck(SceneObject? root, int index) =>
+        root?.FindDescendant(TurntableName(index))?.FindChild(DeckName);
+
     /// <summary>The riding zone's radius, as a share of the table's: about the area of the square it once was.</summary>
     public const float RidingShare = 0.8f;
 
     static void Turntable(Scene scene, SceneObject root, TurntablePlacement t, int index)
     {
+        // The table stands still and holds what the physics meets: round, like the deck, so the deck
+        // above it can turn without the world having to follow it.
         var table = scene.CreateObject(TurntableName(index), root);
         table.Transform.LocalPosition = t.At.Position + new Vector3(0, 0.05f, 0);
         table.Transform.LocalEulerAngles = new Vector3(0, t.At.Yaw, 0);
         if (t.IsGround) { table.Tag = "Ground"; table.Layer = PalletLayers.Floor; }
-        table.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
-        // A stripe across the top shows that it turns.
-        Blocks.Box(scene, table, "Stripe", new Vector3(0, 0.055f, 0), new Vector3(t.Radius * 1.6f, 0.01f, 0.25f), GameMaterials.Hazard, solid: false);
-        // Round like the deck, so turning it changes nothing the physics has to follow.
         table.Add(new CylinderCollider { Radius = t.Radius, Height = 0.1f });
         // The riding zone over the top: the forklift stands on wheels that touch nothing solid, so the
         // forks learn from this volume that it is on the table.
         table.Add(new CylinderCollider { Radius = t.Radius * RidingShare, Height = 1.2f, Center = new Vector3(0, 0.6f, 0), IsTrigger = true });
-        table.Add(new RotateCircle { y = true, time = RotateCircle.StepSecondsFor(t.DegreesPerSecond) });
+
+        var deck = scene.CreateObject(DeckName, table);
+        deck.Layer = table.Layer;
+        deck.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(t.Radius, 0.1f, 32), SharedMaterial = GameMaterials.Turntable });
+        // A stripe across the top shows that it turns.
+        Blocks.Box(scene, deck, "Stripe", new Vector3(0, 0.055f, 0), new Vector3(t.Radius * 1.6f, 0.01f, 0.25f), GameMaterials.Hazard, solid: false);
+        deck.Add(new RotateCircle { y = true, time = RotateCircle.StepSecondsFor(t.DegreesPerSecond) });
     }
 }
