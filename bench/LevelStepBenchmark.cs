@@ -19,7 +19,7 @@ public static class LevelStepBenchmark
         var heaviest = LevelRun.Heaviest();
         if (heaviest != LevelRun.Reference) levels.Add(heaviest);
 
-        Console.WriteLine("level-step: our frame against the raw Jitter2 step of the same bodies, the forklift driving");
+        Console.WriteLine("level-step: our frame against the raw Jitter2 step of the same bodies, the forklift driving with the level's first pallet");
         Console.WriteLine("  level                 bodies   ours (us/frame)   raw (us/step)   ratio");
         (double Ratio, double Ours, double Raw) worst = (0, 0, 0);
         foreach (var (mode, index) in levels)
@@ -37,9 +37,11 @@ public static class LevelStepBenchmark
                 raw.Step(LevelRun.Frame);
                 rawWatch.Stop();
             }
+            float drivenBefore = run.Driven;
             var (ours, rawUs) = Paired(Both, Rounds, FramesPerRound);
             double ratio = ours / rawUs;
-            Console.WriteLine($"  {run.Name,-20} {run.Physics.BodyCount,7} {F(ours),17} {F(rawUs),15} {F(ratio, 2),7}");
+            string carrying = run.Carrying ? "the pallet on the forks" : "no pallet";
+            Console.WriteLine($"  {run.Name,-20} {run.Physics.BodyCount,7} {F(ours),17} {F(rawUs),15} {F(ratio, 2),7}   drove {F(run.Driven - drivenBefore, 0)} m, {carrying}");
             if (ratio > worst.Ratio) worst = (ratio, ours, rawUs);
             run.Dispose();
         }

@@ -71,10 +71,64 @@ internal sealed class BodyHost
         return new Pose(p - Vector3.Transform(Com, r), r);
     }
 
-    public void PlaceBody(Pose objectPose)
+    /// <summary>Placed with its shapes' room in the world's tree not yet brought along.</summary>
+    public bool TreeBehind;
+
+    /// <summary>
+    /// Puts the body at <paramref name="objectPose"/>. Each of Jitter's pose setters takes every shape out
+    /// of its tree and in again, so the turn goes in with the move, once; <paramref name="treeLater"/>
+    /// leaves even that to <see cref="CatchUpTree"/> or to the next step.
+    /// </summary>
+    public void PlaceBody(Pose objectPose, bool treeLater = false)
     {
-        Body.Position = objectPose.Position + Vector3.Transform(Com, objectPose.Rotation);
-        Body.Orientation = objectPose.Rotation;
+        ref var data = ref Body.Data;
+        data.Orientation = objectPose.Rotation;
+        var position = objectPose.Position + Vector3.Transform(Com, objectPose.Rotation);
+        if (treeLater)
+        {
+            data.Position = position;
+            TreeBehind = true;
+        }
+        else Body.Position = position;
+    }
+
+    public void CatchUpTree()
+    {
+        if (!TreeBehind) return;
+        TreeBehind = false;
+        Body.Position = Body.Position;
+    }
+
+    /// <summary>The boxes its solid shapes, and all its shapes, fill in the body's own frame.</summary>
+    public JBoundingBox SolidExtent, Extent;
+
+    /// <summary>Measured from the shapes as they now sit in the body.</summary>
+    public void MeasureExtent()
+    {
+        var turn = JQuaternion.Identity;
+        var at = JVector.Zero;
+        bool anySolid = false, any = false;
+        JBoundingBox solid = default, all = default;
+        foreach (var c in Colliders)
+            foreach (var part in c.Parts)
+            {
+                part.CalculateBoundingBox(in turn, in at, out var box);
+                all = any ? JBoundingBox.CreateMerged(all, box) : box;
+                any = true;
+                if (c.IsTrigger) continue;
+                solid = anySolid ? JBoundingBox.CreateMerged(solid, box) : box;
+                anySolid = true;
+            }
+        (SolidExtent, Extent) = (solid, all);
+    }
+
+    /// <summary>Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/> passes through the body's box where the body now is.</summary>
+    public bool Near(JVector origin, JVector direction, float length, bool triggers)
+    {
+        JQuaternion turn = Body.Orientation;
+        var o = JVector.ConjugatedTransform(origin - Body.Position, turn);
+        var d = JVector.ConjugatedTransform(direction * length, turn);
+        return new Jitter2.Collision.TreeBox(triggers ? Extent : SolidExtent).SegmentIntersect(in o, in d);
     }
 
     /// <summary>Changes whenever the transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         rayTriggers = includeTriggers;
         rayIgnored = ignore?.Host;
         if (maxDistance < LongRay) return NearestOnSegment(origin, dir, maxDistance, out hit);
+        CatchUpTrees(all: true);
         rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Owner);
         rayPost ??= result => result.Normal != JVector.Zero;
         bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         JVector o = origin;
         JVector d = dir;
+        CatchUpTreesNear(o, d, maxDistance);
         candidates.Clear();
         var end = o + d * maxDistance;
         var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
@@ -87,11 +89,16 @@ public sealed partial class PhysicsWorld
         // A ray of some length only meets what the box around it holds; the tree walks far fewer nodes.
         if (maxDistance < LongRay)
         {
+            CatchUpTreesNear(o, d, maxDistance);
             var end = o + d * maxDistance;
             var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
             World.DynamicTree.Query(candidates, in box);
         }
-        else World.DynamicTree.Query(candidates, in o, in d);
+        else
+        {
+            CatchUpTrees(all: true);
+            World.DynamicTree.Query(candidates, in o, in d);
+        }
         foreach (var proxy in candidates)
         {
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;

@@ -431,8 +431,9 @@ public sealed partial class PhysicsWorld
         return overlaps;
     }
 
-    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (BoxOverlap.Test(a, b) is bool boxes) return boxes;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;

@@ -380,6 +380,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         host.Body.Restitution = Math.Clamp(first.Restitution, 0f, 1f);
 
         host.PlaceBody(placed);
+        host.MeasureExtent();
         LayersMoved(host);
         host.PoseVersion = BodyHost.ChainVersion(objT, null);
         host.Previous = host.Current = placed;
@@ -418,14 +419,20 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     // ---- stepping ----------------------------------------------------------------------------------
 
     /// <summary>One fixed step: the scene's changes into the world, the Jitter step, poses back out, then the reports.</summary>
-    public void BeginStep() => SyncGeometry();
+    public void BeginStep()
+    {
+        placingForStep = true;
+        try { SyncGeometry(); }
+        finally { placingForStep = false; }
+    }
 
     public void Step(float fixedDelta)
     {
         // Again: the physics-step hooks may have moved things too (the fork carriage does).
-        steppingNext = true;
+        steppingNext = placingForStep = true;
         try { SyncGeometry(); }
-        finally { steppingNext = false; }
+        finally { steppingNext = placingForStep = false; }
+        CatchUpTrees(all: false);
         foreach (var host in moving) host.Component!.ApplyMotion(fixedDelta);
         World.Step(fixedDelta, multiThread: false);
         pushed.Clear();
@@ -555,7 +562,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 Rebuild(host);
                 return;
             }
-            host.PlaceBody(pose);
+            // An awake body placed before a step has its shapes re-filed by that step; a query first catches up.
+            bool treeLater = placingForStep && !host.IsStatic && host.Body.IsActive;
+            host.PlaceBody(pose, treeLater);
+            if (treeLater) treesBehind.Add(host);
             LayersMoved(host);
             host.Previous = host.Current = pose;
             host.PoseVersion = version;
@@ -571,6 +581,32 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     internal void SyncForQuery()
     {
         if (structureChanged || syncedFrame != runtime.Clock.FrameCount || syncedStep != StepCount) SyncGeometry();
+    }
+
+    // Bodies placed for the coming step whose shapes the world's tree still files where they were. The
+    // step re-files the awake ones anyway; a ray that comes near one first has it re-filed at once.
+    readonly List<BodyHost> treesBehind = new();
+    bool placingForStep;
+
+    /// <summary>The tree brought up to the bodies placed for the step: all of them, or those the step will not look at (asleep).</summary>
+    void CatchUpTrees(bool all)
+    {
+        foreach (var host in treesBehind)
+            if (all || !host.Body.IsActive) host.CatchUpTree();
+            else host.TreeBehind = false;
+        treesBehind.Clear();
+    }
+
+    /// <summary>Re-files the bodies behind in the tree whose box the segment of the ray being asked passes through.</summary>
+    void CatchUpTreesNear(JVector origin, JVector direction, float length)
+    {
+        for (int i = treesBehind.Count - 1; i >= 0; i--)
+        {
+            var host = treesBehind[i];
+            if (!host.Removed && !host.Near(origin, direction, length, rayTriggers)) continue;
+            if (!host.Removed) host.CatchUpTree();
+            treesBehind.RemoveAt(i);
+        }
     }
 
     // Set while the world is brought up to date right before the Jitter step, with no query in between.
@@ -616,6 +652,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
         if (moved)
         {
+            host.MeasureExtent();
             host.Body.SetActivationState(true);
             MarkMoved(host);
         }

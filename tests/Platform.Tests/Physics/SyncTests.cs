@@ -81,6 +81,32 @@ public class SyncTests
         Assert.Equal(5.5f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_the_game_moved_is_met_where_it_now_is_by_a_ray_before_the_step(bool longRay)
+    {
+        RigidBody? crate = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            var o = s.CreateObject("Crate");
+            o.Transform.LocalPosition = new Vector3(0, 0, 10);
+            o.Add(new BoxCollider());
+            crate = o.Add(new RigidBody { UseGravity = false });
+        });
+        var world = rt.Services.Get<PhysicsWorld>();
+        rt.StepFrames(3, Frame);
+        crate!.Velocity = new Vector3(0, 0, 0.1f);
+        crate.Transform.LocalPosition = new Vector3(6, 0, 10);
+        // As the physics-step hooks ask, between the world taking the move and the step.
+        world.BeginStep();
+        float reach = longRay ? 5000f : 50f;
+        Assert.True(world.Raycast(new Vector3(6, 0, 0), Vector3.UnitZ, reach, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.False(world.Raycast(Vector3.Zero, Vector3.UnitZ, reach, PhysicsWorld.AllLayers, out _));
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
