@@ -47,11 +47,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         JVector o = origin;
         JVector d = dir;
-        CatchUpTreesNear(o, d, maxDistance);
-        candidates.Clear();
-        var end = o + d * maxDistance;
-        var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
-        World.DynamicTree.Query(candidates, in box);
+        GatherOnSegment(o, d, maxDistance);
         bool found = false;
         foreach (var proxy in candidates)
         {
@@ -85,17 +81,10 @@ public sealed partial class PhysicsWorld
         rayIgnored = null;
         JVector o = origin;
         JVector d = direction / length;
-        candidates.Clear();
-        // A ray of some length only meets what the box around it holds; the tree walks far fewer nodes.
-        if (maxDistance < LongRay)
-        {
-            CatchUpTreesNear(o, d, maxDistance);
-            var end = o + d * maxDistance;
-            var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
-            World.DynamicTree.Query(candidates, in box);
-        }
+        if (maxDistance < LongRay) GatherOnSegment(o, d, maxDistance);
         else
         {
+            candidates.Clear();
             CatchUpTrees(all: true);
             World.DynamicTree.Query(candidates, in o, in d);
         }
@@ -115,6 +104,74 @@ public sealed partial class PhysicsWorld
     }
 
     const float LongRay = 1000f;
+
+    /// <summary>
+    /// Into <see cref="candidates"/>: the shapes a segment may meet on the ray's layers. A ray of some length
+    /// only meets what the box around it holds; on layers that hold a few colliders (the floors), those
+    /// few are asked directly, which costs less than walking the tree that holds every shape.
+    /// </summary>
+    void GatherOnSegment(JVector o, JVector d, float maxDistance)
+    {
+        candidates.Clear();
+        var segment = d * maxDistance;
+        if (FewOnLayers(rayMask) is { } few)
+        {
+            foreach (var c in few)
+                foreach (var part in c.Parts)
+                    // A body placed for the coming step has its boxes where it was: its shapes are asked as they are.
+                    if (c.Host is { TreeBehind: true } || part.WorldBoundingBox.SegmentIntersect(in o, in segment)) candidates.Add(part);
+            return;
+        }
+        CatchUpTreesNear(o, d, maxDistance);
+        var end = o + segment;
+        var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+        World.DynamicTree.Query(candidates, in box);
+    }
+
+    // The colliders in the world by layer, and those on each mask that rays ask about; listed again
+    // after colliders join, leave or change layer, into the same lists.
+    readonly List<Collider>[] onLayer = Enumerable.Range(0, LayerTable.Count).Select(_ => new List<Collider>()).ToArray();
+    readonly Dictionary<int, MaskList> onMask = new();
+    int listing;
+    int listedAt = -1;
+    int listedLayers = -1;
+
+    sealed class MaskList
+    {
+        public readonly List<Collider> Colliders = new();
+        public int Listing = -1;
+        public bool Few;
+    }
+
+    /// <summary>At most this many colliders on a ray's layers are asked one by one rather than through the tree.</summary>
+    const int FewColliders = 12;
+
+    /// <summary>A collider joined or left the world: the lists by layer are made again when next asked.</summary>
+    void LayersRelisted() => listing++;
+
+    /// <summary>The colliders on the layers of <paramref name="mask"/> when they are few, else null.</summary>
+    List<Collider>? FewOnLayers(int mask)
+    {
+        if (listedAt != listing || listedLayers != SceneObject.LayerChanges)
+        {
+            listing++;
+            listedAt = listing;
+            listedLayers = SceneObject.LayerChanges;
+            foreach (var list in onLayer) list.Clear();
+            foreach (var host in hosts)
+                foreach (var c in host.Colliders) onLayer[c.Layer].Add(c);
+        }
+        if (!onMask.TryGetValue(mask, out var entry)) onMask[mask] = entry = new MaskList();
+        if (entry.Listing != listing)
+        {
+            entry.Listing = listing;
+            entry.Colliders.Clear();
+            for (int l = 0; l < LayerTable.Count && entry.Colliders.Count <= FewColliders; l++)
+                if (LayerTable.Contains(mask, l)) entry.Colliders.AddRange(onLayer[l]);
+            entry.Few = entry.Colliders.Count <= FewColliders;
+        }
+        return entry.Few ? entry.Colliders : null;
+    }
 
     static readonly Comparison<RayHit> NearestFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial);

@@ -245,6 +245,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureEpoch++;
         c.Host = host;
         c.Transform.CountPhysics(1);
+        LayersRelisted();
         LayerMoved(c);
         host.Colliders.Add(c);
         host.Colliders.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
@@ -282,6 +283,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         host.Colliders.Remove(c);
         c.Host = null;
         c.Transform.CountPhysics(-1);
+        LayersRelisted();
         LayerMoved(c);
         if (host.IsStatic)
         {
