@@ -85,11 +85,11 @@ public sealed class SceneObject
             MoveToScene(parent.Scene);
             parent.Scene.AdoptTree(this);
         }
-        int carried = Transform.PhysicsBelow;
-        Parent?.Transform.CountPhysics(-carried);
+        int carried = Transform.PhysicsBelow, carriedStatic = Transform.StaticBelow;
+        Parent?.Transform.CountPhysics(-carried, -carriedStatic);
         Parent = parent;
         Transform.parent = parent?.Transform;
-        parent?.Transform.CountPhysics(carried);
+        parent?.Transform.CountPhysics(carried, carriedStatic);
         Interlocked.Increment(ref Transform.HierarchyChanges);
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);

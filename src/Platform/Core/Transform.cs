@@ -58,9 +58,19 @@ public sealed class Transform
     /// </summary>
     internal int PhysicsBelow;
 
-    internal void CountPhysics(int delta)
+    /// <summary>Of <see cref="PhysicsBelow"/>, the static colliders: only a move above one of them concerns the still part of the world.</summary>
+    internal int StaticBelow;
+
+    /// <summary>On a root: counts the changes of its tree that moved static colliders.</summary>
+    internal int StaticVersion;
+
+    internal void CountPhysics(int delta, int staticDelta)
     {
-        for (var t = this; t != null; t = t.parent) t.PhysicsBelow += delta;
+        for (var t = this; t != null; t = t.parent)
+        {
+            t.PhysicsBelow += delta;
+            t.StaticBelow += staticDelta;
+        }
     }
 
     void Changed()
@@ -69,6 +79,7 @@ public sealed class Transform
         if (PhysicsBelow == 0) return;
         var root = Root;
         root.TreeVersion++;
+        if (StaticBelow > 0) root.StaticVersion++;
         if (root.QueuedAsMoved || root.Owner.Scene.Runtime.MovedTrees is not { } moved) return;
         root.QueuedAsMoved = true;
         moved.Add(root);

@@ -122,6 +122,21 @@ internal sealed class BodyHost
         (SolidExtent, Extent) = (solid, all);
     }
 
+    /// <summary>The world box around <see cref="Extent"/> where the body now is.</summary>
+    public JBoundingBox WorldExtent()
+    {
+        var local = Extent;
+        var centre = (local.Min + local.Max) * 0.5f;
+        var half = (local.Max - local.Min) * 0.5f;
+        var turn = JMatrix.CreateFromQuaternion(Body.Orientation);
+        var at = Body.Position + JVector.Transform(centre, turn);
+        var reach = new JVector(
+            MathF.Abs(turn.M11) * half.X + MathF.Abs(turn.M12) * half.Y + MathF.Abs(turn.M13) * half.Z,
+            MathF.Abs(turn.M21) * half.X + MathF.Abs(turn.M22) * half.Y + MathF.Abs(turn.M23) * half.Z,
+            MathF.Abs(turn.M31) * half.X + MathF.Abs(turn.M32) * half.Y + MathF.Abs(turn.M33) * half.Z);
+        return new JBoundingBox(at - reach, at + reach);
+    }
+
     /// <summary>Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/> passes through the body's box where the body now is.</summary>
     public bool Near(JVector origin, JVector direction, float length, bool triggers)
     {
@@ -140,7 +155,10 @@ internal sealed class TreeGroup(Transform root)
 {
     public readonly Transform Root = root;
     public readonly List<BodyHost> Hosts = new();
+    /// <summary>Of <see cref="Hosts"/>, those with bodies.</summary>
+    public readonly List<BodyHost> Movers = new();
     public int Seen = root.TreeVersion - 1;
+    public int SeenStatic = root.StaticVersion - 1;
 
     public bool Moved => Seen != Root.TreeVersion;
 

@@ -332,16 +332,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             stirred[kept++] = h;
-            bool any = false;
-            var box = new JBoundingBox();
-            foreach (var c in h.Colliders)
-                foreach (var part in c.Parts)
-                {
-                    var b = part.WorldBoundingBox;
-                    box = any ? JBoundingBox.CreateMerged(box, b) : b;
-                    any = true;
-                }
-            if (any) stirredBoxes.Add(box);
+            if (h.Colliders.Count > 0) stirredBoxes.Add(h.WorldExtent());
         }
         stirred.RemoveRange(kept, stirred.Count - kept);
     }

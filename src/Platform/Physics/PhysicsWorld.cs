@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         moving.Add(host);
         structureChanged = true;
         structureEpoch++;
-        rb.Transform.CountPhysics(1);
+        rb.Transform.CountPhysics(1, 0);
         rb.Joined(this, host);
         var pose = Pose.Of(rb.Transform);
         host.Previous = host.Current = pose;
@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         var host = rb.Host;
         if (host == null) return;
         rb.Left();
-        rb.Transform.CountPhysics(-1);
+        rb.Transform.CountPhysics(-1, 0);
         var carried = host.Colliders.ToArray();
         foreach (var c in carried) Detach(c);
         hosts.Remove(host);
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         structureChanged = true;
         structureEpoch++;
         c.Host = host;
-        c.Transform.CountPhysics(1);
+        c.Transform.CountPhysics(1, host.IsStatic ? 1 : 0);
         LayersRelisted();
         LayerMoved(c);
         host.Colliders.Add(c);
@@ -282,7 +282,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         RemoveParts(host, c);
         host.Colliders.Remove(c);
         c.Host = null;
-        c.Transform.CountPhysics(-1);
+        c.Transform.CountPhysics(-1, host.IsStatic ? -1 : 0);
         LayersRelisted();
         LayerMoved(c);
         if (host.IsStatic)
@@ -499,7 +499,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             Regroup();
             everythingVersion++;
             for (int i = 0; i < hosts.Count; i++) SyncHost(hosts[i]);
-            foreach (var g in groupList) g.Seen = g.Root.TreeVersion;
+            foreach (var g in groupList) (g.Seen, g.SeenStatic) = (g.Root.TreeVersion, g.Root.StaticVersion);
             return;
         }
         // Only trees something moved in since the last look: a still world costs nothing here.
@@ -508,8 +508,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var root = movedTrees[i];
             root.QueuedAsMoved = false;
             if (!groups.TryGetValue(root, out var g) || !g.Moved) continue;
+            // Static colliders are looked at only when a move above one of them may have taken them along.
+            bool statics = g.SeenStatic != g.Root.StaticVersion;
             g.Seen = g.Root.TreeVersion;
-            var members = g.Hosts;
+            g.SeenStatic = g.Root.StaticVersion;
+            var members = statics ? g.Hosts : g.Movers;
             for (int j = 0; j < members.Count; j++) SyncHost(members[j]);
         }
         movedTrees.Clear();
@@ -530,13 +533,18 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void Regroup()
     {
         groupedHierarchy = Transform.HierarchyChanges;
-        foreach (var g in groupList) g.Hosts.Clear();
+        foreach (var g in groupList)
+        {
+            g.Hosts.Clear();
+            g.Movers.Clear();
+        }
         for (int i = 0; i < hosts.Count; i++)
         {
             var host = hosts[i];
             var root = host.Transform.Root;
             if (!groups.TryGetValue(root, out var g)) groups[root] = g = new TreeGroup(root);
             g.Hosts.Add(host);
+            if (!host.IsStatic) g.Movers.Add(host);
             host.Group = g;
         }
         groupList.Clear();

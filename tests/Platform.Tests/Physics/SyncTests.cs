@@ -107,6 +107,34 @@ public class SyncTests
         Assert.False(world.Raycast(Vector3.Zero, Vector3.UnitZ, reach, PhysicsWorld.AllLayers, out _));
     }
 
+    [Fact]
+    public void A_static_collider_beside_a_body_the_game_moves_every_frame_is_met_where_it_is_moved()
+    {
+        SceneObject? crate = null, wall = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            var yard = s.CreateObject("Yard");
+            crate = s.CreateObject("Crate", yard);
+            crate.Add(new BoxCollider());
+            crate.Add(new RigidBody { UseGravity = false });
+            wall = s.CreateObject("Wall", yard);
+            wall.Transform.LocalPosition = new Vector3(0, 0, 10);
+            wall.Add(new BoxCollider { Size = new Vector3(4, 4, 0.2f) });
+        });
+        var world = rt.Services.Get<PhysicsWorld>();
+        for (int i = 0; i < 10; i++)
+        {
+            crate!.Transform.LocalPosition = new Vector3(20 + i, 0, 0);
+            rt.StepFrames(1, Frame);
+        }
+        wall!.Transform.LocalPosition = new Vector3(0, 0, 5);
+        crate!.Transform.LocalPosition = new Vector3(40, 0, 0);
+        rt.StepFrames(1, Frame);
+        Assert.True(world.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, 50f, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(5.9f, hit.Distance, 3);
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
