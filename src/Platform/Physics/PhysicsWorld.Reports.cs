@@ -372,6 +372,8 @@ public sealed partial class PhysicsWorld
             int first = overlaps.Count;
             foreach (var part in t.Parts)
             {
+                // The trigger's own box once, for all it is tested against.
+                bool partIsBox = WorldBox.TryOf(part, out var partBox);
                 candidates.Clear();
                 var box = part.WorldBoundingBox;
                 World.DynamicTree.Query(candidates, in box);
@@ -383,7 +385,7 @@ public sealed partial class PhysicsWorld
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
                     if (!Listens(t, PhysicsHooks.Trigger) && !Listens(c, PhysicsHooks.Trigger)) continue;
-                    if (overlapSeen.Contains((t, c)) || !OverlapKept(t, c, host, other, part, shape)) continue;
+                    if (overlapSeen.Contains((t, c)) || !OverlapKept(t, c, host, other, part, partIsBox, partBox, shape)) continue;
                     overlapSeen.Add((t, c));
                     overlaps.Add((t, c));
                 }
@@ -412,19 +414,18 @@ public sealed partial class PhysicsWorld
 
     bool StillThisStep(BodyHost h) => h.MovedStamp < StepCount && (h.IsStatic || !h.Body.IsActive);
 
-    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, RigidBodyShape shape)
+    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, bool partIsBox, in WorldBox partBox, RigidBodyShape shape)
     {
         bool overlaps = t.Parts.Count == 1 && c.Parts.Count == 1 && StillThisStep(host) && StillThisStep(other)
             && testedBefore.TryGetValue((t, c), out bool kept)
             ? kept
-            : Overlap(part, shape);
+            : partIsBox && WorldBox.TryOf(shape, out var shapeBox) ? BoxOverlap.Boxes(partBox, shapeBox) : Overlap(part, shape);
         if (t.Parts.Count == 1 && c.Parts.Count == 1) testedNow[(t, c)] = overlaps;
         return overlaps;
     }
 
-    internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
-        if (BoxOverlap.Test(a, b) is bool boxes) return boxes;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;

@@ -70,9 +70,10 @@ public class BoxOverlapTests
     /// <summary>Whether growing or shrinking both boxes by a millimetre changes the answer.</summary>
     static bool JustTouching(RigidBodyShape a, RigidBodyShape b)
     {
-        BoxOverlap.TryBox(a, out var ca, out var ma, out var ea);
-        BoxOverlap.TryBox(b, out var cb, out var mb, out var eb);
+        WorldBox.TryOf(a, out var ba);
+        WorldBox.TryOf(b, out var bb);
         var mm = new Vector3(1e-3f);
-        return BoxOverlap.Boxes(ca, ma, ea + mm, cb, mb, eb + mm) != BoxOverlap.Boxes(ca, ma, ea - mm, cb, mb, eb - mm);
+        return BoxOverlap.Boxes(ba with { Half = ba.Half + mm }, bb with { Half = bb.Half + mm })
+            != BoxOverlap.Boxes(ba with { Half = ba.Half - mm }, bb with { Half = bb.Half - mm });
     }
 }
