@@ -26,6 +26,9 @@ public sealed record PhysicsMaterial(float Friction = 0.6f, float Restitution = 
 }
 
 /// <summary>What a ray met.</summary>
+/// <summary>A ray of some length: from <paramref name="Origin"/> along the unit <paramref name="Direction"/>.</summary>
+public readonly record struct RaySegment(Vector3 Origin, Vector3 Direction, float Length);
+
 public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
     public SceneObject SceneObject => Collider.SceneObject;

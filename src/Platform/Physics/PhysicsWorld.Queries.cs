@@ -61,6 +61,71 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// The first hit of each of several rays at once (a vehicle's wheels), as <see cref="Raycast(Vector3, Vector3, float, int, out RayHit, bool, RigidBody?)"/>
+    /// would give each: what they may meet is gathered in one look for all of them. Directions are unit length.
+    /// </summary>
+    public void RaycastEach(ReadOnlySpan<RaySegment> rays, Span<RayHit> hits, Span<bool> found, int layerMask, bool includeTriggers = false, RigidBody? ignore = null)
+    {
+        if (hits.Length < rays.Length || found.Length < rays.Length) throw new ArgumentException("one hit and one answer per ray");
+        SyncForQuery();
+        rayMask = layerMask;
+        rayTriggers = includeTriggers;
+        rayIgnored = ignore?.Host;
+        var box = new JBoundingBox();
+        bool any = false;
+        foreach (var ray in rays)
+        {
+            if (!(ray.Length > 0f) || ray.Length >= LongRay) continue;
+            JVector o = ray.Origin, end = ray.Origin + ray.Direction * ray.Length;
+            CatchUpTreesNear(o, ray.Direction, ray.Length);
+            var around = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+            box = any ? JBoundingBox.CreateMerged(box, around) : around;
+            any = true;
+        }
+        candidates.Clear();
+        if (any)
+        {
+            if (FewOnLayers(rayMask) is { } few)
+            {
+                foreach (var c in few)
+                    foreach (var part in c.Parts) candidates.Add(part);
+            }
+            else World.DynamicTree.Query(candidates, in box);
+        }
+        // What no ray may take is dropped once, not once a ray.
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape && Accepts(c)) candidates[kept++] = candidates[i];
+        candidates.RemoveRange(kept, candidates.Count - kept);
+        for (int r = 0; r < rays.Length; r++)
+        {
+            var ray = rays[r];
+            found[r] = false;
+            hits[r] = default;
+            if (!(ray.Length > 0f)) continue;
+            if (ray.Length >= LongRay)
+            {
+                found[r] = Raycast(ray.Origin, ray.Direction, ray.Length, layerMask, out hits[r], includeTriggers, ignore);
+                rayMask = layerMask;
+                rayTriggers = includeTriggers;
+                rayIgnored = ignore?.Host;
+                continue;
+            }
+            JVector o = ray.Origin, d = ray.Direction;
+            foreach (var proxy in candidates)
+            {
+                var shape = (RigidBodyShape)proxy;
+                var c = ((IColliderShape)proxy).Owner;
+                if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
+                if (found[r] && (lambda > hits[r].Distance || (lambda == hits[r].Distance && c.Serial >= hits[r].Collider.Serial))) continue;
+                hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
+                found[r] = true;
+            }
+        }
+        rayIgnored = null;
+    }
+
     /// <summary>Every collider on the ray, nearest first (one hit per collider).</summary>
     public RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers = false)
     {

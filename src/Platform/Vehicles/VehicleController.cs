@@ -207,6 +207,11 @@ public sealed class VehicleController : Component
         steer = MathF.Abs(target - steer) <= step ? target : steer + MathF.Sign(target - steer) * step;
     }
 
+    // The wheels' rays of a step, asked together.
+    RaySegment[] wheelRays = [];
+    RayHit[] wheelHits = [];
+    bool[] wheelGrounded = [];
+
     void DriveWheels(float dt)
     {
         var rb = body!;
@@ -229,11 +234,24 @@ public sealed class VehicleController : Component
         float steerDeg = steer * lockDeg;
 
         int grounded = 0, driven = 0;
-        foreach (var w in Wheels)
+        if (wheelRays.Length != Wheels.Count)
         {
+            wheelRays = new RaySegment[Wheels.Count];
+            wheelHits = new RayHit[Wheels.Count];
+            wheelGrounded = new bool[Wheels.Count];
+        }
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
             var anchor = position + Vector3.Transform(w.Position + new Vector3(0, w.SuspensionTravel, 0), rotation);
-            w.Grounded = world.Raycast(anchor, -up, w.SuspensionTravel + w.Radius, GroundMask, out var hit, includeTriggers: false, ignore: rb);
-            w.Hit = hit;
+            wheelRays[i] = new RaySegment(anchor, -up, w.SuspensionTravel + w.Radius);
+        }
+        world.RaycastEach(wheelRays, wheelHits, wheelGrounded, GroundMask, includeTriggers: false, ignore: rb);
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var w = Wheels[i];
+            w.Grounded = wheelGrounded[i];
+            w.Hit = wheelHits[i];
             if (w.Grounded)
             {
                 grounded++;

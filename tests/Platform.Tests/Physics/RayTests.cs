@@ -73,4 +73,38 @@ public class RayTests
 
         Assert.Equal("Far", hit.SceneObject.Name);
     }
+
+    [Theory]
+    [InlineData(-1, false, false)]
+    [InlineData(1 << 3, true, false)]
+    [InlineData(-1, false, true)]
+    public void Rays_asked_together_answer_as_each_asked_alone(int mask, bool triggers, bool ignoreCrate)
+    {
+        var rt = Row();
+        // More than a few colliders, so the rays go through the tree as well as past the few on a layer.
+        for (int i = 0; i < 20; i++) StaticBox(rt.ActiveScene!, $"Post{i}", new Vector3(3 + i % 5, 1, 1 + i), Vector3.One * 0.5f, layer: 3);
+        var world = rt.World();
+        var crate = rt.FindByName("Crate")!.GetComponent<RigidBody>();
+        var ignore = ignoreCrate ? crate : null;
+        var rays = new List<RaySegment>();
+        foreach (var x in new[] { 0f, 0.3f, 3f, 4.2f })
+            foreach (var length in new[] { 1.6f, 7f, 15f, 2000f })
+                rays.Add(new RaySegment(new Vector3(x, 1, 0), Vector3.UnitZ, length));
+        rays.Add(new RaySegment(new Vector3(0, 1, 20), -Vector3.UnitZ, 30f));
+        rays.Add(new RaySegment(new Vector3(0, 5, 12), -Vector3.UnitY, 10f));
+        var hits = new RayHit[rays.Count];
+        var found = new bool[rays.Count];
+        world.RaycastEach(rays.ToArray(), hits, found, mask, triggers, ignore);
+        int met = 0;
+        for (int i = 0; i < rays.Count; i++)
+        {
+            bool alone = world.Raycast(rays[i].Origin, rays[i].Direction, rays[i].Length, mask, out var hit, triggers, ignore);
+            Assert.Equal(alone, found[i]);
+            if (!alone) continue;
+            met++;
+            Assert.Same(hit.Collider, hits[i].Collider);
+            Assert.Equal(hit.Distance, hits[i].Distance, 4);
+        }
+        Assert.InRange(met, 4, rays.Count - 1);
+    }
 }
