@@ -2,7 +2,7 @@ using static Bench.Timing;
 
 namespace Bench;
 
-/// <summary>Bytes allocated per steady frame of challenge level 12 with the forklift driving, headless and in the window.</summary>
+/// <summary>Bytes allocated per steady frame of challenge level 12 with the forklift driving its pallet, headless and in the window.</summary>
 public static class AllocBenchmark
 {
     // Enough frames that the runtime's allocation samples (one per 100 KB) name what a few bytes a frame are.
@@ -14,7 +14,7 @@ public static class AllocBenchmark
         Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUp.TotalSeconds:F0} s of driving");
         var headless = new LevelRun(LevelRun.Reference.Mode, LevelRun.Reference.Index);
         double h = Measure(headless.DriveFrame, HeadlessFrames);
-        Console.WriteLine($"  {headless.Name}, headless, {HeadlessFrames} frames: {F(h)}");
+        Console.WriteLine($"  {headless.Name}, headless, {HeadlessFrames} frames: {F(h)} ({F(h * HeadlessFrames, 0)} bytes in all)");
         headless.Dispose();
 
         double w = double.NaN;
@@ -22,7 +22,7 @@ public static class AllocBenchmark
         {
             using var window = new WindowRun(LevelRun.Reference, StoredKeys.AntiAliasingMode.Default);
             w = Measure(window.Step, WindowFrames);
-            Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(w)}");
+            Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(w)} ({F(w * WindowFrames, 0)} bytes in all)");
         }
         else Console.WriteLine("  window: no display");
         Console.WriteLine($"alloc headless_bytes_per_frame={F(h)} window_bytes_per_frame={F(w)}");
@@ -37,14 +37,24 @@ public static class AllocBenchmark
     {
         Repeat(WarmUp, frame);
         for (int i = 0; i < WarmUpFrames; i++) frame();
-        using var types = new AllocationTypes();
         long before = AllocatedBytes();
+        for (int i = 0; i < frames; i++) frame();
+        long bytes = AllocatedBytes() - before;
+        if (bytes > 0) NameWhatAllocates(frame, frames);
+        return (double)bytes / frames;
+    }
+
+    /// <summary>
+    /// A second run with the runtime's allocation samples on, to name the types. Apart from the measured
+    /// run: listening to the runtime's events allocates in itself, and those bytes are not the game's.
+    /// </summary>
+    static void NameWhatAllocates(Action frame, int frames)
+    {
+        using var types = new AllocationTypes();
         types.Start();
         for (int i = 0; i < frames; i++) frame();
         types.Stop();
-        long bytes = AllocatedBytes() - before;
         foreach (var (type, sampled) in types.Top(8))
             Console.WriteLine($"    sampled {type}: about {F((double)sampled / frames)} bytes a frame");
-        return (double)bytes / frames;
     }
 }
