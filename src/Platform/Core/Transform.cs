@@ -73,11 +73,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Counts the changes below this transform that moved something carrying physics, relative to it.</summary>
+    internal int PhysicsMovesBelow;
+
     void Changed()
     {
         Version++;
         if (PhysicsBelow == 0) return;
-        var root = Root;
+        var root = this;
+        for (var p = parent; p != null; p = p.parent)
+        {
+            p.PhysicsMovesBelow++;
+            root = p;
+        }
         root.TreeVersion++;
         if (StaticBelow > 0) root.StaticVersion++;
         if (root.QueuedAsMoved || root.Owner.Scene.Runtime.MovedTrees is not { } moved) return;

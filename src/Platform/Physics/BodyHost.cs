@@ -43,6 +43,8 @@ internal sealed class BodyHost
     public long ListenStamp = -1;
     public int ListenFlags;
     public int PoseVersion;
+    /// <summary>The body transform's <see cref="Transform.PhysicsMovesBelow"/> when its colliders were last followed.</summary>
+    public int SeenMovesBelow = -1;
     public Pose Previous;
     public Pose Current;
     /// <summary>What an interpolated body's transform was last given.</summary>

@@ -385,8 +385,11 @@ public sealed partial class PhysicsWorld
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
                     if (!Listens(t, PhysicsHooks.Trigger) && !Listens(c, PhysicsHooks.Trigger)) continue;
-                    if (overlapSeen.Contains((t, c)) || !OverlapKept(t, c, host, other, part, partIsBox, partBox, shape)) continue;
-                    overlapSeen.Add((t, c));
+                    // A pair of one shape each meets here once; only shapes in several parts need counting once.
+                    bool single = t.Parts.Count == 1 && c.Parts.Count == 1;
+                    if (!single && overlapSeen.Contains((t, c))) continue;
+                    if (!OverlapKept(t, c, host, other, part, partIsBox, partBox, shape, single)) continue;
+                    if (!single) overlapSeen.Add((t, c));
                     overlaps.Add((t, c));
                 }
             }
@@ -414,13 +417,14 @@ public sealed partial class PhysicsWorld
 
     bool StillThisStep(BodyHost h) => h.MovedStamp < StepCount && (h.IsStatic || !h.Body.IsActive);
 
-    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, bool partIsBox, in WorldBox partBox, RigidBodyShape shape)
+    bool OverlapKept(Collider t, Collider c, BodyHost host, BodyHost other, RigidBodyShape part, bool partIsBox, in WorldBox partBox, RigidBodyShape shape, bool single)
     {
-        bool overlaps = t.Parts.Count == 1 && c.Parts.Count == 1 && StillThisStep(host) && StillThisStep(other)
-            && testedBefore.TryGetValue((t, c), out bool kept)
+        // Kept only for still pairs: a moving one is tested again next step anyway.
+        bool still = single && StillThisStep(host) && StillThisStep(other);
+        bool overlaps = still && testedBefore.TryGetValue((t, c), out bool kept)
             ? kept
             : partIsBox && WorldBox.TryOf(shape, out var shapeBox) ? BoxOverlap.Boxes(partBox, shapeBox) : Overlap(part, shape);
-        if (t.Parts.Count == 1 && c.Parts.Count == 1) testedNow[(t, c)] = overlaps;
+        if (still) testedNow[(t, c)] = overlaps;
         return overlaps;
     }
 

@@ -625,8 +625,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Colliders on child objects keep their shapes where their objects now are in the body.</summary>
     void FollowChildColliders(BodyHost host)
     {
-        bool leaveToStep = steppingNext && host.Body.IsActive;
         var objT = host.Transform;
+        // Nothing below the body's own object moved since: its colliders sit where they sat in it.
+        if (objT.PhysicsMovesBelow == host.SeenMovesBelow) return;
+        host.SeenMovesBelow = objT.PhysicsMovesBelow;
+        bool leaveToStep = steppingNext && host.Body.IsActive;
         bool moved = false;
         foreach (var c in host.Colliders)
         {

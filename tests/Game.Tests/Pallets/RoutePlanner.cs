@@ -104,7 +104,10 @@ internal sealed class RoutePlanner
             var p = Point(c / N, c % N);
             float d = distance[c];
             if (d >= Hard) return true;
-            float near = MathF.Min(Vector3.Distance(p, origin with { Y = 0 }), Vector3.Distance(p, to with { Y = 0 }));
+            float fromOrigin = Vector3.Distance(p, origin with { Y = 0 });
+            // Where it stands it can always drive off, even backed up against a wall.
+            if (fromOrigin < 1.2f) return true;
+            float near = MathF.Min(fromOrigin, Vector3.Distance(p, to with { Y = 0 }));
             return near < 2.2f && d > 0.35f;
         }
         while (open.TryDequeue(out int c, out _))
