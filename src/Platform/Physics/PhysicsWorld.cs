@@ -602,7 +602,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void CatchUpTrees(bool all)
     {
         foreach (var host in treesBehind)
-            if (all || !host.Body.IsActive) host.CatchUpTree();
+            if (host.Removed) continue;
+            else if (all || !host.Body.IsActive) host.CatchUpTree();
             else host.TreeBehind = false;
         treesBehind.Clear();
     }

@@ -135,6 +135,37 @@ public class SyncTests
         Assert.Equal(5.9f, hit.Distance, 3);
     }
 
+    /// <summary>Switches its object off in the physics step, after the world took the game's move of it.</summary>
+    sealed class OffInTheStep : Component
+    {
+        public bool Armed;
+
+        protected override void EveryPhysicsStep()
+        {
+            if (Armed) SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_body_moved_by_the_game_and_switched_off_before_the_step_leaves_cleanly()
+    {
+        OffInTheStep? off = null;
+        var rt = EngineFixture.Start(s =>
+        {
+            var o = s.CreateObject("Crate");
+            o.Add(new BoxCollider());
+            o.Add(new RigidBody { UseGravity = false });
+            off = o.Add(new OffInTheStep());
+        });
+        var world = rt.Services.Get<PhysicsWorld>();
+        rt.StepFrames(3, Frame);
+        off!.Transform.LocalPosition = new Vector3(4, 0, 0);
+        off.Armed = true;
+        rt.StepFrames(2, Frame);
+        Assert.False(off.SceneObject.ActiveSelf);
+        Assert.False(world.Raycast(new Vector3(4, 0, -5), Vector3.UnitZ, 10f, PhysicsWorld.AllLayers, out _));
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
