@@ -115,12 +115,21 @@ public sealed class palletController : Component
         var now = (world.LayersVersion(layer), o, t.Rotation, layer);
         if (now == fallenFrom) return fallen;
         fallenFrom = now;
-        return fallen = world.Raycast(o, -t.Right, SideRay, layer, out _)
-            || world.Raycast(o, t.Right, SideRay, layer, out _)
-            || world.Raycast(o, t.Up, SideRay, layer, out _)
-            || world.Raycast(o, t.Forward, ForwardRay, layer, out _)
-            || world.Raycast(o, -t.Up, SideRay, layer, out _);
+        var right = t.Right;
+        var up = t.Up;
+        fallRays[0] = new RaySegment(o, -right, SideRay);
+        fallRays[1] = new RaySegment(o, right, SideRay);
+        fallRays[2] = new RaySegment(o, up, SideRay);
+        fallRays[3] = new RaySegment(o, t.Forward, ForwardRay);
+        fallRays[4] = new RaySegment(o, -up, SideRay);
+        world.RaycastEach(fallRays, fallHits, fallMet, layer);
+        return fallen = Array.IndexOf(fallMet, true) >= 0;
     }
+
+    // The five fall rays, asked together.
+    readonly RaySegment[] fallRays = new RaySegment[5];
+    readonly RayHit[] fallHits = new RayHit[5];
+    readonly bool[] fallMet = new bool[5];
 
     void Fell()
     {
