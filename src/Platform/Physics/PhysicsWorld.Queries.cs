@@ -89,7 +89,8 @@ public sealed partial class PhysicsWorld
             if (FewOnLayers(rayMask) is { } few)
             {
                 foreach (var c in few)
-                    foreach (var part in c.Parts) candidates.Add(part);
+                    foreach (var part in c.Parts)
+                        if (c.Host is { TreeBehind: true } || !JBoundingBox.Disjoint(part.WorldBoundingBox, box)) candidates.Add(part);
             }
             else World.DynamicTree.Query(candidates, in box);
         }
@@ -112,11 +113,13 @@ public sealed partial class PhysicsWorld
                 rayIgnored = ignore?.Host;
                 continue;
             }
-            JVector o = ray.Origin, d = ray.Direction;
+            JVector o = ray.Origin, d = ray.Direction, segment = d * ray.Length;
             foreach (var proxy in candidates)
             {
                 var shape = (RigidBodyShape)proxy;
                 var c = ((IColliderShape)proxy).Owner;
+                // The shape's box first: most of what the rays together may meet lies off this one.
+                if (c.Host is not { TreeBehind: true } && !shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
                 if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
                 if (found[r] && (lambda > hits[r].Distance || (lambda == hits[r].Distance && c.Serial >= hits[r].Collider.Serial))) continue;
                 hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
