@@ -77,22 +77,16 @@ public sealed partial class PhysicsWorld
         foreach (var ray in rays)
         {
             if (!(ray.Length > 0f) || ray.Length >= LongRay) continue;
-            JVector o = ray.Origin, end = ray.Origin + ray.Direction * ray.Length;
-            CatchUpTreesNear(o, ray.Direction, ray.Length);
-            var around = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
+            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
             box = any ? JBoundingBox.CreateMerged(box, around) : around;
             any = true;
         }
         candidates.Clear();
-        if (any)
+        if (any && !GatherFew(box))
         {
-            if (FewOnLayers(rayMask) is { } few)
-            {
-                foreach (var c in few)
-                    foreach (var part in c.Parts)
-                        if (c.Host is { TreeBehind: true } || !JBoundingBox.Disjoint(part.WorldBoundingBox, box)) candidates.Add(part);
-            }
-            else World.DynamicTree.Query(candidates, in box);
+            foreach (var ray in rays)
+                if (ray.Length > 0f && ray.Length < LongRay) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
+            World.DynamicTree.Query(candidates, in box);
         }
         // What no ray may take is dropped once, not once a ray.
         int kept = 0;
@@ -175,25 +169,35 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Into <see cref="candidates"/>: the shapes a segment may meet on the ray's layers. A ray of some length
-    /// only meets what the box around it holds; on layers that hold a few colliders (the floors), those
-    /// few are asked directly, which costs less than walking the tree that holds every shape.
+    /// only meets what the box around it holds.
     /// </summary>
     void GatherOnSegment(JVector o, JVector d, float maxDistance)
     {
         candidates.Clear();
-        var segment = d * maxDistance;
-        if (FewOnLayers(rayMask) is { } few)
-        {
-            foreach (var c in few)
-                foreach (var part in c.Parts)
-                    // A body placed for the coming step has its boxes where it was: its shapes are asked as they are.
-                    if (c.Host is { TreeBehind: true } || part.WorldBoundingBox.SegmentIntersect(in o, in segment)) candidates.Add(part);
-            return;
-        }
+        var box = SegmentBox(o, d * maxDistance);
+        if (GatherFew(box)) return;
         CatchUpTreesNear(o, d, maxDistance);
-        var end = o + segment;
-        var box = new JBoundingBox(JVector.Min(o, end), JVector.Max(o, end));
         World.DynamicTree.Query(candidates, in box);
+    }
+
+    static JBoundingBox SegmentBox(JVector origin, JVector segment)
+    {
+        var end = origin + segment;
+        return new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
+    }
+
+    /// <summary>
+    /// On layers that hold a few colliders (the floors), adds those of their shapes that the box reaches, which
+    /// costs less than walking the tree that holds every shape; false when the layers hold too many, and the
+    /// tree must be asked. A body placed for the coming step has its boxes where it was: its shapes are all taken.
+    /// </summary>
+    bool GatherFew(in JBoundingBox box)
+    {
+        if (FewOnLayers(rayMask) is not { } few) return false;
+        foreach (var c in few)
+            foreach (var part in c.Parts)
+                if (c.Host is { TreeBehind: true } || !JBoundingBox.Disjoint(part.WorldBoundingBox, box)) candidates.Add(part);
+        return true;
     }
 
     // The colliders in the world by layer, and those on each mask that rays ask about; listed again
@@ -220,11 +224,14 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders on the layers of <paramref name="mask"/> when they are few, else null.</summary>
     List<Collider>? FewOnLayers(int mask)
     {
-        if (listedAt != listing || listedLayers != SceneObject.LayerChanges)
+        if (listedLayers != SceneObject.LayerChanges)
         {
-            listing++;
-            listedAt = listing;
             listedLayers = SceneObject.LayerChanges;
+            LayersRelisted();
+        }
+        if (listedAt != listing)
+        {
+            listedAt = listing;
             foreach (var list in onLayer) list.Clear();
             foreach (var host in hosts)
                 foreach (var c in host.Colliders) onLayer[c.Layer].Add(c);
