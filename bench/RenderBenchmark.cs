@@ -11,8 +11,9 @@ namespace Bench;
 /// <summary>
 /// The game's whole frame (step, scene, UI) for the heaviest level at 1280×720 with vsync off and no
 /// cap, against a plain loop in the same window that draws the same meshes, one draw each, with the
-/// same shader and no culling. The game's frame has the sun's shadows on and anti-aliasing off for the
-/// comparison; the frame without shadows and with the smoothing pass are shown beside.
+/// same shader and no culling. Both shade alike for the comparison: no sun's shadows (the plain loop
+/// has no depth pass, and in software GL the game starts without them) and no smoothing pass. The
+/// frame with shadows, and with shadows and the smoothing pass, are priced beside it.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -27,7 +28,7 @@ public static class RenderBenchmark
             return;
         }
         var level = LevelRun.Heaviest();
-        using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Off);
+        using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Off, shadows: false);
         using var plain = new PlainLoop(window.Level);
         Console.WriteLine($"render: {window.Level.Name} at {WindowRun.Width}x{WindowRun.Height}, vsync off, no cap, {plain.DrawCount} meshes");
 
@@ -44,8 +45,8 @@ public static class RenderBenchmark
         Console.WriteLine($"  ours: {F(fps, 0)} fps ({F(1000 / fps, 2)} ms), plain loop: {F(rawFps, 0)} fps ({F(1000 / rawFps, 2)} ms)");
         Console.WriteLine($"  draws a frame: {window.Frame.Renderer.LastDrawCount} of {window.Frame.Renderer.LastRendererCount} renderers, shadows drawn: {window.Frame.Renderer.LastDrewShadows}");
 
-        // Without shadows, and with the default smoothing pass over them, in the same window, for their cost.
-        foreach (var (name, antiAliasing, shadows) in new[] { ("without shadows", StoredKeys.AntiAliasingMode.Off, false), ("with shadows and the fxaa pass", StoredKeys.AntiAliasingMode.Fxaa, true) })
+        // The sun's shadows, then the default smoothing pass over them, in the same window, for their cost.
+        foreach (var (name, antiAliasing, shadows) in new[] { ("with the sun's shadows", StoredKeys.AntiAliasingMode.Off, true), ("with shadows and the fxaa pass", StoredKeys.AntiAliasingMode.Fxaa, true), ("as software GL starts (fxaa, no shadows)", StoredKeys.AntiAliasingMode.Fxaa, false) })
         {
             using var swapped = new GameFrameSwap(window, antiAliasing, shadows);
             Repeat(TimeSpan.FromSeconds(1), window.Step);
@@ -76,7 +77,7 @@ public static class RenderBenchmark
             this.window = window;
             window.SwapFrame(antiAliasing, shadows);
         }
-        public void Dispose() => window.SwapFrame(StoredKeys.AntiAliasingMode.Off, true);
+        public void Dispose() => window.SwapFrame(StoredKeys.AntiAliasingMode.Off, false);
     }
 
     /// <summary>The plain loop: every mesh renderer of the level uploaded once and drawn one by one each frame.</summary>
