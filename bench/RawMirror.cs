@@ -8,7 +8,7 @@ namespace Bench;
 
 /// <summary>
 /// The bodies of one of our physics worlds rebuilt in a bare Jitter2 world with the same shapes, poses,
-/// masses and solver settings (triggers left out: Jitter never tests them in ours either). Before each
+/// masses and solver settings (trigger volumes are never in ours either). Before each
 /// raw step the moving bodies take over our bodies' poses and velocities, so both step the same motion.
 /// </summary>
 internal sealed class RawMirror : IDisposable

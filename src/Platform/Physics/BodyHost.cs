@@ -139,13 +139,13 @@ internal sealed class BodyHost
         return new JBoundingBox(at - reach, at + reach);
     }
 
-    /// <summary>Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/> passes through the body's box where the body now is.</summary>
-    public bool Near(JVector origin, JVector direction, float length, bool triggers)
+    /// <summary>Whether the segment from <paramref name="origin"/> along the unit <paramref name="direction"/> passes through the box of the body's solid shapes (those in the tree) where the body now is.</summary>
+    public bool Near(JVector origin, JVector direction, float length)
     {
         JQuaternion turn = Body.Orientation;
         var o = JVector.ConjugatedTransform(origin - Body.Position, turn);
         var d = JVector.ConjugatedTransform(direction * length, turn);
-        return new Jitter2.Collision.TreeBox(triggers ? Extent : SolidExtent).SegmentIntersect(in o, in d);
+        return new Jitter2.Collision.TreeBox(SolidExtent).SegmentIntersect(in o, in d);
     }
 
     /// <summary>Changes whenever the transform or one of its parents is changed (up to, not including, <paramref name="stopAt"/>).</summary>

@@ -8,9 +8,11 @@ namespace Platform.Physics;
 internal readonly record struct WorldBox(Vector3 Centre, Vector3 X, Vector3 Y, Vector3 Z, Vector3 Half)
 {
     /// <summary>The box a shape is where its body now stands; false for shapes that are not boxes.</summary>
-    public static bool TryOf(RigidBodyShape shape, out WorldBox box)
+    public static bool TryOf(RigidBodyShape shape, out WorldBox box) => TryOf(shape, shape.RigidBody, out box);
+
+    /// <summary>The box a shape is when placed in <paramref name="body"/> (a trigger's parts are not attached to theirs).</summary>
+    public static bool TryOf(RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, out WorldBox box)
     {
-        var body = shape.RigidBody;
         Quaternion turn = body.Orientation;
         Vector3 at = body.Position;
         switch (shape)

@@ -60,6 +60,53 @@ public abstract class Collider : Component
     internal int Layer => SceneObject.Layer;
     internal Vector3 BuiltScale;
 
+    /// <summary>Counts changes to where the parts sit in their body: built again, or carried by a child object.</summary>
+    internal int PartsVersion;
+
+    // A trigger's parts stay out of Jitter's body and tree (Jitter would only refile and pair them to be
+    // told to skip each pair); their world boxes are ours, worked out when the body or the parts move.
+    readonly List<JBoundingBox> triggerBoxes = new();
+    (Vector3 Position, Quaternion Orientation, int Parts) triggerBoxesAt;
+
+    /// <summary>Where a trigger's parts now are, one box a part, from its body's pose.</summary>
+    internal List<JBoundingBox> TriggerBoxes()
+    {
+        var body = Host!.Body;
+        var at = ((Vector3)body.Position, (Quaternion)body.Orientation, PartsVersion);
+        if (at == triggerBoxesAt && triggerBoxes.Count == Parts.Count) return triggerBoxes;
+        triggerBoxesAt = at;
+        triggerBoxes.Clear();
+        JQuaternion turn = body.Orientation;
+        JVector position = body.Position;
+        foreach (var part in Parts)
+        {
+            part.CalculateBoundingBox(in turn, in position, out var box);
+            triggerBoxes.Add(box);
+        }
+        return triggerBoxes;
+    }
+
+    /// <summary>
+    /// The nearest hit of a ray on this trigger's parts where its body now is (its parts are not in the
+    /// world's tree); as the tree's cast does, a hit with no face (the ray starting inside) is none.
+    /// </summary>
+    internal bool RaycastTrigger(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var body = Host!.Body;
+        JQuaternion turn = body.Orientation;
+        var o = JVector.ConjugatedTransform(origin - body.Position, turn);
+        var d = JVector.ConjugatedTransform(direction, turn);
+        bool found = false;
+        normal = default;
+        lambda = float.MaxValue;
+        foreach (var part in Parts)
+        {
+            if (!part.LocalRayCast(in o, in d, out var n, out float l) || n == JVector.Zero || l >= lambda) continue;
+            (normal, lambda, found) = (JVector.Transform(n, turn), l, true);
+        }
+        return found;
+    }
+
     protected override void OnEnable() => PhysicsWorld.AddCollider(this);
 
     protected override void OnDisable() => World?.RemoveCollider(this);

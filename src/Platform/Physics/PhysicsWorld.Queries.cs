@@ -34,11 +34,28 @@ public sealed partial class PhysicsWorld
         CatchUpTrees(all: true);
         rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Owner);
         rayPost ??= result => result.Normal != JVector.Zero;
-        bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            && proxy is IColliderShape shape;
+        if (found) hit = new RayHit(((IColliderShape)proxy!).Owner, origin + dir * lambda, normal, lambda);
+        NearestTrigger(origin, dir, maxDistance, ref hit, ref found);
         rayIgnored = null;
-        if (!found || proxy is not IColliderShape shape) return false;
-        hit = new RayHit(shape.Owner, origin + dir * lambda, normal, lambda);
-        return true;
+        return found;
+    }
+
+    /// <summary>
+    /// Triggers are not in the world's tree: a ray that takes them asks each one on its layers where its
+    /// body now is, and keeps the nearer of that and <paramref name="hit"/>.
+    /// </summary>
+    void NearestTrigger(JVector origin, JVector dir, float maxDistance, ref RayHit hit, ref bool found)
+    {
+        if (!rayTriggers) return;
+        foreach (var t in triggers)
+        {
+            if (!Accepts(t) || !t.RaycastTrigger(in origin, in dir, out var normal, out float lambda) || lambda > maxDistance) continue;
+            if (found && (lambda > hit.Distance || (lambda == hit.Distance && t.Serial >= hit.Collider.Serial))) continue;
+            hit = new RayHit(t, (Vector3)origin + (Vector3)dir * lambda, normal, lambda);
+            found = true;
+        }
     }
 
     /// <summary>The nearest hit among what the box around a ray of some length holds, rather than all along the endless ray.</summary>
@@ -57,6 +74,7 @@ public sealed partial class PhysicsWorld
             hit = new RayHit(c, origin + dir * lambda, normal, lambda);
             found = true;
         }
+        NearestTrigger(o, d, maxDistance, ref hit, ref found);
         rayIgnored = null;
         return found;
     }
@@ -119,6 +137,7 @@ public sealed partial class PhysicsWorld
                 hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
                 found[r] = true;
             }
+            NearestTrigger(o, d, ray.Length, ref hits[r], ref found[r]);
         }
         rayIgnored = null;
     }
@@ -161,6 +180,10 @@ public sealed partial class PhysicsWorld
             if (existing < 0) hits.Add(hit);
             else if (lambda < hits[existing].Distance) hits[existing] = hit;
         }
+        if (rayTriggers)
+            foreach (var t in triggers)
+                if (Accepts(t) && t.RaycastTrigger(in o, in d, out var normal, out float lambda) && lambda <= maxDistance)
+                    hits.Add(new RayHit(t, origin + (Vector3)d * lambda, normal, lambda));
         if (hits.Count > 1) hits.Sort(NearestFirst);
         return hits.Count;
     }
@@ -195,8 +218,9 @@ public sealed partial class PhysicsWorld
     {
         if (FewOnLayers(rayMask) is not { } few) return false;
         foreach (var c in few)
-            foreach (var part in c.Parts)
-                if (c.Host is { TreeBehind: true } || !JBoundingBox.Disjoint(part.WorldBoundingBox, box)) candidates.Add(part);
+            if (!c.IsTrigger)
+                foreach (var part in c.Parts)
+                    if (c.Host is { TreeBehind: true } || !JBoundingBox.Disjoint(part.WorldBoundingBox, box)) candidates.Add(part);
         return true;
     }
 

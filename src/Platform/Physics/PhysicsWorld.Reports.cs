@@ -346,12 +346,9 @@ public sealed partial class PhysicsWorld
         if (t.OverlappingAt != (listenEpoch, everythingVersion, SceneObject.LayerChanges) || !StillThisStep(host)) return false;
         foreach (var c in t.Overlapping!)
             if (c.Host is not { Removed: false } other || !StillThisStep(other)) return false;
-        foreach (var part in t.Parts)
-        {
-            var box = part.WorldBoundingBox;
+        foreach (var box in t.TriggerBoxes())
             foreach (var moving in stirredBoxes)
                 if (!JBoundingBox.Disjoint(in box, in moving)) return false;
-        }
         return true;
     }
 
@@ -370,12 +367,14 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             int first = overlaps.Count;
-            foreach (var part in t.Parts)
+            var boxes = t.TriggerBoxes();
+            for (int p = 0; p < t.Parts.Count; p++)
             {
+                var part = t.Parts[p];
                 // The trigger's own box once, for all it is tested against.
-                bool partIsBox = WorldBox.TryOf(part, out var partBox);
+                bool partIsBox = WorldBox.TryOf(part, host.Body, out var partBox);
                 candidates.Clear();
-                var box = part.WorldBoundingBox;
+                var box = boxes[p];
                 World.DynamicTree.Query(candidates, in box);
                 foreach (var proxy in candidates)
                 {
@@ -423,14 +422,14 @@ public sealed partial class PhysicsWorld
         bool still = single && StillThisStep(host) && StillThisStep(other);
         bool overlaps = still && testedBefore.TryGetValue((t, c), out bool kept)
             ? kept
-            : partIsBox && WorldBox.TryOf(shape, out var shapeBox) ? BoxOverlap.Boxes(partBox, shapeBox) : Overlap(part, shape);
+            : partIsBox && WorldBox.TryOf(shape, out var shapeBox) ? BoxOverlap.Boxes(partBox, shapeBox) : Overlap(part, host.Body, shape);
         if (still) testedNow[(t, c)] = overlaps;
         return overlaps;
     }
 
-    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>Whether trigger part <paramref name="a"/>, placed in <paramref name="ba"/>, overlaps shape <paramref name="b"/> where its body is.</summary>
+    static bool Overlap(RigidBodyShape a, JBody ba, RigidBodyShape b)
     {
-        var ba = a.RigidBody;
         var bb = b.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;

@@ -116,17 +116,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         contactStructure++;
     }
 
-    /// <summary>Decides which shape pairs Jitter tests: layers that collide, and never a trigger volume (those are found by our own overlap queries).</summary>
+    /// <summary>Decides which shape pairs Jitter tests: layers that collide (trigger volumes never reach it: our own overlap queries find theirs).</summary>
     sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            var ca = a.Owner;
-            var cb = b.Owner;
-            if (ca.IsTrigger || cb.IsTrigger) return false;
-            return world.LayersCollide(ca.Layer, cb.Layer);
-        }
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not IColliderShape a || proxyB is not IColliderShape b || world.LayersCollide(a.Owner.Layer, b.Owner.Layer);
     }
 
     /// <summary>A collider or body changed its shape, mass or membership: the next query brings the world up to date first.</summary>
@@ -298,7 +292,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     void RemoveParts(BodyHost host, Collider c)
     {
         if (c.Parts.Count == 0) return;
-        host.Body.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+        // A trigger's parts never joined the body (it may have become one since they were built).
+        if (c.Parts[0].RigidBody == host.Body) host.Body.RemoveShapes(c.Parts, MassInertiaUpdateMode.Preserve);
+        c.PartsVersion++;
         contactStructure++;
         foreach (var part in c.Parts) shapeOwners.Remove(part.ShapeId);
         c.Parts.Clear();
@@ -368,10 +364,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var shift = origin - host.Com;
             bool plain = c.SceneObject == host.Object && shift.LengthSquared() < 1e-12f;
             c.BuildParts(scale, rot, shift, plain);
+            c.PartsVersion++;
             foreach (var part in c.Parts)
             {
                 shapeOwners[part.ShapeId] = c;
-                parts.Add(part);
+                if (!c.IsTrigger) parts.Add(part);
             }
         }
         if (parts.Count > 0) host.Body.AddShapes(parts, MassInertiaUpdateMode.Preserve);
@@ -614,7 +611,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         for (int i = treesBehind.Count - 1; i >= 0; i--)
         {
             var host = treesBehind[i];
-            if (!host.Removed && !host.Near(origin, direction, length, rayTriggers)) continue;
+            if (!host.Removed && !host.Near(origin, direction, length)) continue;
             if (!host.Removed) host.CatchUpTree();
             treesBehind.RemoveAt(i);
         }
@@ -659,8 +656,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 if (placed.Transformation != turn) placed.Transformation = turn;
                 // Forced, the tree takes the shape out and in again; right before the step, which looks at
                 // every awake shape and moves only those that left their room, that is left to the step.
-                if (!leaveToStep) World.DynamicTree.Update(placed);
+                if (!leaveToStep && placed.RigidBody != null) World.DynamicTree.Update(placed);
             }
+            c.PartsVersion++;
             moved = true;
             LayerMoved(c);
         }

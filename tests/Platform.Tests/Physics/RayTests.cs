@@ -107,4 +107,64 @@ public class RayTests
         }
         Assert.InRange(met, 4, rays.Count - 1);
     }
+    /// <summary>A kinematic cart on layer 0 carrying a sensor (a trigger on a child object, layer 3) a metre ahead, and a wall on layer 3 behind.</summary>
+    static (GameRuntime, SceneObject Cart, SceneObject Sensor) Cart()
+    {
+        SceneObject? cart = null, sensor = null;
+        var rt = Start(s =>
+        {
+            StaticBox(s, "Wall", new Vector3(0, 1, 10), Vector3.One, layer: 3);
+            var body = Box(s, "Cart", new Vector3(5, 1, 0), Vector3.One * 0.5f);
+            body.IsKinematic = true;
+            cart = body.SceneObject;
+            sensor = s.CreateObject("Sensor", cart);
+            sensor.Layer = 3;
+            sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+            sensor.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        });
+        return (rt, cart!, sensor!);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(2000f)]
+    public void A_trigger_is_met_where_its_body_and_its_own_object_now_are_by_every_kind_of_ray(float length)
+    {
+        var (rt, cart, sensor) = Cart();
+        var world = rt.World();
+        var from = new Vector3(0, 1, 0);
+        const int mask = 1 << 3;
+        void Expect(float triggerAt)
+        {
+            Assert.True(world.Raycast(from, Vector3.UnitZ, length, mask, out var hit, includeTriggers: true));
+            Assert.Equal(("Sensor", triggerAt), (hit.SceneObject.Name, MathF.Round(hit.Distance, 3)));
+            Assert.Equal(-Vector3.UnitZ, hit.Normal);
+            Assert.True(world.Raycast(from, Vector3.UnitZ, length, mask, out hit));
+            Assert.Equal("Wall", hit.SceneObject.Name);
+
+            var hits = new RayHit[2];
+            var found = new bool[2];
+            world.RaycastEach(new[] { new RaySegment(from, Vector3.UnitZ, length), new RaySegment(from + Vector3.UnitX * 3, Vector3.UnitZ, length) }, hits, found, mask, includeTriggers: true);
+            Assert.Equal((true, "Sensor", triggerAt, false), (found[0], hits[0].SceneObject.Name, MathF.Round(hits[0].Distance, 3), found[1]));
+
+            var all = world.RaycastAll(from, Vector3.UnitZ, length, mask, includeTriggers: true);
+            Assert.Equal(new[] { ("Sensor", triggerAt), ("Wall", 9.5f) }, all.Select(h => (h.SceneObject.Name, MathF.Round(h.Distance, 3))));
+            Assert.Equal(new[] { "Wall" }, world.RaycastAll(from, Vector3.UnitZ, length, mask).Select(h => h.SceneObject.Name));
+        }
+
+        // Moved by the game, asked before any step.
+        cart.Transform.Position = new Vector3(0, 1, 3);
+        Expect(3.5f);
+        // The body steps on; then the sensor is moved along its body.
+        rt.StepPhysics(2);
+        Expect(3.5f);
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 3);
+        rt.StepPhysics(1);
+        Expect(5.5f);
+        // Away to the side, nothing but the wall is on the ray.
+        cart.Transform.Position = new Vector3(5, 1, 3);
+        rt.StepPhysics(1);
+        Assert.True(world.Raycast(from, Vector3.UnitZ, length, mask, out var after, includeTriggers: true));
+        Assert.Equal("Wall", after.SceneObject.Name);
+    }
 }

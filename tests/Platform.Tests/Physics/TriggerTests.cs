@@ -180,4 +180,32 @@ public class TriggerTests
         rt.StepPhysics(3);
         Assert.Equal((2, 1), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
     }
+    [Fact]
+    public void A_trigger_moved_along_its_still_body_finds_what_it_now_covers()
+    {
+        Gate? gate = null;
+        SceneObject? sensor = null;
+        var rt = Start(s =>
+        {
+            var crate = StaticBox(s, "Crate", new Vector3(0, 1, 4), Vector3.One);
+            crate.SceneObject.Tag = "Crate";
+            var cart = Box(s, "Cart", new Vector3(0, 1, 0), Vector3.One * 0.5f);
+            cart.IsKinematic = true;
+            sensor = s.CreateObject("Sensor", cart.SceneObject);
+            sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+            sensor.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+            gate = sensor.Add(new Gate());
+        });
+        rt.StepPhysics(20);
+        Assert.False(gate!.ByTag.ContainsKey("Crate"));
+
+        sensor!.Transform.LocalPosition = new Vector3(0, 0, 3.6f);
+        rt.StepPhysics(20);
+        Assert.Equal((1, 0), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+        Assert.InRange(gate.ByTag["Crate"].Stay, 18, 20);
+
+        sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
+        rt.StepPhysics(5);
+        Assert.Equal((1, 1), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+    }
 }
