@@ -41,6 +41,17 @@ public sealed class GroundShadow : Component
         return owner.Add(new GroundShadow { patch = patch, shade = shade });
     }
 
+    /// <summary>The turn about the vertical that faces the way <paramref name="forward"/> points across the floor (none when it points straight up or down).</summary>
+    public static Quaternion Heading(Vector3 forward)
+    {
+        float length = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        if (length < 1e-3f) return Quaternion.Identity;
+        // Half the angle from its cosine, without the angle: this runs for every moving object every frame.
+        float cos = Math.Clamp(forward.Z / length, -1f, 1f);
+        float half = MathF.Sqrt((1f - cos) * 0.5f);
+        return new Quaternion(0f, forward.X < 0f ? -half : half, 0f, MathF.Sqrt((1f + cos) * 0.5f));
+    }
+
     /// <summary>The patch's darkness at <paramref name="height"/> above the floor.</summary>
     public static float AlphaAt(float height) =>
         ContactAlpha * (1f - (1f - HighShare) * Math.Clamp(height / FadeHeight, 0f, 1f));
@@ -68,9 +79,7 @@ public sealed class GroundShadow : Component
         laidOnFloor = onFloor;
         if (onFloor)
         {
-            var forward = t.Forward with { Y = 0 };
-            float yaw = forward.LengthSquared() > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : 0f;
-            patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Euler.ToRotation(0, yaw, 0));
+            patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Heading(t.Forward));
             float height = MathF.Max(0f, hit.Distance - RayStart);
             laidShade = new Rgba(1, 1, 1, AlphaAt(height));
             if (shade != null) shade.Color = laidShade;

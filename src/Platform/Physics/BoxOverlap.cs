@@ -36,8 +36,6 @@ internal readonly record struct WorldBox(Vector3 Centre, Vector3 X, Vector3 Y, V
                 return false;
         }
     }
-
-    public Vector3 Axis(int i) => i == 0 ? X : i == 1 ? Y : Z;
 }
 
 /// <summary>
@@ -54,42 +52,36 @@ internal static class BoxOverlap
     {
         // Parallel edges make a cross product vanish; the small margin keeps those axes from lying.
         const float Margin = 1e-5f;
-        Span<float> r = stackalloc float[9];
-        Span<float> abs = stackalloc float[9];
-        for (int i = 0; i < 3; i++)
-        {
-            var u = a.Axis(i);
-            for (int j = 0; j < 3; j++)
-            {
-                float dot = Vector3.Dot(u, b.Axis(j));
-                r[i * 3 + j] = dot;
-                abs[i * 3 + j] = MathF.Abs(dot) + Margin;
-            }
-        }
+        // rIJ: a's axis I against b's axis J; qIJ its size with the margin. Written out: this runs for every
+        // moving trigger against what it meets, every step.
+        float r00 = Vector3.Dot(a.X, b.X), r01 = Vector3.Dot(a.X, b.Y), r02 = Vector3.Dot(a.X, b.Z);
+        float r10 = Vector3.Dot(a.Y, b.X), r11 = Vector3.Dot(a.Y, b.Y), r12 = Vector3.Dot(a.Y, b.Z);
+        float r20 = Vector3.Dot(a.Z, b.X), r21 = Vector3.Dot(a.Z, b.Y), r22 = Vector3.Dot(a.Z, b.Z);
+        float q00 = MathF.Abs(r00) + Margin, q01 = MathF.Abs(r01) + Margin, q02 = MathF.Abs(r02) + Margin;
+        float q10 = MathF.Abs(r10) + Margin, q11 = MathF.Abs(r11) + Margin, q12 = MathF.Abs(r12) + Margin;
+        float q20 = MathF.Abs(r20) + Margin, q21 = MathF.Abs(r21) + Margin, q22 = MathF.Abs(r22) + Margin;
         var d = b.Centre - a.Centre;
-        Span<float> t = [Vector3.Dot(d, a.X), Vector3.Dot(d, a.Y), Vector3.Dot(d, a.Z)];
-        Span<float> ha = [a.Half.X, a.Half.Y, a.Half.Z];
-        Span<float> hb = [b.Half.X, b.Half.Y, b.Half.Z];
+        float t0 = Vector3.Dot(d, a.X), t1 = Vector3.Dot(d, a.Y), t2 = Vector3.Dot(d, a.Z);
+        float a0 = a.Half.X, a1 = a.Half.Y, a2 = a.Half.Z;
+        float b0 = b.Half.X, b1 = b.Half.Y, b2 = b.Half.Z;
 
-        for (int i = 0; i < 3; i++)
-            if (MathF.Abs(t[i]) > ha[i] + hb[0] * abs[i * 3] + hb[1] * abs[i * 3 + 1] + hb[2] * abs[i * 3 + 2]) return false;
-        for (int j = 0; j < 3; j++)
-        {
-            float along = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(along) > ha[0] * abs[j] + ha[1] * abs[3 + j] + ha[2] * abs[6 + j] + hb[j]) return false;
-        }
-        // The nine edge-by-edge axes: a's axis i crossed with b's axis j.
-        for (int i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (int j = 0; j < 3; j++)
-            {
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                float ra = ha[i1] * abs[i2 * 3 + j] + ha[i2] * abs[i1 * 3 + j];
-                float rb = hb[j1] * abs[i * 3 + j2] + hb[j2] * abs[i * 3 + j1];
-                if (MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]) > ra + rb) return false;
-            }
-        }
+        // a's faces, then b's.
+        if (MathF.Abs(t0) > a0 + b0 * q00 + b1 * q01 + b2 * q02) return false;
+        if (MathF.Abs(t1) > a1 + b0 * q10 + b1 * q11 + b2 * q12) return false;
+        if (MathF.Abs(t2) > a2 + b0 * q20 + b1 * q21 + b2 * q22) return false;
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > a0 * q00 + a1 * q10 + a2 * q20 + b0) return false;
+        if (MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > a0 * q01 + a1 * q11 + a2 * q21 + b1) return false;
+        if (MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > a0 * q02 + a1 * q12 + a2 * q22 + b2) return false;
+        // The nine edge-by-edge axes: a's axis I crossed with b's axis J.
+        if (MathF.Abs(t2 * r10 - t1 * r20) > a1 * q20 + a2 * q10 + b1 * q02 + b2 * q01) return false;
+        if (MathF.Abs(t2 * r11 - t1 * r21) > a1 * q21 + a2 * q11 + b2 * q00 + b0 * q02) return false;
+        if (MathF.Abs(t2 * r12 - t1 * r22) > a1 * q22 + a2 * q12 + b0 * q01 + b1 * q00) return false;
+        if (MathF.Abs(t0 * r20 - t2 * r00) > a2 * q00 + a0 * q20 + b1 * q12 + b2 * q11) return false;
+        if (MathF.Abs(t0 * r21 - t2 * r01) > a2 * q01 + a0 * q21 + b2 * q10 + b0 * q12) return false;
+        if (MathF.Abs(t0 * r22 - t2 * r02) > a2 * q02 + a0 * q22 + b0 * q11 + b1 * q10) return false;
+        if (MathF.Abs(t1 * r00 - t0 * r10) > a0 * q10 + a1 * q00 + b1 * q22 + b2 * q21) return false;
+        if (MathF.Abs(t1 * r01 - t0 * r11) > a0 * q11 + a1 * q01 + b2 * q20 + b0 * q22) return false;
+        if (MathF.Abs(t1 * r02 - t0 * r12) > a0 * q12 + a1 * q02 + b0 * q21 + b1 * q20) return false;
         return true;
     }
 }

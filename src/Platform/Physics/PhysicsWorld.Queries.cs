@@ -65,10 +65,12 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = dir;
         GatherOnSegment(o, d, maxDistance);
+        var segment = d * maxDistance;
         bool found = false;
         foreach (var proxy in candidates)
         {
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
+            if (Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             if (found && (lambda > hit.Distance || (lambda == hit.Distance && c.Serial >= hit.Collider.Serial))) continue;
             hit = new RayHit(c, origin + dir * lambda, normal, lambda);
@@ -131,7 +133,7 @@ public sealed partial class PhysicsWorld
                 var shape = (RigidBodyShape)proxy;
                 var c = ((IColliderShape)proxy).Owner;
                 // The shape's box first: most of what the rays together may meet lies off this one.
-                if (c.Host is not { TreeBehind: true } && !shape.WorldBoundingBox.SegmentIntersect(in o, in segment)) continue;
+                if (Misses(shape, c, o, segment)) continue;
                 if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
                 if (found[r] && (lambda > hits[r].Distance || (lambda == hits[r].Distance && c.Serial >= hits[r].Collider.Serial))) continue;
                 hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
@@ -162,16 +164,19 @@ public sealed partial class PhysicsWorld
         rayIgnored = null;
         JVector o = origin;
         JVector d = direction / length;
-        if (maxDistance < LongRay) GatherOnSegment(o, d, maxDistance);
+        bool segmentOnly = maxDistance < LongRay;
+        if (segmentOnly) GatherOnSegment(o, d, maxDistance);
         else
         {
             candidates.Clear();
             CatchUpTrees(all: true);
             World.DynamicTree.Query(candidates, in o, in d);
         }
+        var segment = d * maxDistance;
         foreach (var proxy in candidates)
         {
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
+            if (segmentOnly && Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             int existing = -1;
             for (int i = 0; i < hits.Count; i++)
@@ -202,6 +207,14 @@ public sealed partial class PhysicsWorld
         CatchUpTreesNear(o, d, maxDistance);
         World.DynamicTree.Query(candidates, in box);
     }
+
+    /// <summary>
+    /// The segment passes by the shape's box (its box where the tree files it; a body placed for the coming
+    /// step has its boxes where it was, so its shapes are always asked): the box that holds the whole
+    /// segment takes in much that the segment itself never comes near.
+    /// </summary>
+    static bool Misses(RigidBodyShape shape, Collider c, in JVector origin, in JVector segment) =>
+        c.Host is not { TreeBehind: true } && !shape.WorldBoundingBox.SegmentIntersect(in origin, in segment);
 
     static JBoundingBox SegmentBox(JVector origin, JVector segment)
     {

@@ -373,13 +373,14 @@ public sealed partial class PhysicsWorld
                 var part = t.Parts[p];
                 // The trigger's own box once, for all it is tested against.
                 bool partIsBox = WorldBox.TryOf(part, host.Body, out var partBox);
-                candidates.Clear();
                 var box = boxes[p];
-                World.DynamicTree.Query(candidates, in box);
+                GatherForTrigger(t, in box);
                 foreach (var proxy in candidates)
                 {
                     if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape) continue;
                     if (c == t || c.IsTrigger || c.Host is not { } other || other == host) continue;
+                    // The tree's rooms are a little larger than the shapes in them.
+                    if (!other.TreeBehind && JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
                     // Static against static never changes, so it is never reported.
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
@@ -407,6 +408,24 @@ public sealed partial class PhysicsWorld
             AddTriggerSide(trigger, other);
             AddTriggerSide(other, trigger);
         }
+    }
+
+    /// <summary>
+    /// Into <see cref="candidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
+    /// hold a few colliders (a sensor that looks for one marker), those are taken directly, which costs less
+    /// than walking the tree past its own body's shapes.
+    /// </summary>
+    void GatherForTrigger(Collider t, in JBoundingBox box)
+    {
+        candidates.Clear();
+        if (FewOnLayers((int)layerMasks[t.Layer]) is not { } few)
+        {
+            World.DynamicTree.Query(candidates, in box);
+            return;
+        }
+        foreach (var c in few)
+            if (!c.IsTrigger)
+                foreach (var part in c.Parts) candidates.Add(part);
     }
 
     // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a

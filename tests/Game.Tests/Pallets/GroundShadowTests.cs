@@ -83,4 +83,27 @@ public class GroundShadowTests
 
     static Material Shade(palletController pallet) =>
         pallet.GetComponent<GroundShadow>()!.patch!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(90f, 10f)]
+    [InlineData(-90f, -20f)]
+    [InlineData(135f, 45f)]
+    [InlineData(-135f, 0f)]
+    [InlineData(180f, 0f)]
+    [InlineData(-179.5f, 60f)]
+    public void The_patch_turns_with_its_object_across_the_floor_whatever_its_tilt(float yaw, float pitch)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, Euler.ToRotation(pitch, yaw, 0));
+
+        var heading = GroundShadow.Heading(forward);
+
+        var flat = Vector3.Normalize(forward with { Y = 0 });
+        Assert.Equal(1f, heading.Length(), 4);
+        var turned = Vector3.Transform(Vector3.UnitZ, heading);
+        Assert.Equal(flat.X, turned.X, 4);
+        Assert.Equal(flat.Z, turned.Z, 4);
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitY, heading).Y - 1f, 4);
+        Assert.Equal(Quaternion.Identity, GroundShadow.Heading(Vector3.UnitY));
+    }
 }

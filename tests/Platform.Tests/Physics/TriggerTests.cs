@@ -28,7 +28,7 @@ public class TriggerTests
     /// 1 m/s and a tagged crate left standing in it. Kinematic against static is a pair Jitter never
     /// tests itself, so only the world's own overlap query can see it.
     /// </summary>
-    static (GameRuntime, Gate, ReportLog OnPallet, RigidBody Pallet, SceneObject Zone, RigidBody Crate) Build()
+    static (GameRuntime, Gate, ReportLog OnPallet, RigidBody Pallet, SceneObject Zone, RigidBody Crate) Build(bool clutter = false)
     {
         Gate? gate = null;
         ReportLog? onPallet = null;
@@ -51,14 +51,19 @@ public class TriggerTests
 
             crate = Box(s, "Crate", new Vector3(1, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
             crate.SceneObject.Tag = "Crate";
+            // More than a few colliders on the zone's layers: what it meets is found through the world's tree.
+            if (clutter)
+                for (int i = 0; i < 20; i++) StaticBox(s, $"Post{i}", new Vector3(10 + i, 1, 10), Vector3.One * 0.5f);
         });
         return (rt, gate!, onPallet!, pallet!, zone!, crate!);
     }
 
-    [Fact]
-    public void A_kinematic_body_passing_through_a_static_trigger_enters_stays_and_exits()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_passing_through_a_static_trigger_enters_stays_and_exits(bool clutter)
     {
-        var (rt, gate, onPallet, _, _, _) = Build();
+        var (rt, gate, onPallet, _, _, _) = Build(clutter);
 
         // 6 s at 1 m/s: from 3 m before the zone's centre to 3 m past it. The pallet's 1 m depth and the
         // zone's 2 m overlap for (2 + 1) m = 3 s = 150 steps.
