@@ -104,23 +104,21 @@ internal sealed class BodyHost
     /// <summary>The boxes its solid shapes, and all its shapes, fill in the body's own frame.</summary>
     public JBoundingBox SolidExtent, Extent;
 
-    /// <summary>Measured from the shapes as they now sit in the body.</summary>
+    /// <summary>From the boxes its colliders' shapes fill in the body, as they now sit (<see cref="Collider.MeasureInBody"/>).</summary>
     public void MeasureExtent()
     {
-        var turn = JQuaternion.Identity;
-        var at = JVector.Zero;
         bool anySolid = false, any = false;
         JBoundingBox solid = default, all = default;
         foreach (var c in Colliders)
-            foreach (var part in c.Parts)
-            {
-                part.CalculateBoundingBox(in turn, in at, out var box);
-                all = any ? JBoundingBox.CreateMerged(all, box) : box;
-                any = true;
-                if (c.IsTrigger) continue;
-                solid = anySolid ? JBoundingBox.CreateMerged(solid, box) : box;
-                anySolid = true;
-            }
+        {
+            if (c.Parts.Count == 0) continue;
+            var box = c.BodyBox;
+            all = any ? JBoundingBox.CreateMerged(all, box) : box;
+            any = true;
+            if (c.IsTrigger) continue;
+            solid = anySolid ? JBoundingBox.CreateMerged(solid, box) : box;
+            anySolid = true;
+        }
         (SolidExtent, Extent) = (solid, all);
     }
 

@@ -63,6 +63,21 @@ public abstract class Collider : Component
     /// <summary>Counts changes to where the parts sit in their body: built again, or carried by a child object.</summary>
     internal int PartsVersion;
 
+    /// <summary>The box its parts fill in its body's frame, as they were last built or moved.</summary>
+    internal JBoundingBox BodyBox;
+
+    /// <summary>After its parts were built or moved in the body: kept, so a body whose forks move measures only them.</summary>
+    internal void MeasureInBody()
+    {
+        var turn = JQuaternion.Identity;
+        var at = JVector.Zero;
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            Parts[i].CalculateBoundingBox(in turn, in at, out var box);
+            BodyBox = i == 0 ? box : JBoundingBox.CreateMerged(BodyBox, box);
+        }
+    }
+
     // A trigger's parts stay out of Jitter's body and tree (Jitter would only refile and pair them to be
     // told to skip each pair); their world boxes are ours, worked out when the body or the parts move.
     readonly List<JBoundingBox> triggerBoxes = new();

@@ -364,6 +364,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             var shift = origin - host.Com;
             bool plain = c.SceneObject == host.Object && shift.LengthSquared() < 1e-12f;
             c.BuildParts(scale, rot, shift, plain);
+            c.MeasureInBody();
             c.PartsVersion++;
             foreach (var part in c.Parts)
             {
@@ -658,6 +659,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
                 // every awake shape and moves only those that left their room, that is left to the step.
                 if (!leaveToStep && placed.RigidBody != null) World.DynamicTree.Update(placed);
             }
+            c.MeasureInBody();
             c.PartsVersion++;
             moved = true;
             LayerMoved(c);

@@ -275,6 +275,12 @@ public sealed class VehicleController : Component
         // Standing still without gas: the drive holds it, so it does not creep on a slope or sway at rest.
         bool hold = !drive && MathF.Abs(speed) < 0.5f;
         float share = grounded > 0 ? mass / grounded : 0f;
+        // What every wheel asks of the body, read once: the same for all four within the step.
+        var velocity = rb.Velocity;
+        var spin = rb.AngularVelocity;
+        var pull = world.Gravity;
+        var straight = forward;
+        var steered = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerDeg * MathF.PI / 180f)), rotation);
 
         foreach (var w in Wheels)
         {
@@ -296,21 +302,21 @@ public sealed class VehicleController : Component
             w.Load = spring;
 
             var n = hit.Normal;
-            var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f)), rotation);
+            var heading = w.Steers ? steered : straight;
             var fwd = heading - n * Vector3.Dot(heading, n);
             if (fwd.LengthSquared() < 1e-8f) continue;
             fwd = Vector3.Normalize(fwd);
             var side = Vector3.Cross(n, fwd);
 
             var ground = hit.RigidBody;
-            var v = rb.GetPointVelocity(hit.Point) - (ground != null && !ground.IsKinematic ? ground.GetPointVelocity(hit.Point) : ground?.Velocity ?? Vector3.Zero);
+            var v = velocity + Vector3.Cross(spin, hit.Point - centre)
+                - (ground != null && !ground.IsKinematic ? ground.GetPointVelocity(hit.Point) : ground?.Velocity ?? Vector3.Zero);
             float vLong = Vector3.Dot(v, fwd);
             float vLat = Vector3.Dot(v, side);
             w.LateralSlip = vLat;
 
             // What would bring this wheel's share of the vehicle to rest on the ground within the step,
             // gravity's pull along the slope included.
-            var pull = world.Gravity;
             float stopLong = -share * (vLong / dt + Vector3.Dot(pull, fwd));
             float lateral = -share * (vLat / dt * 0.6f + Vector3.Dot(pull, side));
 
