@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
         SyncForQuery();
+        if (NothingOn(layerMask)) return false;
         var dir = direction / length;
         rayMask = layerMask;
         rayTriggers = includeTriggers;
@@ -89,6 +90,12 @@ public sealed partial class PhysicsWorld
     {
         if (hits.Length < rays.Length || found.Length < rays.Length) throw new ArgumentException("one hit and one answer per ray");
         SyncForQuery();
+        if (NothingOn(layerMask))
+        {
+            hits[..rays.Length].Clear();
+            found[..rays.Length].Clear();
+            return;
+        }
         rayMask = layerMask;
         rayTriggers = includeTriggers;
         rayIgnored = ignore?.Host;
@@ -159,6 +166,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f)) return 0;
         SyncForQuery();
+        if (NothingOn(layerMask)) return 0;
         rayMask = layerMask;
         rayTriggers = includeTriggers;
         rayIgnored = null;
@@ -284,6 +292,9 @@ public sealed partial class PhysicsWorld
         }
         return entry.Few ? entry.Colliders : null;
     }
+
+    /// <summary>No collider at all, solid or trigger, is on the layers of the mask (the see-through layer of a level without walls).</summary>
+    bool NothingOn(int mask) => FewOnLayers(mask) is { Count: 0 };
 
     static readonly Comparison<RayHit> NearestFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial);

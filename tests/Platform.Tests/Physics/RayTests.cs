@@ -167,4 +167,26 @@ public class RayTests
         Assert.True(world.Raycast(from, Vector3.UnitZ, length, mask, out var after, includeTriggers: true));
         Assert.Equal("Wall", after.SceneObject.Name);
     }
+    [Fact]
+    public void A_layer_with_nothing_on_it_is_hit_once_something_joins_it()
+    {
+        var rt = Row();
+        var world = rt.World();
+        var rays = new[] { new RaySegment(new Vector3(0, 1, 0), Vector3.UnitZ, 20f) };
+        var hits = new RayHit[1];
+        var found = new[] { true };
+        const int empty = 1 << 4;
+        Assert.False(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 20f, empty, out _, includeTriggers: true));
+        world.RaycastEach(rays, hits, found, empty);
+        Assert.False(found[0]);
+        Assert.Empty(world.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, 20f, empty));
+
+        StaticBox(rt.ActiveScene!, "Late", new Vector3(0, 1, 3), Vector3.One, layer: 4).IsTrigger = true;
+
+        Assert.True(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 20f, empty, out var hit, includeTriggers: true));
+        Assert.Equal("Late", hit.SceneObject.Name);
+        world.RaycastEach(rays, hits, found, empty, includeTriggers: true);
+        Assert.True(found[0]);
+        Assert.Single(world.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, 2000f, empty, includeTriggers: true));
+    }
 }
