@@ -35,9 +35,9 @@ public sealed partial class PhysicsWorld
         CatchUpTrees(all: true);
         rayPre ??= proxy => proxy is IColliderShape s && Accepts(s.Owner);
         rayPost ??= result => result.Normal != JVector.Zero;
-        bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            && proxy is IColliderShape shape;
-        if (found) hit = new RayHit(((IColliderShape)proxy!).Owner, origin + dir * lambda, normal, lambda);
+        bool found = World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        if (found && proxy is IColliderShape shape) hit = new RayHit(shape.Owner, origin + dir * lambda, normal, lambda);
+        else found = false;
         NearestTrigger(origin, dir, maxDistance, ref hit, ref found);
         rayIgnored = null;
         return found;
