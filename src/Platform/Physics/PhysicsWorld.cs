@@ -152,8 +152,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         SyncForQuery();
         long v = everythingVersion + SceneObject.LayerChanges;
-        for (int l = 0; l < LayerTable.Count; l++)
-            if (LayerTable.Contains(layerMask, l)) v += layerVersions[l];
+        // Only the layers in the mask: most masks name one.
+        for (uint bits = (uint)layerMask; bits != 0; bits &= bits - 1)
+            v += layerVersions[System.Numerics.BitOperations.TrailingZeroCount(bits)];
         return v;
     }
 
