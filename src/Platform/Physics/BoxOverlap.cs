@@ -36,6 +36,13 @@ internal readonly record struct WorldBox(Vector3 Centre, Vector3 X, Vector3 Y, V
                 return false;
         }
     }
+
+    /// <summary>The world-aligned box around this one.</summary>
+    public JBoundingBox Bounds()
+    {
+        var reach = Vector3.Abs(X) * Half.X + Vector3.Abs(Y) * Half.Y + Vector3.Abs(Z) * Half.Z;
+        return new JBoundingBox(Centre - reach, Centre + reach);
+    }
 }
 
 /// <summary>

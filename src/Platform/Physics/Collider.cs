@@ -95,8 +95,13 @@ public abstract class Collider : Component
         JVector position = body.Position;
         foreach (var part in Parts)
         {
-            part.CalculateBoundingBox(in turn, in position, out var box);
-            triggerBoxes.Add(box);
+            // Most triggers are boxes, whose bounds are quick to work out from their axes.
+            if (WorldBox.TryOf(part, body, out var placed)) triggerBoxes.Add(placed.Bounds());
+            else
+            {
+                part.CalculateBoundingBox(in turn, in position, out var box);
+                triggerBoxes.Add(box);
+            }
         }
         return triggerBoxes;
     }

@@ -36,6 +36,14 @@ public class BoxOverlapTests
             bool general = NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
             bool? boxes = BoxOverlap.Test(sa, sb);
             Assert.NotNull(boxes);
+            // The bounds worked out from the box's axes are Jitter's own.
+            foreach (var s in new[] { sa, sb })
+            {
+                WorldBox.TryOf(s, out var placed);
+                var bounds = placed.Bounds();
+                Assert.True(JVector.MaxAbs(bounds.Min - s.WorldBoundingBox.Min) < 1e-4f && JVector.MaxAbs(bounds.Max - s.WorldBoundingBox.Max) < 1e-4f,
+                    $"{bounds.Min} {bounds.Max} against {s.WorldBoundingBox.Min} {s.WorldBoundingBox.Max}");
+            }
             if (general) overlapping++;
             // The general test iterates to a tolerance: boxes only just touching may go either way.
             if (boxes != general && !JustTouching(sa, sb)) disagreements++;
