@@ -25,10 +25,10 @@ public sealed record PhysicsMaterial(float Friction = 0.6f, float Restitution = 
         Math.Clamp(MathF.Max(a.Restitution, b.Restitution), 0f, 1f);
 }
 
-/// <summary>What a ray met.</summary>
 /// <summary>A ray of some length: from <paramref name="Origin"/> along the unit <paramref name="Direction"/>.</summary>
 public readonly record struct RaySegment(Vector3 Origin, Vector3 Direction, float Length);
 
+/// <summary>What a ray met.</summary>
 public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
     public SceneObject SceneObject => Collider.SceneObject;

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
         foreach (var t in triggers)
         {
             if (!Accepts(t) || !t.RaycastTrigger(in origin, in dir, out var normal, out float lambda) || lambda > maxDistance) continue;
-            if (found && (lambda > hit.Distance || (lambda == hit.Distance && t.Serial >= hit.Collider.Serial))) continue;
+            if (found && !Nearer(lambda, t, in hit)) continue;
             hit = new RayHit(t, (Vector3)origin + (Vector3)dir * lambda, normal, lambda);
             found = true;
         }
@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
             if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
-            if (found && (lambda > hit.Distance || (lambda == hit.Distance && c.Serial >= hit.Collider.Serial))) continue;
+            if (found && !Nearer(lambda, c, in hit)) continue;
             hit = new RayHit(c, origin + dir * lambda, normal, lambda);
             found = true;
         }
@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
                 // The shape's box first: most of what the rays together may meet lies off this one.
                 if (Misses(shape, c, o, segment)) continue;
                 if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
-                if (found[r] && (lambda > hits[r].Distance || (lambda == hits[r].Distance && c.Serial >= hits[r].Collider.Serial))) continue;
+                if (found[r] && !Nearer(lambda, c, in hits[r])) continue;
                 hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
                 found[r] = true;
             }
@@ -295,6 +295,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>No collider at all, solid or trigger, is on the layers of the mask (the see-through layer of a level without walls).</summary>
     bool NothingOn(int mask) => FewOnLayers(mask) is { Count: 0 };
+
+    /// <summary>A hit at <paramref name="lambda"/> on <paramref name="c"/> comes before <paramref name="hit"/>: nearer, or as near and made first.</summary>
+    static bool Nearer(float lambda, Collider c, in RayHit hit) =>
+        lambda < hit.Distance || (lambda == hit.Distance && c.Serial < hit.Collider.Serial);
 
     static readonly Comparison<RayHit> NearestFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial);
