@@ -10,7 +10,9 @@ using Platform.Services;
 /// </summary>
 public sealed partial class AdsCallerManager : Component
 {
-    static AdsCallerManager? shared;
+    // The run's manager, kept by the runtime's survivors scene: it outlives every level by design.
+    sealed class RunShared { public AdsCallerManager? manager; }
+    static AdsCallerManager? SharedIn(GameRuntime runtime) => runtime.Survivors.State<RunShared>().manager;
 
     public string rewardedAdUnitIdAndroid = "forklift-rewind-android";
     public string rewardedAdUnitIdIos = "forklift-rewind-ios";
@@ -29,7 +31,7 @@ public sealed partial class AdsCallerManager : Component
     /// </summary>
     public static AdsCallerManager? InstanceIn(GameRuntime runtime)
     {
-        if (IsLive(shared, runtime)) return shared;
+        if (SharedIn(runtime) is { IsDestroyed: false } shared) return shared;
         var found = runtime.FindFirstComponent<AdsCallerManager>();
         if (found == null) return null;
         found.Register();
@@ -37,14 +39,11 @@ public sealed partial class AdsCallerManager : Component
     }
 
     /// <summary>The registered manager, while it lives.</summary>
-    public static AdsCallerManager? Instance => shared is { IsDestroyed: false } ? shared : null;
-
-    // A manager left behind by another runtime (an earlier test) is no one's shared instance.
-    static bool IsLive(AdsCallerManager? m, GameRuntime runtime) => m is { IsDestroyed: false } && m.Runtime == runtime;
+    public static AdsCallerManager? Instance => GameRuntime.Current is { } rt && SharedIn(rt) is { IsDestroyed: false } m ? m : null;
 
     void Register()
     {
-        shared = this;
+        Runtime.Survivors.State<RunShared>().manager = this;
         if (!SceneObject.SurvivesLoads) SceneObject.SurviveLoads();
     }
 
@@ -65,13 +64,14 @@ public sealed partial class AdsCallerManager : Component
         // A desktop plays the phone build's video units.
         rewardedAdUnitId = rewardedAdUnitIdAndroid;
         Settings.SetInt(StoredKeys.RewardWacthed, StoredKeys.RewardMarker.Nothing);
-        if (!IsLive(shared, Runtime)) Register();
+        var shared = SharedIn(Runtime);
+        if (shared is not { IsDestroyed: false }) Register();
         else if (shared != this) SceneObject.Destroy();
     }
 
     protected override void OnDestroy()
     {
-        if (shared == this) shared = null;
+        if (SharedIn(Runtime) == this) Runtime.Survivors.State<RunShared>().manager = null;
     }
 
     protected override void OnStart() => Schedule(nameof(DelaySett), InitialiseDelay);

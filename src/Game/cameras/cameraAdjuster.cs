@@ -11,7 +11,7 @@ public sealed class cameraAdjuster : Component
     public const float HandSeconds = 6f;
 
     /// <summary>The level's instance; set on awake, so it never outlives its scene.</summary>
-    public static cameraAdjuster? Static;
+    public static cameraAdjuster? Static { get => LevelState.Current.camera; set => LevelState.Current.camera = value; }
 
     public Transform[] camPositions = [];
     public Transform[] ArrowPositions = [];

@@ -10,10 +10,10 @@ using Platform.Ui;
 /// </summary>
 public sealed partial class forkOperations : Component
 {
-    public static forkOperations? Static;
-    internal static forkOperations? forkOp;
+    public static forkOperations? Static { get => LevelState.Current.forks; set => LevelState.Current.forks = value; }
+    internal static forkOperations? forkOp { get => LevelState.Current.forkOp; set => LevelState.Current.forkOp = value; }
     /// <summary>The guided regular level being played, 1 to 4, or 0.</summary>
-    public static int lvlNumber;
+    public static int lvlNumber { get => LevelState.Current.lvlNumber; set => LevelState.Current.lvlNumber = value; }
 
     public SceneObject? joystick;
     public SceneObject? controllerBtn;

@@ -8,7 +8,7 @@ using Platform.Ui;
 public sealed class ButtonFadeInFadeOut : Component
 {
     /// <summary>The fade level of every button at once, 0 to 1.</summary>
-    public static float fadeVal;
+    public static float fadeVal { get => FrontendState.Current.fadeVal; set => FrontendState.Current.fadeVal = value; }
 
     public bool fadeOutOnDisable;
     public float fadeInTime = 0.02f;

@@ -11,7 +11,7 @@ using Platform.Ui;
 public sealed partial class mainMenu : Component
 {
     /// <summary>False only until the first menu start of a run; afterwards a start shows the loading overlay.</summary>
-    public static bool onceload;
+    public static bool onceload { get => FrontendState.Current.onceload; set => FrontendState.Current.onceload = value; }
 
     public SceneObject? MainPanel, camOrbitPanel, modeSelectionPanel, levelSelectionPanel, optionPanel, progressPanel, MenuStartLoading;
     public SceneObject? playButton_Blinking;

@@ -10,9 +10,9 @@ using Platform.Ui;
 /// </summary>
 public sealed partial class levelManager : Component
 {
-    public static levelManager? lvlManager;
-    public static bool islevelCompleted;
-    public static bool islevelFailed;
+    public static levelManager? lvlManager { get => LevelState.Current.lvlManager; set => LevelState.Current.lvlManager = value; }
+    public static bool islevelCompleted { get => LevelState.Current.islevelCompleted; set => LevelState.Current.islevelCompleted = value; }
+    public static bool islevelFailed { get => LevelState.Current.islevelFailed; set => LevelState.Current.islevelFailed = value; }
 
     public SceneObject? LoadingPanel;
     public UiText? adNotAvailableText;

@@ -9,7 +9,7 @@ using Platform.Physics;
 public sealed class PalletLiftedInfo : Component
 {
     /// <summary>Set while a picked pallet is on its way: resting on plain floor keeps its destination shown.</summary>
-    public static bool OncedestinTrue;
+    public static bool OncedestinTrue { get => LevelState.Current.OncedestinTrue; set => LevelState.Current.OncedestinTrue = value; }
 
     public palletController? pallet;
     public paletPOs? PalletPOsScript;

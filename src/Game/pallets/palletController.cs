@@ -9,7 +9,7 @@ using Platform.Rendering;
 /// </summary>
 public sealed class palletController : Component
 {
-    public static bool isLifted;
+    public static bool isLifted { get => LevelState.Current.isLifted; set => LevelState.Current.isLifted = value; }
 
     public SceneObject? destination;
     public SceneObject? arrowPointer;

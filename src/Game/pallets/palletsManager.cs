@@ -6,7 +6,7 @@ using Platform;
 /// </summary>
 public sealed class palletsManager : Component
 {
-    public static palletsManager? pManager;
+    public static palletsManager? pManager { get => LevelState.Current.pManager; set => LevelState.Current.pManager = value; }
 
     public SceneObject[] pallets = [];
     public SceneObject[] palletDestination = [];

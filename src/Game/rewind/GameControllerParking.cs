@@ -11,7 +11,7 @@ using Platform.Ui;
 /// </summary>
 public sealed partial class GameControllerParking : Component
 {
-    public static GameControllerParking? rewind;
+    public static GameControllerParking? rewind { get => LevelState.Current.rewind; set => LevelState.Current.rewind = value; }
 
     public UiSlider? slider;
     public SceneObject? RewindSliderBtn, RewindPlayBtn, RewardAdDialogue, NewAutorewindBtn, backImg;

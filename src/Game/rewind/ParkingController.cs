@@ -12,7 +12,7 @@ public sealed class ParkingController : Component
     public const float HardContactSpeed = 2.5f;
 
     /// <summary>A crash is registered: the recorders are stopped and further hits are ignored.</summary>
-    public static bool VehicleDropBool;
+    public static bool VehicleDropBool { get => LevelState.Current.VehicleDropBool; set => LevelState.Current.VehicleDropBool = value; }
 
     public SceneObject? gobjGameManager;
 

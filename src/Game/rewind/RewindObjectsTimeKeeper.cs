@@ -9,7 +9,7 @@ using Platform;
 public sealed class RewindObjectsTimeKeeper : Component
 {
     /// <summary>Set once any recorder has held a full buffer; it arms the crash watch.</summary>
-    public static bool IndexIcrementBool;
+    public static bool IndexIcrementBool { get => LevelState.Current.IndexIcrementBool; set => LevelState.Current.IndexIcrementBool = value; }
 
     // Oldest first. Rotations are kept as they are, not as angles: no trigonometry each frame, and
     // a pose rewound to is the very pose recorded.

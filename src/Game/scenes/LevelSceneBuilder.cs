@@ -12,7 +12,6 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        SharedLevelState.Reset();
         var session = LevelSession.Begin(scene);
         int mode = session.Mode, chosen = session.LevelIndex;
 

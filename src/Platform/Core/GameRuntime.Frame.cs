@@ -14,6 +14,7 @@ public sealed partial class GameRuntime
     /// </summary>
     public void Step(float realDelta)
     {
+        MakeCurrent();
         Clock.BeginFrame(realDelta);
 
         Input.Latch();

@@ -34,6 +34,7 @@ public sealed partial class GameRuntime
     public GameRuntime(RuntimeOptions? options = null)
     {
         this.options = options ?? new RuntimeOptions();
+        MakeCurrent();
         Log = new Log();
         if (this.options.DataDirectory != null) Log.AttachFile(Path.Combine(this.options.DataDirectory, "log.txt"));
         if (this.options.LogHeader != null) Log.Debug(this.options.LogHeader);
@@ -88,6 +89,7 @@ public sealed partial class GameRuntime
     /// <summary>Builds and activates a scene at once, outside any frame (program start, tests).</summary>
     public Scene StartScene(int buildIndex)
     {
+        MakeCurrent();
         var op = new SceneLoadOperation(new Scene(this, buildIndex, BuilderOf(buildIndex).Name), BuilderOf(buildIndex));
         op.BuildAll();
         Activate(op);

@@ -4,7 +4,7 @@ namespace Platform;
 /// A set of scene objects loaded together. While it is being built it is not live: components
 /// added then wake when the scene is activated, every awake before any start.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     readonly List<SceneObject> roots = new();
     readonly List<SceneObject> all = new();

@@ -36,7 +36,7 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
-            if (layer != value) Interlocked.Increment(ref LayerChanges);
+            if (layer != value) Scene.Runtime.LayerChanges++;
             layer = value;
         }
     }
@@ -90,7 +90,7 @@ public sealed class SceneObject
         Parent = parent;
         Transform.parent = parent?.Transform;
         parent?.Transform.CountPhysics(carried, carriedStatic);
-        Interlocked.Increment(ref Transform.HierarchyChanges);
+        Scene.Runtime.HierarchyChanges++;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
         if (keepWorldPose) Transform.SetPositionAndRotation(pos, rot);
@@ -194,7 +194,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"{Name} is destroyed");
         component.Attach(this);
         components.Add(component);
-        Interlocked.Increment(ref ComponentChanges);
+        Scene.Runtime.ComponentChanges++;
         if (Scene.IsLive && ActiveInHierarchy) Scene.Wake(component);
         return component;
     }
@@ -202,14 +202,8 @@ public sealed class SceneObject
     internal void DetachComponent(Component c)
     {
         components.Remove(c);
-        Interlocked.Increment(ref ComponentChanges);
+        Scene.Runtime.ComponentChanges++;
     }
-
-    /// <summary>Counts components added and removed anywhere; what is worked out from them is kept until it moves on.</summary>
-    internal static int ComponentChanges;
-
-    /// <summary>Counts every change of an object's layer in any runtime, for the physics world's layer versions.</summary>
-    internal static int LayerChanges;
 
     public T? GetComponent<T>() where T : class
     {

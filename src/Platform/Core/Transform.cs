@@ -35,9 +35,6 @@ public sealed class Transform
     /// <summary>On a root: counts every change of any transform in its tree, so physics looks only into trees that moved.</summary>
     internal int TreeVersion;
 
-    /// <summary>Counts every change of parents in any runtime (so it moves on atomically); trees are regrouped when it does.</summary>
-    internal static int HierarchyChanges;
-
     /// <summary>The topmost transform of this one's tree.</summary>
     internal Transform Root
     {

@@ -269,9 +269,9 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders on the layers of <paramref name="mask"/> when they are few, else null.</summary>
     List<Collider>? FewOnLayers(int mask)
     {
-        if (listedLayers != SceneObject.LayerChanges)
+        if (listedLayers != runtime.LayerChanges)
         {
-            listedLayers = SceneObject.LayerChanges;
+            listedLayers = runtime.LayerChanges;
             LayersRelisted();
         }
         if (listedAt != listing)

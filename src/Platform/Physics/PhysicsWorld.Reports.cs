@@ -169,7 +169,7 @@ public sealed partial class PhysicsWorld
 
     void Report()
     {
-        listenEpoch = ((long)SceneObject.ComponentChanges << 32) | (uint)structureEpoch;
+        listenEpoch = ((long)runtime.ComponentChanges << 32) | (uint)structureEpoch;
         CollectTriggers();
         CollectContacts();
         lock (impactGate) impacts.Clear();
@@ -343,7 +343,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     bool OverlapsAsBefore(Collider t, BodyHost host)
     {
-        if (t.OverlappingAt != (listenEpoch, everythingVersion, SceneObject.LayerChanges) || !StillThisStep(host)) return false;
+        if (t.OverlappingAt != (listenEpoch, everythingVersion, runtime.LayerChanges) || !StillThisStep(host)) return false;
         foreach (var c in t.Overlapping!)
             if (c.Host is not { Removed: false } other || !StillThisStep(other)) return false;
         foreach (var box in t.TriggerBoxes())
@@ -396,7 +396,7 @@ public sealed partial class PhysicsWorld
             var kept = t.Overlapping ??= new List<Collider>();
             kept.Clear();
             for (int i = first; i < overlaps.Count; i++) kept.Add(overlaps[i].Other);
-            t.OverlappingAt = (listenEpoch, everythingVersion, SceneObject.LayerChanges);
+            t.OverlappingAt = (listenEpoch, everythingVersion, runtime.LayerChanges);
         }
         (testedBefore, testedNow) = (testedNow, testedBefore);
         testedNow.Clear();

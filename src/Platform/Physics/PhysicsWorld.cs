@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     public long LayersVersion(int layerMask)
     {
         SyncForQuery();
-        long v = everythingVersion + SceneObject.LayerChanges;
+        long v = everythingVersion + runtime.LayerChanges;
         // Only the layers in the mask: most masks name one.
         for (uint bits = (uint)layerMask; bits != 0; bits &= bits - 1)
             v += layerVersions[System.Numerics.BitOperations.TrailingZeroCount(bits)];
@@ -489,7 +489,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
             for (int i = moving.Count - 1; i >= 0; i--)
                 if (!moving[i].Component!.IsActiveAndEnabled) RemoveBody(moving[i].Component!);
         }
-        bool everything = structureChanged || groupedHierarchy != Transform.HierarchyChanges;
+        bool everything = structureChanged || groupedHierarchy != runtime.HierarchyChanges;
         structureChanged = false;
 
         if (everything)
@@ -531,7 +531,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>Sorts the hosts into the trees of their transforms' roots, after membership or parents changed.</summary>
     void Regroup()
     {
-        groupedHierarchy = Transform.HierarchyChanges;
+        groupedHierarchy = runtime.HierarchyChanges;
         foreach (var g in groupList)
         {
             g.Hosts.Clear();

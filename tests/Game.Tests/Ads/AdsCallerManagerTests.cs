@@ -3,7 +3,6 @@ using Platform.Services;
 
 namespace Game.Tests.Ads;
 
-[Collection("LevelScene")]
 public class AdsCallerManagerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Platform.Services;
 namespace Game.Tests.Ads;
 
 // The desktop case builds the ad manager, whose shared instance is class-wide.
-[Collection("LevelScene")]
 public class PlayservicesCheckerTests
 {
     sealed class Phone(string os, bool store) : DeviceServices

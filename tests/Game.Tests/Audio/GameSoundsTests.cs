@@ -7,7 +7,6 @@ using Platform.Vehicles;
 namespace Game.Tests.Audio;
 
 /// <summary>Which sounds play when, in the level and around the forklift.</summary>
-[Collection("LevelScene")]
 public class GameSoundsTests
 {
     static LevelFixture Level(Action<Platform.Storage.StoredSettings>? prepare = null)

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Cameras;
 
-[Collection("LevelScene")]
 public sealed class CameraDragTests
 {
     /// <summary>Press on the drag area, move once by <paramref name="move"/>, hold, let go.</summary>

@@ -4,7 +4,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Cameras;
 
-[Collection("LevelScene")]
 public sealed class CameraViewTests
 {
     [Theory]
@@ -189,7 +188,6 @@ public sealed class CameraViewTests
     [Fact]
     public void A_completed_level_swings_the_camera_round_to_the_forklifts_front_and_holds_it()
     {
-        SharedLevelState.Reset();
         var f = new CameraRigFixture();
         var level = f.Runtime.ActiveScene!.CreateObject("LevelManager");
         level.Add(new levelManager());
@@ -208,6 +206,5 @@ public sealed class CameraViewTests
         f.Frames(30);
         f.Adjuster.increaseCameraPos();
         Assert.Same(f.Adjuster.endPosition, f.Rig.Follow.target);
-        SharedLevelState.Reset();
     }
 }

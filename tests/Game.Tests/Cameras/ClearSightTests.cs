@@ -5,7 +5,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Cameras;
 
-[Collection("LevelScene")]
 public sealed class ClearSightTests
 {
     static readonly Rgba SeeThrough = new(0.2f, 0.6f, 0.9f);

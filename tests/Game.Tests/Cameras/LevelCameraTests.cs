@@ -3,7 +3,6 @@ using Platform.Input;
 
 namespace Game.Tests.Cameras;
 
-[Collection("LevelScene")]
 public sealed class LevelCameraTests
 {
     [Fact]

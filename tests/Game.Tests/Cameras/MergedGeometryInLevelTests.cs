@@ -8,7 +8,6 @@ namespace Game.Tests.Cameras;
 /// A real level's still geometry merged as the renderer merges it: walls fade see-through out of the
 /// merged meshes, and pallets, which glow while they wait, are never merged.
 /// </summary>
-[Collection("LevelScene")]
 public sealed class MergedGeometryInLevelTests
 {
     static (LevelFixture Level, StaticGeometry Still, SceneDrawList List) Start()
@@ -70,6 +69,5 @@ public sealed class MergedGeometryInLevelTests
         Assert.All(body, r => Assert.Same(pallet.outerDefault, r.SharedMaterial));
         Assert.All(body, r => Assert.Null(r.MergedInto));
         Assert.True(pallet.outerGlow!.Emission.R > 0f);
-        SharedLevelState.Reset();
     }
 }

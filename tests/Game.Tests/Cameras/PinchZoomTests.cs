@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Cameras;
 
-[Collection("LevelScene")]
 public sealed class PinchZoomTests
 {
     static readonly Vector2 Left = CameraRigFixture.Middle - new Vector2(100, 0);

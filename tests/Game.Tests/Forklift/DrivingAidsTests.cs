@@ -5,7 +5,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Forklift;
 
-[Collection("LevelScene")]
 public class DrivingAidsTests
 {
     static (GameRuntime, directionPointer, SceneObject) Pointer(bool smooth, Vector3 targetAt, int mode = 2, int index = 0)

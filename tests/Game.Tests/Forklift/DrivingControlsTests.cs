@@ -5,7 +5,6 @@ using Platform.Vehicles;
 
 namespace Game.Tests.Forklift;
 
-[Collection("LevelScene")]
 public class DrivingControlsTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Forklift;
 
-[Collection("LevelScene")]
 public class ForkOperationsTests
 {
     [Theory]

@@ -21,8 +21,6 @@ internal sealed class MenuRig
     /// <summary>A fresh run of the game: class-wide values cleared, the stored settings prepared, then the scene started.</summary>
     public static MenuRig Start(int scene = GameScenes.Menu, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
     {
-        FrontendState.Reset();
-        SharedLevelState.Reset();
         var rt = EngineFixture.NewRuntime();
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
         GameEnvironment.InstallServices(rt, n => env.GetValueOrDefault(n));

@@ -6,7 +6,6 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>The menu scene (scene 1) as a player meets it: its first run, its timed panels, its language and its level list.</summary>
-[Collection("LevelScene")]
 public sealed class MenuTests
 {
     [Fact]
@@ -237,7 +236,6 @@ public sealed class MenuTests
         Assert.InRange(steps, 4, 6);
         var images = row.FindAllComponents<UiImage>();
         Assert.All(images, i => Assert.Equal(1f, i.Color.A));
-        FrontendState.Reset();
     }
 
     [Fact]

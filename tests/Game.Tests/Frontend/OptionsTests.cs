@@ -5,7 +5,6 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>The options panel and the first-time chooser, worked with the mouse and the keys.</summary>
-[Collection("LevelScene")]
 public sealed class OptionsTests
 {
     static MenuRig ToOptions(Action<Platform.Storage.StoredSettings>? prepare = null)
@@ -159,7 +158,6 @@ public sealed class OptionsTests
 }
 
 /// <summary>The Shadows row: its rings follow the stored choice, or the renderer's default when none is stored.</summary>
-[Collection("LevelScene")]
 public sealed class ShadowsOptionTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>The whole road in the real scenes: launch, splash, menu, mode, level, play, and back; the options set in the menu in effect in the level.</summary>
-[Collection("LevelScene")]
 public sealed class RoadTests
 {
     sealed class CountingMotor : IRumbleMotor

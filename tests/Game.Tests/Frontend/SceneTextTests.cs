@@ -5,7 +5,6 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>Every text that scenes 0, 1 and 2 show: in Chinese on a Chinese system, set without spaces between characters, and drawn from the shipped font.</summary>
-[Collection("LevelScene")]
 public sealed partial class SceneTextTests
 {
     static readonly Lazy<FontCoverage> font = new(() => FontCoverage.Load(GameFont.FullPath));

@@ -4,7 +4,6 @@ using Platform.Services;
 namespace Game.Tests.Frontend;
 
 /// <summary>The splash (scene 0): consent, the analytics consent checks, the low-memory mark and the menu after 5 s whatever the answers.</summary>
-[Collection("LevelScene")]
 public sealed class SplashTests
 {
     /// <summary>An analytics service that never answers, or answers only when the test says.</summary>
@@ -126,7 +125,6 @@ public sealed class SplashTests
 
     static MenuRig StartWithData(string dir, params (string, string)[] environment)
     {
-        FrontendState.Reset();
         var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true, DataDirectory = dir });
         Platform.Hosting.EngineSystems.Install(rt);
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);

@@ -6,7 +6,6 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>The menu shows the build's version small in its bottom-right corner, out of the pointer's way.</summary>
-[Collection("LevelScene")]
 public sealed class VersionLabelTests
 {
     [Theory]

@@ -14,7 +14,6 @@ namespace Game.Tests.Fuzz;
 /// desktop host feeds, in every scene: nothing throws, the scene still answers a click, and the
 /// settings file is whole at the end. Seeded, so a failure replays; FORKLIFT_FUZZ_SEED tries another.
 /// </summary>
-[Collection("LevelScene")]
 public sealed class InputFuzzTests
 {
     const int Events = 10_000;

@@ -2,7 +2,6 @@ using Platform;
 
 namespace Game.Tests.Level;
 
-[Collection("LevelScene")]
 public class LevelControllerTests
 {
     [Fact]

@@ -5,10 +5,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Level;
 
-/// <summary>Tests that build the real level scene share its class-wide instances, so they run one at a time.</summary>
-[CollectionDefinition("LevelScene", DisableParallelization = true)]
-public sealed class LevelSceneCollection;
-
 /// <summary>The real level scene started headless with chosen stored settings and device answers.</summary>
 internal sealed class LevelFixture
 {

@@ -4,7 +4,6 @@ using Platform.Vehicles;
 
 namespace Game.Tests.Level;
 
-[Collection("LevelScene")]
 public class LevelNavigationTests
 {
     [Fact]

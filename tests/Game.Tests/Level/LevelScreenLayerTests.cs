@@ -4,7 +4,6 @@ using Platform.Ui;
 namespace Game.Tests.Level;
 
 /// <summary>What lies over what on the level screen, and the look of the panel over a resume.</summary>
-[Collection("LevelScene")]
 public class LevelScreenLayerTests
 {
     static LevelFixture Started()

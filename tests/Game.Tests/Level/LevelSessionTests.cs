@@ -5,7 +5,6 @@ using Platform.Services;
 
 namespace Game.Tests.Level;
 
-[Collection("LevelScene")]
 public class LevelSessionTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Platform.Ui;
 namespace Game.Tests.Level;
 
 /// <summary>The level screen's key hints and the lines of its end panel.</summary>
-[Collection("LevelScene")]
 public sealed class LevelSkinTests
 {
     static readonly string[] DrivingKeys = ["W", "S", "A", "D", "R", "F", "C", "Space"];

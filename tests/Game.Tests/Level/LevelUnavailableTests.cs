@@ -7,7 +7,6 @@ using Platform.Ui;
 namespace Game.Tests.Level;
 
 /// <summary>A level whose layout is refused or missing: a message and the way back, never an unwinnable empty level.</summary>
-[Collection("LevelScene")]
 public sealed class LevelUnavailableTests : IDisposable
 {
     readonly TempDirectory root = new();

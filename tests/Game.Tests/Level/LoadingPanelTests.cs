@@ -2,7 +2,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Level;
 
-[Collection("LevelScene")]
 public class LoadingPanelTests
 {
     [Fact]

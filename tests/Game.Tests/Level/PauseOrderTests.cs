@@ -3,7 +3,6 @@ using Platform.Input;
 namespace Game.Tests.Level;
 
 /// <summary>Pause, focus loss and the loading panel in any order: the pause panel is always seen and answers.</summary>
-[Collection("LevelScene")]
 public class PauseOrderTests
 {
     static void Press(LevelFixture f, Key key)

@@ -8,7 +8,6 @@ namespace Game.Tests.Pallets;
 /// The lift detector works out each late frame as lifted() followed by what the ray finds, but the
 /// destination (and its collider in the physics world) switches only when that outcome changes.
 /// </summary>
-[Collection("LevelScene")]
 public class DetectorLateFrameTests
 {
     sealed class Switches : Component
@@ -47,7 +46,6 @@ public class DetectorLateFrameTests
         Assert.Equal(enabledAtStart, probe.On);
         Assert.Equal(0, probe.Off);
         Assert.Equal(bodies, world.BodyCount);
-        SharedLevelState.Reset();
     }
 
     [Fact]
@@ -60,7 +58,6 @@ public class DetectorLateFrameTests
         PalletRig.Pin(p, new Vector3(0, 0.01f + PalletPrefab.OriginHeight, 10f), Quaternion.Identity);
         rig.Frames(2);
         Assert.True(levelManager.islevelCompleted);
-        SharedLevelState.Reset();
     }
 
     [Fact]
@@ -77,6 +74,5 @@ public class DetectorLateFrameTests
         rig.Frames(10);
         Assert.False(rig.Destinations[0].ActiveSelf);
         Assert.Equal((1, 1), (probe.On, probe.Off));
-        SharedLevelState.Reset();
     }
 }

@@ -4,7 +4,6 @@ using Platform.Physics;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class ForkPalletContactTests
 {
     static SceneObject Probe(Scene scene, string name, Vector3 at, bool trigger = false)
@@ -49,7 +48,6 @@ public class ForkPalletContactTests
         Assert.True(palletController.isLifted);
         Assert.All(p.arrows, a => Assert.False(a!.Enabled));
         Assert.False(p.forkCamera.ActiveSelf);
-        SharedLevelState.Reset();
     }
 
     [Theory]
@@ -92,6 +90,5 @@ public class ForkPalletContactTests
         rig.Frames(2);
         Assert.True(Vector3.Distance(new Vector3(-2, 2f, 5), p.Transform.Position) < 1e-3f);
         Assert.True(MathF.Abs(Quaternion.Dot(Euler.ToRotation(0, 90, 0), p.Transform.Rotation)) > 0.9999f);
-        SharedLevelState.Reset();
     }
 }

@@ -4,7 +4,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class GroundShadowTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class GuideMarkerTests
 {
     static GameRuntime Start(int mode, Action<Scene> build)

@@ -8,7 +8,6 @@ namespace Game.Tests.Pallets;
 /// Which impacts reach the crash watchers. The physics cannot hit an exact speed, so the impacts
 /// are handed to the pallet and the forklift as contact reports built here.
 /// </summary>
-[Collection("LevelScene")]
 public class HardContactTests
 {
     static readonly Vector3 FirstPoint = new(1.25f, 0.5f, -3f);

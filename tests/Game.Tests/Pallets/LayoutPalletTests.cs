@@ -2,7 +2,6 @@ using Game.Tests.Level;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class LayoutPalletTests
 {
     public static TheoryData<int, int> Layouts()

@@ -3,21 +3,21 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Pallets;
 
-/// <summary>Every level of every mode is played by the autopilot from its start to its completion, through the real physics.</summary>
-[Collection("LevelScene")]
-public class LevelCompletionTests(ITestOutputHelper output)
+/// <summary>
+/// Every level of every mode is played by the autopilot from its start to its completion, through the
+/// real physics. The cases of one class run one after another, so the 153 runs are split over six
+/// classes that run side by side.
+/// </summary>
+public abstract class LevelCompletionTests(ITestOutputHelper output)
 {
-    public static TheoryData<int, int> AllLevels()
+    protected static TheoryData<int, int> Levels(int mode, int half)
     {
         var data = new TheoryData<int, int>();
-        foreach (var mode in new[] { 1, 2, 3 })
-            for (int index = 0; index < LevelLayoutLibrary.LevelsPerMode; index++) data.Add(mode, index);
+        for (int index = half; index < LevelLayoutLibrary.LevelsPerMode; index += 2) data.Add(mode, index);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(AllLevels))]
-    public void Every_level_is_completed_by_the_autopilot(int mode, int index)
+    protected void Play(int mode, int index)
     {
         var f = LevelFixture.Start(mode, index);
         f.Seconds(1.5f);
@@ -33,4 +33,40 @@ public class LevelCompletionTests(ITestOutputHelper output)
     {
         foreach (var t in d.Trace.TakeLast(30)) output.WriteLine(t);
     }
+}
+
+public sealed class RegularEvenLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(1, 0);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
+}
+
+public sealed class RegularOddLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(1, 1);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
+}
+
+public sealed class ClassicEvenLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(2, 0);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
+}
+
+public sealed class ClassicOddLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(2, 1);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
+}
+
+public sealed class ChallengeEvenLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(3, 0);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
+}
+
+public sealed class ChallengeOddLevelsCompletion(ITestOutputHelper o) : LevelCompletionTests(o)
+{
+    public static TheoryData<int, int> Cases => Levels(3, 1);
+    [Theory, MemberData(nameof(Cases))] public void Every_level_is_completed_by_the_autopilot(int mode, int index) => Play(mode, index);
 }

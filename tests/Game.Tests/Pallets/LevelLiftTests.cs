@@ -4,33 +4,22 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Pallets;
 
-/// <summary>On a raised destination the lift is the skill: a pallet shoved there on lowered forks stops at the platform's side.</summary>
-[Collection("LevelScene")]
-public class LevelLiftTests(ITestOutputHelper output)
+/// <summary>
+/// On a raised destination the lift is the skill: a pallet shoved there on lowered forks stops at the
+/// platform's side. One class a mode, so that the three run side by side.
+/// </summary>
+public abstract class LevelLiftTests(ITestOutputHelper output)
 {
-    /// <summary>Every level whose first destination is raised.</summary>
-    public static TheoryData<int, int> RaisedLevels()
+    /// <summary>Every level of the mode whose first destination is raised.</summary>
+    protected static TheoryData<int, int> RaisedLevels(int mode)
     {
         var data = new TheoryData<int, int>();
-        foreach (var mode in new[] { 1, 2, 3 })
-            foreach (var (index, layout) in LevelLayoutLibrary.LoadMode(mode))
-                if (layout.Destinations[0].Height > 0.05f) data.Add(mode, index);
+        foreach (var (index, layout) in LevelLayoutLibrary.LoadMode(mode))
+            if (layout.Destinations[0].Height > 0.05f) data.Add(mode, index);
         return data;
     }
 
-    [Fact]
-    public void Most_destinations_after_the_first_levels_are_raised()
-    {
-        foreach (var mode in new[] { 1, 2, 3 })
-        {
-            var later = LevelLayoutLibrary.LoadMode(mode).Where(l => l.Key >= 4).SelectMany(l => l.Value.Destinations).ToList();
-            Assert.True(later.Count(d => d.Height > 0.05f) > later.Count * 3 / 4, $"mode {mode}: {later.Count(d => d.Height > 0.05f)} of {later.Count} raised");
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(RaisedLevels))]
-    public void A_pallet_pushed_to_a_raised_destination_on_lowered_forks_is_not_delivered(int mode, int index)
+    protected void PushOnLoweredForks(int mode, int index)
     {
         var f = LevelFixture.Start(mode, index);
         f.Seconds(1.5f);
@@ -47,5 +36,36 @@ public class LevelLiftTests(ITestOutputHelper output)
         Assert.False(levelManager.islevelCompleted);
         Assert.Equal(0, manager.currentPallet);
         Assert.NotNull(pallet.GetComponent<palletController>());
+    }
+}
+
+public sealed class RegularLevelLiftTests(ITestOutputHelper o) : LevelLiftTests(o)
+{
+    public static TheoryData<int, int> Cases => RaisedLevels(1);
+    [Theory, MemberData(nameof(Cases))] public void A_pallet_pushed_to_a_raised_destination_on_lowered_forks_is_not_delivered(int mode, int index) => PushOnLoweredForks(mode, index);
+}
+
+public sealed class ClassicLevelLiftTests(ITestOutputHelper o) : LevelLiftTests(o)
+{
+    public static TheoryData<int, int> Cases => RaisedLevels(2);
+    [Theory, MemberData(nameof(Cases))] public void A_pallet_pushed_to_a_raised_destination_on_lowered_forks_is_not_delivered(int mode, int index) => PushOnLoweredForks(mode, index);
+}
+
+public sealed class ChallengeLevelLiftTests(ITestOutputHelper o) : LevelLiftTests(o)
+{
+    public static TheoryData<int, int> Cases => RaisedLevels(3);
+    [Theory, MemberData(nameof(Cases))] public void A_pallet_pushed_to_a_raised_destination_on_lowered_forks_is_not_delivered(int mode, int index) => PushOnLoweredForks(mode, index);
+}
+
+public sealed class RaisedDestinationTests
+{
+    [Fact]
+    public void Most_destinations_after_the_first_levels_are_raised()
+    {
+        foreach (var mode in new[] { 1, 2, 3 })
+        {
+            var later = LevelLayoutLibrary.LoadMode(mode).Where(l => l.Key >= 4).SelectMany(l => l.Value.Destinations).ToList();
+            Assert.True(later.Count(d => d.Height > 0.05f) > later.Count * 3 / 4, $"mode {mode}: {later.Count(d => d.Height > 0.05f)} of {later.Count} raised");
+        }
     }
 }

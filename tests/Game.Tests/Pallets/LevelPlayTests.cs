@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class LevelPlayTests(ITestOutputHelper output)
 {
     [Fact]

@@ -5,7 +5,6 @@ using Platform.Physics;
 namespace Game.Tests.Pallets;
 
 /// <summary>A pallet that falls says so over the level for the two seconds before the level fails.</summary>
-[Collection("LevelScene")]
 public class PalletDropMessageTests
 {
     [Theory]

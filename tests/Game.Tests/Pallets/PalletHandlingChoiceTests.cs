@@ -3,7 +3,6 @@ using Game.Tests.Level;
 namespace Game.Tests.Pallets;
 
 /// <summary>The stored pallet handling choice against the aids a level's pallet and destination get.</summary>
-[Collection("LevelScene")]
 public class PalletHandlingChoiceTests
 {
     [Theory]
@@ -25,6 +24,5 @@ public class PalletHandlingChoiceTests
         pallet.GetComponent<palletController>()!.lifted();
         Assert.True(destination.ActiveSelf);
         Assert.Equal(dropAid, destination.FindChild("AutoDropTrigger")!.ActiveInHierarchy);
-        SharedLevelState.Reset();
     }
 }

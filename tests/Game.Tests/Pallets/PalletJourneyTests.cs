@@ -10,7 +10,6 @@ namespace Game.Tests.Pallets;
 /// Two pallets taken from where they wait to their destinations by a pair of forks: a kinematic
 /// probe for the carriage at the pallet's sides, and a pick trigger that travels with the hold point.
 /// </summary>
-[Collection("LevelScene")]
 public class PalletJourneyTests
 {
     sealed class Forks

@@ -20,7 +20,6 @@ internal sealed class PalletRig
     public static PalletRig Start(int pallets, bool floor = true, Action<Scene>? more = null)
     {
         // A runtime dropped by an earlier test never ended its scene, so its class-wide values linger.
-        SharedLevelState.Reset();
         PalletRig? rig = null;
         var rt = EngineFixture.NewRuntime();
         rt.RegisterScene(0, new DelegateSceneBuilder("pallets", scene =>

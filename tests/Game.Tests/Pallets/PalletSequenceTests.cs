@@ -4,7 +4,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class PalletSequenceTests
 {
     [Fact]
@@ -92,7 +91,6 @@ public class PalletSequenceTests
         palletController.isLifted = true;
         p.showArrow(side);
         Assert.All(p.arrows, a => Assert.False(a!.Enabled));
-        SharedLevelState.Reset();
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Platform.Physics;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class PalletWatchTests
 {
     static readonly Dictionary<string, Vector3> Axes = new()
@@ -149,6 +148,5 @@ public class PalletWatchTests
         }
         Assert.Equal(lifted, palletController.isLifted);
         Assert.Equal(destinationShown, rig.Destinations[0].ActiveSelf);
-        SharedLevelState.Reset();
     }
 }

@@ -4,7 +4,6 @@ using Platform.Physics;
 
 namespace Game.Tests.Pallets;
 
-[Collection("LevelScene")]
 public class WarehouseAndAidsTests
 {
     /// <summary>A forklift stand-in: a kinematic box tagged "Player" on its root, its collider on a child as on the real one.</summary>

@@ -3,7 +3,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Rewind;
 
-[Collection("LevelScene")]
 public class CrashWatchTests
 {
     [Fact]

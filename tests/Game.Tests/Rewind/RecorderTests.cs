@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Rewind;
 
-[Collection("LevelScene")]
 public class RecorderTests
 {
     [Theory]

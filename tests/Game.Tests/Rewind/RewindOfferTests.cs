@@ -6,7 +6,6 @@ using Platform.Services;
 namespace Game.Tests.Rewind;
 
 /// <summary>The offer and the rewind controls of a real level, answered by the mouse and by the keys.</summary>
-[Collection("LevelScene")]
 public class RewindOfferTests
 {
     static LevelFixture CrashedLevel()

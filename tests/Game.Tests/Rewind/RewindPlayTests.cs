@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Rewind;
 
-[Collection("LevelScene")]
 public class RewindPlayTests(ITestOutputHelper output)
 {
     [Fact]

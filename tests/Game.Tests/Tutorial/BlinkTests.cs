@@ -4,7 +4,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class BlinkTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class CameraPanelTests
 {
     /// <summary>The guided start hides the driving controls; the camera's own panel stays and works.</summary>

@@ -3,7 +3,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class DayAndNightTests
 {
     static readonly Rgba C1 = new(0.1f, 0, 0), C2 = new(0.2f, 0, 0), C3 = new(0.3f, 0, 0), C4 = new(0.4f, 0, 0), C5 = new(0.5f, 0, 0), Scene = new(0.9f, 0.9f, 0.9f);

@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class GuidedPlayTests(ITestOutputHelper output)
 {
     /// <summary>

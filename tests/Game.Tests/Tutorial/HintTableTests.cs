@@ -1,6 +1,5 @@
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class HintTableTests
 {
     const int Regular = StoredKeys.Mode.Regular;

@@ -8,7 +8,6 @@ namespace Game.Tests.Tutorial;
 /// The blink and the turntable loop in one routine; they must keep, frame by frame, the rhythm of a
 /// routine that starts itself anew at the end of each turn (the references below).
 /// </summary>
-[Collection("LevelScene")]
 public class RepeatingRoutineTests
 {
     static readonly Rgba On = new(1, 0, 0, 1), Off = new(0, 0, 1, 1);

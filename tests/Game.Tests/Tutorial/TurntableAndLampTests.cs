@@ -4,7 +4,6 @@ using Platform.Rendering;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("LevelScene")]
 public class TurntableAndLampTests
 {
     [Fact]

@@ -42,14 +42,12 @@ public sealed class MenuWindowTests(VirtualDisplay display)
         GameEnvironment.InstallServices(runtime, n => n == "FORKLIFT_LANGUAGE" ? language : null);
         GameScenes.Register(runtime);
         runtime.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
-        FrontendState.Reset();
         runtime.StartScene(GameScenes.Menu);
         runtime.Services.Get<UiSystem>().Screen.SetSize(Width, Height);
         runtime.StepFrames(30);
         var rects = new Dictionary<string, PixelRect>();
         foreach (var button in runtime.FindAllComponents<UiButton>()) rects[button.SceneObject.Name] = button.Label!.Rect.ScreenRect;
         runtime.Shutdown();
-        FrontendState.Reset();
         return rects;
     }
 }
