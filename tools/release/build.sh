@@ -33,13 +33,14 @@ tidy() {
   local stage=$1 out=$2 program=$3
   mkdir -p "$out/resources"
   mv "$stage/$program" "$out/$program"
-  for f in "$stage"/*; do mv "$f" "$out/resources/"; done
+  for f in "$stage"/*; do [ -e "$f" ] && mv "$f" "$out/resources/"; done
   rmdir "$stage"
   cp "$here/LICENSES.txt" "$out/LICENSES.txt"
   notices "$out/resources/licenses" "$rid"
 }
 
-# The licence texts the physics library's and the runtime's packages ship, taken from the package cache.
+# The font's licence, and the licence texts the physics library's and the runtime's packages ship (taken
+# from the package cache).
 notices() {
   local to=$1 rid=$2 packages
   packages=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
@@ -48,6 +49,7 @@ notices() {
   cp "$packages/jitter2/$jitter_version/LICENSE" "$to/Jitter2-LICENSE.txt"
   cp "$runtime/LICENSE.TXT" "$to/dotnet-LICENSE.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$to/dotnet-THIRD-PARTY-NOTICES.txt"
+  cp "$root/src/Game/content/fonts/OFL.txt" "$to/GameSans-OFL.txt"
 }
 
 for rid in "${rids[@]}"; do
@@ -57,12 +59,19 @@ for rid in "${rids[@]}"; do
   rm -rf "$out" "$stage" "$dist/$name.tar.gz" "$dist/$name.zip"
   echo "release: $name"
   # Linux and Windows get one program file with the runtime inside it; the app bundle hides its files anyway.
-  case "$rid" in osx-*) single=false ;; *) single=true ;; esac
-  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -p:PublishSingleFile=$single \
+  # The Windows one carries everything and unpacks it once into the user's temporary folder: a program
+  # that maps its assemblies from inside itself does not start under Wine, where it is tried.
+  single=(-p:PublishSingleFile=true)
+  case "$rid" in
+    osx-*) single=(-p:PublishSingleFile=false) ;;
+    win-*) single+=(-p:IncludeAllContentForSelfExtract=true) ;;
+  esac
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained "${single[@]}" \
     -p:DebugType=none -p:GenerateDocumentationFile=false -o "$stage" -v quiet -nologo
   # A release that lacks any of these does not start or has nothing to play.
-  for need in content/fonts/GameSans.ttf content/levels icon/forklift.png; do
-    [ -e "$stage/$need" ] || { echo "release: $rid build lacks $need" >&2; exit 1; }
+  for need in content/fonts/GameSans.ttf content/levels/regular/01.json icon/forklift.png; do
+    [ -e "$stage/$need" ] || grep -aq "$need" "$stage/Forklift.exe" 2>/dev/null \
+      || { echo "release: $rid build lacks $need" >&2; exit 1; }
   done
 
   case "$rid" in
@@ -75,7 +84,7 @@ for rid in "${rids[@]}"; do
       bash "$here/build-deb.sh" "$out" "$version" "$dist/forklift_${version}_amd64.deb"
       ;;
     win-*)
-      [ -e "$stage/raylib.dll" ] || { echo "release: $rid build lacks raylib.dll" >&2; exit 1; }
+      grep -aq raylib.dll "$stage/Forklift.exe" || { echo "release: $rid build lacks raylib.dll" >&2; exit 1; }
       tidy "$stage" "$out" Forklift.exe
       sed "s/@VERSION@/$version/; s/\$/\r/" "$here/README-windows.txt" > "$out/README.txt"
       sed 's/$/\r/' "$out/LICENSES.txt" > "$out/LICENSES.txt.crlf" && mv "$out/LICENSES.txt.crlf" "$out/LICENSES.txt"
