@@ -18,6 +18,8 @@ public sealed class StoredSettings
         "Your saved progress cannot be read just now. It is kept safe; the game plays on defaults and tries again.";
     const string LockedWarning =
         "Another copy of the game is using this data folder. Progress made in this copy is not saved.";
+    const string UnclaimedWarning =
+        "This copy of the game cannot lock its data folder. Progress made in this copy is not saved.";
 
     internal const long MaxFileBytes = SafeFile.MaxBytes;
 
@@ -42,6 +44,7 @@ public sealed class StoredSettings
     DirectoryLock? directoryLock;
     long nextClaimAt;
     readonly Func<string, byte[]?>? readFile;
+    readonly Action<string> probeWritable;
 
     /// <summary>Test seam: runs after the temporary file is on disk and before it replaces the settings file.</summary>
     internal Action? BeforeReplace;
@@ -52,11 +55,13 @@ public sealed class StoredSettings
     }
 
     /// <param name="readFile">Test seam: reads the settings file once it looked like one.</param>
-    internal StoredSettings(string? directory, Log log, Func<string, byte[]?>? readFile)
+    /// <param name="probeWritable">Test seam: throws when no file can be made beside the settings file.</param>
+    internal StoredSettings(string? directory, Log log, Func<string, byte[]?>? readFile, Action<string>? probeWritable = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         this.readFile = readFile;
+        this.probeWritable = probeWritable ?? SafeFile.ProbeWritable;
         if (directory == null) return;
 
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
@@ -224,13 +229,17 @@ public sealed class StoredSettings
     {
         if (directoryLock == null)
         {
-            directoryLock = DirectoryLock.TryAcquire(directory!, out var heldElsewhere);
-            if (directoryLock == null && heldElsewhere)
+            directoryLock = DirectoryLock.TryAcquire(directory!, out var refusal);
+            if (directoryLock == null)
             {
-                Pending(LockedWarning, $"Data directory {directory} is in use by another copy of the game; settings will not be saved until it closes.");
+                // Without the claim this copy cannot know it is alone, and two copies saving in
+                // turn would take each other's progress back.
+                if (refusal.HeldElsewhere) Pending(LockedWarning, $"Data directory {directory} is in use by another copy of the game; settings will not be saved until it closes.");
+                else Pending(UnclaimedWarning, $"Data directory {directory} cannot be claimed: {Path.Combine(directory!, DirectoryLock.FileName)} cannot be locked ({refusal.Reason}); this copy cannot be sure it is the only one, so settings will not be saved until it can.");
                 return false;
             }
             ClearLeftoverTemps();
+            ProbeWritable();
         }
         if (!Load(FilePath!, out var problem))
         {
@@ -309,6 +318,19 @@ public sealed class StoredSettings
             return;
         }
         log.Error($"Settings file {path} is damaged ({problem}); moved it to {target} and started with empty settings.");
+    }
+
+    // Said at the start, not at the first save: a run without a window has only standard error to say it on.
+    void ProbeWritable()
+    {
+        try
+        {
+            probeWritable(FilePath!);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            ReportWriteFailure($"Settings cannot be saved to {FilePath} ({e.Message})");
+        }
     }
 
     // Only the claim's holder may do this: another copy's write in progress would lose its file.
