@@ -83,6 +83,9 @@ public sealed class StoredSettings
     /// <summary><c>&lt;directory&gt;/settings.json</c>, or null for a memory-only store.</summary>
     public string? FilePath { get; }
 
+    /// <summary>True once this copy holds the data directory's lock; only then is the directory its own to write.</summary>
+    public bool HoldsDirectory => directoryLock != null;
+
     /// <summary>Short text for the player when settings cannot be saved, else null.</summary>
     public string? StorageWarning => storageWarning;
 
