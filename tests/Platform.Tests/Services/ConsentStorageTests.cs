@@ -1,6 +1,5 @@
 using Platform.Services;
 using Platform.Storage;
-using Platform.Tests.Storage;
 
 namespace Platform.Tests.Services;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Tests.Storage;
+namespace TestFixtures;
 
 /// <summary>Entries someone else may leave where the game keeps a small file.</summary>
 static class Planted
