@@ -61,12 +61,20 @@ internal static class SafeFile
         }
     }
 
-    /// <summary>Throws the I/O failure when no new file can be made beside <paramref name="path"/>.</summary>
+    /// <summary>Throws the I/O failure when no new file can be written beside <paramref name="path"/>.</summary>
     public static void ProbeWritable(string path)
     {
         var temp = TempNameFor(path);
-        new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
-        TryDelete(temp);
+        try
+        {
+            // One byte, not an empty file: a full disk still makes empty files.
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.WriteByte(0);
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
     }
 
     /// <summary>Deletes temporary files of <paramref name="fileName"/> left in <paramref name="directory"/> by a kill.</summary>
