@@ -44,14 +44,12 @@ public sealed partial class GameRuntime
         Survivors = new Scene(this, -1, "survivors", survivor: true);
     }
 
-    public const string LogFile = "log.txt";
-
     /// <summary>
     /// <c>log.txt</c> for the copy that holds the data directory; another copy writes <c>log-&lt;process id&gt;.txt</c>
     /// beside it, so two copies never cut into each other's lines.
     /// </summary>
     public static string LogFileName(bool holdsDirectory) =>
-        holdsDirectory ? LogFile : $"log-{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.txt";
+        holdsDirectory ? "log.txt" : $"log-{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.txt";
 
     public Log Log { get; }
     public StoredSettings Settings { get; }

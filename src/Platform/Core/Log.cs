@@ -67,8 +67,8 @@ public sealed class Log
         lock (gate)
         {
             var problem = file.Attach(path);
-            if (problem != null) AddLocked(new LogEntry(LogLevel.Error, $"Log file {path} cannot be written: {problem}", DateTime.Now));
             foreach (var entry in entries) file.Append(FormatLine(entry));
+            if (problem != null) AddLocked(new LogEntry(LogLevel.Error, $"Log file {path} cannot be written: {problem}", DateTime.Now));
         }
     }
 
