@@ -13,7 +13,12 @@ public static class RaylibInputCapture
         (Key.Space, KeyboardKey.Space), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F), (Key.Q, KeyboardKey.Q),
         (Key.E, KeyboardKey.E), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.Escape, KeyboardKey.Escape),
         (Key.Enter, KeyboardKey.Enter), (Key.F11, KeyboardKey.F11), (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+        .. BindableKeys(),
     ];
+
+    // The keys a player may bind beyond the defaults are spelled as the window library spells them.
+    static IEnumerable<(Key, KeyboardKey)> BindableKeys() =>
+        Enum.GetValues<Key>().Where(k => k >= Key.B).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())));
 
     static readonly (PadButton button, GamepadButton raylib)[] padButtons =
     [

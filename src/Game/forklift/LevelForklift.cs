@@ -64,8 +64,8 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
 
         var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
         var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
-        ForkButtonSkin(up, UiIcons.ForksUp, KeyMap.HintOf(KeyMap.ForksUp));
-        ForkButtonSkin(down, UiIcons.ForksDown, KeyMap.HintOf(KeyMap.ForksDown));
+        ForkButtonSkin(up, UiIcons.ForksUp, ControlBindings.HintOf(root.Runtime.Input, KeyMap.ForksUp));
+        ForkButtonSkin(down, UiIcons.ForksDown, ControlBindings.HintOf(root.Runtime.Input, KeyMap.ForksDown));
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);

@@ -33,6 +33,8 @@ public static class MenuBuilder
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
         BuildOptions(canvas, menu, texts);
+        var (keysPanel, keys) = KeysScreen.Build(canvas, texts, menu.backToOptionsFromKeys);
+        menu.keysPanel = keysPanel;
         VersionLabel.Build(canvas);
         BuildFirstTimeChooser(canvas, menu, texts, show: settings.GetInt(StoredKeys.FirstTimeControl) == 0 && settings.GetInt(StoredKeys.fF) == 0);
         bool chinese = settings.GetInt(StoredKeys.LanguageType) == 1;
@@ -55,12 +57,13 @@ public static class MenuBuilder
             scopes =
             [
                 new(menu.FirstTimeControlPanel!, null),
+                new(keysPanel, menu.backToOptionsFromKeys),
                 new(menu.levelSelectionPanel!, menu.backToModeSelectionPanel),
                 new(menu.optionPanel!, menu.backToPlayMenuClickFromOptionMenu),
                 new(menu.modeSelectionPanel!, menu.backToPlayMenuClick),
                 new(menu.MainPanel!, null),
             ],
-            blockers = [start, progress],
+            blockers = [start, progress, keys.listening!],
             skipped = [.. ScrollArrows(menu)],
             followedList = menu.scrollpanel,
         });
@@ -242,6 +245,7 @@ public static class MenuBuilder
         var (controlCaption, controlSlot) = rows.Add("Controls", GameTexts.Controls);
         menu.controlTxt = controlCaption;
         var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 110), menu.steeringControlClicked);
+        MenuUi.Button(controlSlot, "KeysButton", texts, ControlTexts.ChangeKeys, new Vector2(150, 0), new Vector2(400, 100), menu.keysClick, fontSize: 40);
         toggle.GetComponent<UiImage>()!.Color = UiPalette.Backdrop;
         menu.steeringControl = Icon(toggle.SceneObject, "SteeringIcon", -56);
         menu.buttonControl = Icon(toggle.SceneObject, "ButtonsIcon", 56);

@@ -7,7 +7,7 @@ public sealed partial class mainMenu
 {
     public UiSlider? sound, music;
     public UiImage? steeringControl, buttonControl, vibrationControl, AutoImage, ManualImage, SteeringImg, Buttonsimg;
-    public SceneObject? FirstTimeControlPanel;
+    public SceneObject? FirstTimeControlPanel, keysPanel;
     public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
     /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
     public UiImage[] smoothingChosen = [];
@@ -84,6 +84,19 @@ public sealed partial class mainMenu
     }
 
     public void buttonControlClicked() { }
+
+    /// <summary>The key bindings screen, over the options.</summary>
+    public void keysClick()
+    {
+        optionPanel?.SetActive(false);
+        keysPanel?.SetActive(true);
+    }
+
+    public void backToOptionsFromKeys()
+    {
+        keysPanel?.SetActive(false);
+        optionPanel?.SetActive(true);
+    }
 
     public void steeringCtrl()
     {

@@ -15,6 +15,8 @@ public static class GameScenes
         if (runtime.Services.Find<UiSystem>() is { } ui) ui.Style = UiPalette.Style;
         ClearSight.NameLayer(runtime);
         PalletLayers.Name(runtime);
+        // The player's keys, before any scene reads a control or shows a key hint.
+        ControlBindings.Load(runtime);
         runtime.RegisterScene(Splash, new SplashSceneBuilder());
         runtime.RegisterScene(Menu, new MenuSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());

@@ -17,6 +17,7 @@ public sealed class InputState
     readonly bool[] pad = new bool[PadCount];
     readonly bool[] padLastFrame = new bool[PadCount];
     readonly bool[] padWentDown = new bool[PadCount];
+    readonly bool[] padWentUp = new bool[PadCount];
     float pendingWheel;
 
     // ---- written by the host -------------------------------------------------------------------
@@ -43,12 +44,19 @@ public sealed class InputState
 
     // ---- read by the game ------------------------------------------------------------------------
 
-    public bool IsDown(Key key) => keys[(int)key];
-    public bool WentDown(Key key) => keysWentDown[(int)key];
+    /// <summary>The player's bindings, through which every key below is asked for.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The control whose default key is <paramref name="key"/> is held: its bound key or its bound button.</summary>
+    public bool IsDown(Key key) => keys[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && pad[p];
+    public bool WentDown(Key key) => keysWentDown[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && padWentDown[p];
+    public bool WentUp(Key key) => keysWentUp[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && padWentUp[p];
+
+    /// <summary>The key itself went down this frame, whatever it is bound to (for choosing a binding).</summary>
+    public bool KeyWentDown(Key key) => keysWentDown[(int)key];
 
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyWentDown { get; private set; }
-    public bool WentUp(Key key) => keysWentUp[(int)key];
     public bool IsDown(PadButton button) => pad[(int)button];
     public bool WentDown(PadButton button) => padWentDown[(int)button];
 
@@ -74,6 +82,7 @@ public sealed class InputState
         for (int i = 0; i < PadCount; i++)
         {
             padWentDown[i] = pad[i] && !padLastFrame[i];
+            padWentUp[i] = !pad[i] && padLastFrame[i];
             padLastFrame[i] = pad[i];
         }
         WheelDelta = pendingWheel;
