@@ -33,6 +33,7 @@ public static class MenuBuilder
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
         BuildOptions(canvas, menu, texts);
+        menu.accessibilityPanel = AccessibilityScreen.Build(canvas, texts, menu.backToOptionsFromAccessibility);
         var (keysPanel, keys) = KeysScreen.Build(canvas, texts, menu.backToOptionsFromKeys);
         menu.keysPanel = keysPanel;
         VersionLabel.Build(canvas);
@@ -57,6 +58,7 @@ public static class MenuBuilder
             scopes =
             [
                 new(menu.FirstTimeControlPanel!, null),
+                new(menu.accessibilityPanel, menu.backToOptionsFromAccessibility),
                 new(keysPanel, menu.backToOptionsFromKeys),
                 new(menu.levelSelectionPanel!, menu.backToModeSelectionPanel),
                 new(menu.optionPanel!, menu.backToPlayMenuClickFromOptionMenu),
@@ -285,6 +287,9 @@ public static class MenuBuilder
         menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
         MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
+        UiBuilder.Anchor(MenuUi.Button(panel, "AccessibilityButton", texts, AccessibilityScreen.Open, Vector2.Zero, new Vector2(400, 100), menu.accessibilityClick, fontSize: 40),
+            Anchors.BottomRight, new Vector2(-260, 100));
+        // Last, so Up from the first row comes round to it.
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);
         menu.optionPanel = panel;
@@ -297,7 +302,7 @@ public static class MenuBuilder
         return image;
     }
 
-    static UiImage Highlight(SceneObject button)
+    internal static UiImage Highlight(SceneObject button)
     {
         var size = button.GetComponent<UiRect>()!.SizeDelta;
         var ring = UiBuilder.Image(button, "Chosen", Vector2.Zero, size + new Vector2(16, 16), UiPalette.Accent, MenuIcons.Ring);

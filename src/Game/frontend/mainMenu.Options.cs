@@ -7,7 +7,7 @@ public sealed partial class mainMenu
 {
     public UiSlider? sound, music;
     public UiImage? steeringControl, buttonControl, vibrationControl, AutoImage, ManualImage, SteeringImg, Buttonsimg;
-    public SceneObject? FirstTimeControlPanel, keysPanel;
+    public SceneObject? FirstTimeControlPanel, keysPanel, accessibilityPanel;
     public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
     /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
     public UiImage[] smoothingChosen = [];
@@ -95,6 +95,19 @@ public sealed partial class mainMenu
     public void backToOptionsFromKeys()
     {
         keysPanel?.SetActive(false);
+        optionPanel?.SetActive(true);
+    }
+
+    /// <summary>The accessibility options, over the options.</summary>
+    public void accessibilityClick()
+    {
+        optionPanel?.SetActive(false);
+        accessibilityPanel?.SetActive(true);
+    }
+
+    public void backToOptionsFromAccessibility()
+    {
+        accessibilityPanel?.SetActive(false);
         optionPanel?.SetActive(true);
     }
 
