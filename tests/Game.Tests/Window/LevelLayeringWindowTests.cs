@@ -1,9 +1,8 @@
 namespace Game.Tests.Window;
 
 /// <summary>What the renderer draws over what on the level screen, seen in the window's own picture.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class LevelLayeringWindowTests(VirtualDisplay display)
+public sealed class LevelLayeringWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     [Fact]
     public void The_loading_panel_covers_the_fork_buttons()

@@ -5,9 +5,8 @@ using Platform.Ui;
 
 namespace Game.Tests.Window;
 
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class MenuWindowTests(VirtualDisplay display)
+public sealed class MenuWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     const int Width = 1280, Height = 720;
 

@@ -3,9 +3,8 @@ using System.Diagnostics;
 namespace Game.Tests.Window;
 
 /// <summary>Keys the window library reacts to on its own, and starting on an X server nobody else uses.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class WindowRobustnessTests(VirtualDisplay display)
+public sealed class WindowRobustnessTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     [Fact]
     public void Capture_keys_and_resizes_while_recording_neither_crash_nor_write_files()
@@ -16,7 +15,7 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         using var cwd = new WorkFolder();
         var x = display.Require();
         using var program = DesktopProgram.StartIn(cwd.Path, x, "--scene", "1", "--data-dir", work.Path);
-        WaitForWindow(program, work);
+        program.WaitForLog(work, "Window open");
 
         // F12 alone, then Ctrl+F12 (a recording would start), then the resizes and F11 that killed it.
         // Each key is held for a few frames, so the window library's per-frame poll cannot miss it.
@@ -50,16 +49,22 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
     [Fact]
     public void Fifty_starts_in_a_row_on_a_server_with_no_other_client_all_open_the_window()
     {
-        // A server of its own, started as X servers start by default: it resets whenever its last client leaves.
-        using var bare = new VirtualDisplay(useExisting: false, resetsWhenIdle: true);
-        var x = bare.Require();
-        using var work = new WorkFolder();
-        for (var run = 1; run <= 50; run++)
+        // Five servers of their own, ten starts in a row on each, side by side. Each is started as X servers
+        // start by default: it resets whenever its last client leaves.
+        const int Servers = 5, StartsEach = 10;
+        var opened = DesktopProgram.Together(Enumerable.Range(0, Servers).Select(server => (Func<int>)(() =>
         {
-            var (code, _, stderr) = DesktopProgram.Run(x, "--scene", "0", "--frames", "2", "--data-dir", work.Path);
-            Assert.True(code == 0, $"start {run} of 50 ended with status {code}; stderr: {stderr}");
-        }
-        Assert.Equal(50, work.Log().Split('\n').Count(l => l.Contains("Window open")));
+            using var bare = new VirtualDisplay(useExisting: false, resetsWhenIdle: true);
+            var x = bare.Require();
+            using var work = new WorkFolder();
+            for (var run = 1; run <= StartsEach; run++)
+            {
+                var (code, _, stderr) = DesktopProgram.Run(x, "--scene", "0", "--frames", "2", "--data-dir", work.Path);
+                Assert.True(code == 0, $"start {run} of {StartsEach} on server {server} ended with status {code}; stderr: {stderr}");
+            }
+            return work.Log().Split('\n').Count(l => l.Contains("Window open"));
+        })).ToArray());
+        Assert.Equal(Enumerable.Repeat(StartsEach, Servers), opened);
     }
 
     [Theory]
@@ -73,17 +78,6 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         Assert.True(code == 1, $"exit status {code}; stderr: {stderr}");
         Assert.Contains($"Forklift: no window can be opened: {reason}", stderr);
         Assert.Contains("No window can be opened", work.Log());
-    }
-
-    static void WaitForWindow(DesktopProgram program, WorkFolder work)
-    {
-        var deadline = DateTime.UtcNow + DesktopProgram.Limit;
-        while (!work.Log().Contains("Window open") && DateTime.UtcNow < deadline)
-        {
-            Assert.False(program.HasExited, $"the program ended before opening its window; stderr: {program.Stderr}");
-            Thread.Sleep(50);
-        }
-        Assert.Contains("Window open", work.Log());
     }
 
     static void XdoTool(string exe, string display, string[] args)
