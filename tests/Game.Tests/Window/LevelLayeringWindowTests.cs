@@ -11,7 +11,7 @@ public sealed class LevelLayeringWindowTests(WindowScreens display) : IClassFixt
         var shot = work.File("loading.png");
         // A few frames in, the level still lies behind its loading panel.
         var (code, _, stderr) = DesktopProgram.Run(display.Require(),
-            "--scene", "2", "--frames", "4", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "2", "--frames", WindowMoments.LevelLoading, "--screenshot", shot, "--data-dir", work.Path);
         Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
         var image = PngImage.Read(shot);
 
