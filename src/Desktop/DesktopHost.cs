@@ -88,6 +88,7 @@ public sealed class DesktopHost
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
         var ads = runtime.Services.Find<AdsService>();
+        var window = new WindowChanges(runtime.Log);
         long frames = 0;
         while (true)
         {
@@ -98,18 +99,18 @@ public sealed class DesktopHost
             float delta = options.FixedStep ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             if (ending == null)
             {
-                // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 // A video shown by the ads stand-in takes them first.
                 if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
                 else RaylibInputCapture.Capture(runtime.Input);
+                window.ToggleOnF11();
+                DebugKeyGuard.ReportHeldPress(runtime.Log);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
 
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var (width, height) = window.Size();
             Raylib.BeginDrawing();
             frame.Draw(width, height, delta);
             frames++;

@@ -18,25 +18,33 @@ public sealed class WindowRobustnessTests(WindowScreens display) : IClassFixture
         program.WaitForLog(work, "Window open");
 
         // F12 alone, then Ctrl+F12 (a recording would start), then the resizes and F11 that killed it.
-        // Each key is held for a few frames, so the window library's per-frame poll cannot miss it.
-        string[][] Press(string key) => [["keydown", key], ["sleep", "0.2"], ["keyup", key], ["sleep", "0.2"]];
-        string[][] Resize(int w, int h) => [["search", "--name", "^Forklift$", "windowsize", $"{w}", $"{h}"], ["sleep", "0.3"]];
-        string[][] steps =
-        [
-            ["search", "--sync", "--name", "^Forklift$", "windowfocus"],
-            ["mousemove", "100", "100"],
-            ["sleep", "0.5"],
-            .. Press("F12"),
-            .. Press("ctrl+F12"),
-            ["sleep", "0.5"],
-            .. Resize(640, 400),
-            .. Press("F11"),
-            .. Press("F11"),
-            .. Resize(320, 240),
-            .. Press("ctrl+F12"),
-            .. Press("F12"),
-        ];
-        foreach (var step in steps) XdoTool(xdotool!, x, step);
+        // Each key is held until the game has read it, so the window library's poll has seen it too.
+        void Run(params string[] args) => XdoTool(xdotool!, x, args);
+        void Until(string signal, Action act)
+        {
+            int from = work.Log().Length;
+            act();
+            program.WaitForLog(work, signal, from);
+        }
+        void Press(string key, string signal)
+        {
+            Until(signal, () => Run("keydown", key));
+            Run("keyup", key);
+        }
+        void Resize(int w, int h) => Until($"Window resized to {w}x{h}", () => Run("search", "--name", "^Forklift$", "windowsize", $"{w}", $"{h}"));
+
+        const string Screenshot = "F12 ignored: the window library's screenshot is switched off";
+        const string Recording = "Ctrl+F12 ignored: the window library's recording is switched off";
+        Run("search", "--sync", "--name", "^Forklift$", "windowfocus");
+        Run("mousemove", "100", "100");
+        Press("F12", Screenshot);
+        Press("ctrl+F12", Recording);
+        Resize(640, 400);
+        Press("F11", "Borderless fullscreen on");
+        Press("F11", "Borderless fullscreen off");
+        Resize(320, 240);
+        Press("ctrl+F12", Recording);
+        Press("F12", Screenshot);
 
         Assert.False(program.HasExited, $"the program died; stderr: {program.Stderr}");
         Signals.Send(program.Id, Signals.SIGTERM);
