@@ -37,7 +37,7 @@ public sealed class ShadowWindowTests(WindowScreens display) : IClassFixture<Win
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), ClassicLevel5);
         var shot = Path.Combine(work.Path, shadows + ".png");
-        // A moment after the loading panel's second: the level in full view, the sun a degree or two on from where it rose.
+        // A moment after the loading panel's second: the level in full view, the sun some 4 degrees on from where the level set it.
         using var p = DesktopProgram.Start(display.Require(screen), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
             "--scene", "2", "--frames", WindowMoments.LevelInView, "--shadows", shadows, "--aa", "off", "--screenshot", shot, "--data-dir", data);
         int code = p.WaitForExit();

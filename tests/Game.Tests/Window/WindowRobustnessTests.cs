@@ -57,9 +57,9 @@ public sealed class WindowRobustnessTests(WindowScreens display) : IClassFixture
     [Fact]
     public void Fifty_starts_in_a_row_on_a_server_with_no_other_client_all_open_the_window()
     {
-        // Five servers of their own, ten starts in a row on each, side by side. Each is started as X servers
+        // Ten servers of their own, five starts in a row on each, side by side. Each is started as X servers
         // start by default: it resets whenever its last client leaves.
-        const int Servers = 5, StartsEach = 10;
+        const int Servers = 10, StartsEach = 5;
         var opened = DesktopProgram.Together(Enumerable.Range(0, Servers).Select(server => (Func<int>)(() =>
         {
             using var bare = new VirtualDisplay(useExisting: false, resetsWhenIdle: true);
