@@ -3,6 +3,7 @@ using Desktop.Rendering;
 using Launch;
 using Platform;
 using Platform.Audio;
+using Platform.Hosting;
 using Platform.Services;
 using Raylib_cs;
 
@@ -10,7 +11,9 @@ namespace Desktop;
 
 /// <summary>
 /// The windowed game loop: one runtime step per displayed frame, then the scene, the UI, the text and the busy spinner over it.
-/// The pace follows vsync unless the command line caps it (<c>--fps</c>) or turns vsync off.
+/// The pace follows vsync unless the command line caps it (<c>--fps</c>) or turns vsync off. Each frame steps
+/// the game by the time the last one took, or by a fixed 1/60 s with <c>--fixed-step</c>, so that a frame count
+/// means the same moment of play on a fast machine and a busy one.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -63,7 +66,8 @@ public sealed class DesktopHost
             StartAudio();
             runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
-                + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
+                + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}"
+                + (options.FixedStep ? ", fixed step" : ""));
             // The picture's defaults follow the renderer: shadows start off in software GL.
             var gl = new GraphicsRenderer(Rendering.GlRenderer.Name());
             runtime.Services.Set(gl);
@@ -84,6 +88,7 @@ public sealed class DesktopHost
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
         var ads = runtime.Services.Find<AdsService>();
+        var window = new WindowChanges(runtime.Log);
         long frames = 0;
         while (true)
         {
@@ -91,21 +96,21 @@ public sealed class DesktopHost
             // With a screenshot asked for, an ending run still draws one last frame to save.
             if (ending != null && options.Screenshot == null) return Finish(frames, ending, 0);
 
-            float delta = Raylib.GetFrameTime();
+            float delta = options.FixedStep ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             if (ending == null)
             {
-                // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 // A video shown by the ads stand-in takes them first.
                 if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
                 else RaylibInputCapture.Capture(runtime.Input);
+                window.ToggleOnF11();
+                DebugKeyGuard.ReportHeldPress(runtime.Log);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
 
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var (width, height) = window.Size();
             Raylib.BeginDrawing();
             frame.Draw(width, height, delta);
             frames++;
@@ -141,7 +146,8 @@ public sealed class DesktopHost
 
     int Finish(long frames, string reason, int status)
     {
-        runtime.Log.Debug($"Shutting down after {frames} frames: {reason}");
+        runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Shutting down after {frames} frames, {runtime.Clock.UnscaledTime:F2} s of play: {reason}"));
         return status;
     }
 

@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public int? AntiAliasing { get; init; }
     /// <summary>Sun shadows for this run; null uses the stored choice.</summary>
     public bool? Shadows { get; init; }
+    /// <summary>Step a fixed 1/60 s of game time each frame, however long the frame took (as a headless run does).</summary>
+    public bool FixedStep { get; init; }
 }
 
 /// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
@@ -59,6 +61,7 @@ public static class CommandLine
           --vsync on|off      follow the display's refresh (default on)
           --aa MODE           anti-aliasing for this run: off, fxaa or msaa4 (default: the stored choice)
           --shadows on|off    sun shadows for this run (default: the stored choice)
+          --fixed-step        step a fixed 1/60 s of game time each frame, however long it took
           --version           show the game's version
           --help              show this text
 
@@ -110,6 +113,9 @@ public static class CommandLine
                 case "--headless":
                     o = o with { Headless = true };
                     break;
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
                 case "--data-dir":
                     o = o with { DataDirectory = value };
                     break;
@@ -147,13 +153,14 @@ public static class CommandLine
             if (o.Frames == null) return Fail("--headless needs --frames N");
             if (seen.Overlaps(["--fps", "--vsync", "--aa"])) return Fail("--fps, --vsync and --aa need a window; they cannot be used with --headless");
             if (seen.Contains("--shadows")) return Fail("--shadows needs a window; it cannot be used with --headless");
+            if (o.FixedStep) return Fail("--fixed-step is for a window; a headless run always steps a fixed 1/60 s");
         }
         if (!seen.Contains("--scene") && sceneExists != null && !sceneExists(0)) return Fail("there is no scene 0 to start in");
         return new CommandLineResult(o, null);
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--shadows" or "--version";
+        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--shadows" or "--version" or "--fixed-step";
 
     public const int MaxFrameCap = 1000;
 

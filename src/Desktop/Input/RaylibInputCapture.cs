@@ -37,9 +37,7 @@ public static class RaylibInputCapture
 
     public static void Capture(InputState input)
     {
-        // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
-        tapped.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        ReadTaps();
         foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
         input.AddWheel(Raylib.GetMouseWheelMove());
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -64,10 +62,22 @@ public static class RaylibInputCapture
     /// <summary>Everything let go, as while something outside the game (a video) holds the input.</summary>
     public static void Release(InputState input)
     {
+        ReadTaps();
         foreach (var (key, _) in keys) input.SetKey(key, false);
         foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
         input.SetPadAxes(0, 0, 0, 0);
     }
+
+    // A tap shorter than a frame, or a release and a new press within one, is missed by the key
+    // states of this poll; the pressed queue still has it.
+    static void ReadTaps()
+    {
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+    }
+
+    /// <summary>Whether <paramref name="key"/> was pressed since the last capture or release, however briefly.</summary>
+    public static bool WasTapped(KeyboardKey key) => tapped.Contains(key);
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

@@ -107,6 +107,9 @@ public sealed partial class GameRuntime
     int? pendingLoad;
     SceneLoadOperation? backgroundLoad;
 
+    /// <summary>Test seam: the clock a background load's work per frame is measured on.</summary>
+    internal Func<double> LoadMilliseconds = SceneLoadOperation.WallMilliseconds;
+
     /// <summary>Replaces the current scene after the current frame; the rest of the frame still runs.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -136,7 +139,7 @@ public sealed partial class GameRuntime
         }
         if (backgroundLoad == null) return;
         var load = backgroundLoad;
-        if (!load.IsBuilt) load.BuildSome();
+        if (!load.IsBuilt) load.BuildSome(LoadMilliseconds);
         if (load.IsBuilt && load.AllowActivation)
         {
             backgroundLoad = null;
