@@ -17,11 +17,26 @@ public sealed class InputState
     readonly bool[] pad = new bool[PadCount];
     readonly bool[] padLastFrame = new bool[PadCount];
     readonly bool[] padWentDown = new bool[PadCount];
+    readonly PressQueue<Key, bool> keyEvents = new();
+    readonly Func<Key, bool> keyIsDown;
+    readonly Action<Key, bool, bool> applyKey;
     float pendingWheel;
+
+    public InputState()
+    {
+        keyIsDown = IsDown;
+        applyKey = (key, down, _) => SetKey(key, down);
+    }
 
     // ---- written by the host -------------------------------------------------------------------
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    /// <summary>
+    /// A key's press or release as it arrived, for a host that reads key events. Heard in order at the
+    /// next latches, one change a key a frame: a tap shorter than a frame is down for one frame.
+    /// </summary>
+    public void QueueKey(Key key, bool down) => keyEvents.Add(key, down, false);
     public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
 
     /// <summary>Left stick, -1 to 1 (right and up positive), and the two triggers 0 to 1.</summary>
@@ -63,6 +78,7 @@ public sealed class InputState
     /// <summary>Called once a frame by the frame loop.</summary>
     internal void Latch()
     {
+        keyEvents.Drain(keyIsDown, applyKey);
         AnyKeyWentDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
