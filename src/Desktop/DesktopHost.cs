@@ -19,6 +19,7 @@ public sealed class DesktopHost
     readonly GameRuntime runtime;
     readonly LaunchOptions options;
     readonly StopSignal stop;
+    WindowEvents? events;
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -62,6 +63,8 @@ public sealed class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
             runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
+            HookEvents();
+            FollowWindowSize();
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
                 + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
             // The picture's defaults follow the renderer: shadows start off in software GL.
@@ -80,6 +83,21 @@ public sealed class DesktopHost
         return status;
     }
 
+    // Clicks and taps shorter than a frame need the events themselves; without them the states are read once a frame.
+    void HookEvents()
+    {
+        events = GlfwEventHook.Install(out var problem);
+        runtime.Log.Debug(events != null ? "Input events are read as they arrive" : $"Input states are read once a frame: {problem}");
+        foreach (var phase in runtime.InputPhases)
+            if (phase is RaylibPointerCapture pointer) pointer.Events = events;
+    }
+
+    void FollowWindowSize()
+    {
+        if (WindowSizeSync.Follow(out int width, out int height))
+            runtime.Log.Debug($"Window size taken from the system: {width}x{height}");
+    }
+
     int Loop()
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
@@ -94,16 +112,19 @@ public sealed class DesktopHost
             float delta = Raylib.GetFrameTime();
             if (ending == null)
             {
+                FollowWindowSize();
                 // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (events?.Pressed(KeyboardKey.F11) ?? Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 // A video shown by the ads stand-in takes them first.
-                if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
-                else RaylibInputCapture.Capture(runtime.Input);
+                if (VideoOverlayInput.Handle(ads?.Overlay, events)) RaylibInputCapture.Release(runtime.Input);
+                else RaylibInputCapture.Capture(runtime.Input, events);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
+            // What the next poll brings is the next frame's.
+            events?.Clear();
 
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Desktop.Input;
 
-/// <summary>Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input state before each frame.</summary>
+/// <summary>
+/// Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input
+/// state before each frame. Keys and the wheel come from the window's events when they are read as
+/// they arrive, else from the library's per-frame states; the pad has only states.
+/// </summary>
 public static class RaylibInputCapture
 {
     static readonly (Key key, KeyboardKey raylib)[] keys =
@@ -25,18 +29,28 @@ public static class RaylibInputCapture
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly Dictionary<KeyboardKey, Key> keyOf = keys.ToDictionary(k => k.raylib, k => k.key);
     static readonly HashSet<KeyboardKey> tapped = new();
 
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
 
-    public static void Capture(InputState input)
+    public static void Capture(InputState input, WindowEvents? events)
     {
-        // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
-        tapped.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
-        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
-        input.AddWheel(Raylib.GetMouseWheelMove());
+        if (events != null)
+        {
+            foreach (var e in events.Keys)
+                if (keyOf.TryGetValue(e.Key, out var key)) input.QueueKey(key, e.Down);
+            input.AddWheel(events.Wheel);
+        }
+        else
+        {
+            // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
+            tapped.Clear();
+            for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+            foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+            input.AddWheel(Raylib.GetMouseWheelMove());
+        }
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         const int pad = 0;

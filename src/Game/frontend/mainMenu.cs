@@ -165,6 +165,7 @@ public sealed partial class mainMenu : Component
         Schedule(nameof(transInBack), 0.6f);
         FadeIn();
         modeSelectionPanel?.SetActive(true);
+        Log.Debug("Mode selection shown");
     }
 
     void sp() => ap();

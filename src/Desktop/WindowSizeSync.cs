@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+using Desktop.Input;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Keeps the window library's idea of the window's size on the size the system really gave it. A
+/// system may fit a new window to the screen before the library listens (Windows does with a window
+/// as tall as the screen), and the library then lays out, draws and maps the pointer for a size the
+/// window does not have. So the real size is read on every frame, not only on resize events, and
+/// the library is told through its own resize path when the two differ.
+/// </summary>
+public static unsafe partial class WindowSizeSync
+{
+    const uint SizeMessage = 0x0005;
+    const int SizeRestored = 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Rect { public int Left, Top, Right, Bottom; }
+
+    [LibraryImport("user32.dll", EntryPoint = "GetClientRect")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool GetClientRect(nint window, out Rect rect);
+
+    [LibraryImport("user32.dll", EntryPoint = "SendMessageW")]
+    private static partial nint SendMessage(nint window, uint message, nint wParam, nint lParam);
+
+    /// <summary>True, with the size, when the library had another size than the window and was put right.</summary>
+    public static bool Follow(out int width, out int height)
+    {
+        // A minimised window reads as 0 by 0 and keeps its last real size.
+        if (!TryReadRealSize(out width, out height) || width <= 0 || height <= 0) return false;
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return false;
+        if (OperatingSystem.IsWindows())
+        {
+            // The same message the system sends on a resize: the window library missed the first one.
+            SendMessage((nint)Raylib.GetWindowHandle(), SizeMessage, SizeRestored, (height << 16) | (width & 0xffff));
+        }
+        else GlfwEventHook.TellLibrarySize(width, height);
+        return true;
+    }
+
+    static bool TryReadRealSize(out int width, out int height)
+    {
+        width = height = 0;
+        if (!OperatingSystem.IsWindows()) return GlfwEventHook.TryGetWindowSize(out width, out height);
+        if (!GetClientRect((nint)Raylib.GetWindowHandle(), out var client)) return false;
+        (width, height) = (client.Right - client.Left, client.Bottom - client.Top);
+        return true;
+    }
+}
