@@ -105,6 +105,7 @@ public sealed partial class mainMenu : Component
         FadeIn();
         modeSelectionPanel?.SetActive(false);
         MainPanel?.SetActive(true);
+        Log.Debug("Title screen shown");
     }
 
     void LoadingScreen() => MenuStartLoading?.SetActive(false);
