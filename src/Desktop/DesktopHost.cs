@@ -86,7 +86,7 @@ public sealed class DesktopHost
     // Clicks and taps shorter than a frame need the events themselves; without them the states are read once a frame.
     void HookEvents()
     {
-        events = GlfwEventHook.Install(out var problem);
+        events = WindowEvents.Hook(out var problem);
         runtime.Log.Debug(events != null ? "Input events are read as they arrive" : $"Input states are read once a frame: {problem}");
         foreach (var phase in runtime.InputPhases)
             if (phase is RaylibPointerCapture pointer) pointer.Events = events;

@@ -34,12 +34,17 @@ public static unsafe partial class WindowSizeSync
         if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return false;
         if (OperatingSystem.IsWindows())
         {
-            // The same message the system sends on a resize: the window library missed the first one.
-            SendMessage((nint)Raylib.GetWindowHandle(), SizeMessage, SizeRestored, (height << 16) | (width & 0xffff));
+            // The message the system sends on a resize. GLFW knew the real size before the library
+            // listened and passes on only a change, so it hears another size first, then the real one.
+            var window = (nint)Raylib.GetWindowHandle();
+            SendMessage(window, SizeMessage, SizeRestored, Pack(width + 1, height));
+            SendMessage(window, SizeMessage, SizeRestored, Pack(width, height));
         }
         else GlfwEventHook.TellLibrarySize(width, height);
         return true;
     }
+
+    static nint Pack(int low, int high) => (high << 16) | (low & 0xffff);
 
     static bool TryReadRealSize(out int width, out int height)
     {

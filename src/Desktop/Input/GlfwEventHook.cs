@@ -40,7 +40,7 @@ public static unsafe class GlfwEventHook
             problem = "the window has no handle";
             return null;
         }
-        events = new WindowEvents();
+        events = new WindowEvents(hasKeys: true);
         var setButton = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found["glfwSetMouseButtonCallback"];
         var setKey = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found["glfwSetKeyCallback"];
         var setScroll = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found["glfwSetScrollCallback"];

@@ -37,11 +37,11 @@ public static class RaylibInputCapture
 
     public static void Capture(InputState input, WindowEvents? events)
     {
-        if (events != null)
+        input.AddWheel(events?.Wheel ?? Raylib.GetMouseWheelMove());
+        if (events is { HasKeys: true })
         {
             foreach (var e in events.Keys)
                 if (keyOf.TryGetValue(e.Key, out var key)) input.QueueKey(key, e.Down);
-            input.AddWheel(events.Wheel);
         }
         else
         {
@@ -49,7 +49,6 @@ public static class RaylibInputCapture
             tapped.Clear();
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
             foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
-            input.AddWheel(Raylib.GetMouseWheelMove());
         }
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
