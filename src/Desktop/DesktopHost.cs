@@ -20,6 +20,7 @@ public sealed class DesktopHost
     readonly LaunchOptions options;
     readonly StopSignal stop;
     WindowEvents? events;
+    readonly WindowSizeSync windowSize = new();
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -94,7 +95,7 @@ public sealed class DesktopHost
 
     void FollowWindowSize()
     {
-        if (WindowSizeSync.Follow(out int width, out int height))
+        if (windowSize.Follow(out int width, out int height))
             runtime.Log.Debug($"Window size taken from the system: {width}x{height}");
     }
 

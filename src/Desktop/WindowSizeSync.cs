@@ -11,8 +11,11 @@ namespace Desktop;
 /// window does not have. So the real size is read on every frame, not only on resize events, and
 /// the library is told through its own resize path when the two differ.
 /// </summary>
-public static unsafe partial class WindowSizeSync
+public sealed unsafe partial class WindowSizeSync
 {
+    // The size last told, so a library that does not take it is not told again every frame.
+    (int Width, int Height)? told;
+
     const uint SizeMessage = 0x0005;
     const int SizeRestored = 0;
 
@@ -27,11 +30,17 @@ public static unsafe partial class WindowSizeSync
     private static partial nint SendMessage(nint window, uint message, nint wParam, nint lParam);
 
     /// <summary>True, with the size, when the library had another size than the window and was put right.</summary>
-    public static bool Follow(out int width, out int height)
+    public bool Follow(out int width, out int height)
     {
         // A minimised window reads as 0 by 0 and keeps its last real size.
         if (!TryReadRealSize(out width, out height) || width <= 0 || height <= 0) return false;
-        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return false;
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight())
+        {
+            told = null;
+            return false;
+        }
+        if (told == (width, height)) return false;
+        told = (width, height);
         if (OperatingSystem.IsWindows())
         {
             // The message the system sends on a resize. GLFW knew the real size before the library
