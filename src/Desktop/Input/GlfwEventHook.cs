@@ -16,7 +16,8 @@ public static unsafe class GlfwEventHook
 
     static readonly string[] Functions =
     [
-        "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetScrollCallback", "glfwGetWindowSize", "WindowSizeCallback",
+        "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetScrollCallback", "glfwGetWindowSize",
+        "WindowSizeCallback",
     ];
 
     // GLFW calls back into static functions, and there is one window a process: the hook's state is the process's.
@@ -34,10 +35,11 @@ public static unsafe class GlfwEventHook
         if (events != null) throw new InvalidOperationException("the window's events are already hooked");
         var found = LibrarySymbols.Find(Functions, out problem);
         if (found == null) return null;
-        window = (nint)Raylib.GetWindowHandle();
+        // The library's window is the one whose GL context it made current (its handle is the system's window on some systems).
+        window = ((delegate* unmanaged[Cdecl]<nint>)found["glfwGetCurrentContext"])();
         if (window == 0)
         {
-            problem = "the window has no handle";
+            problem = "the window library has no current window";
             return null;
         }
         events = new WindowEvents(hasKeys: true);

@@ -5,8 +5,8 @@ namespace Desktop.Input;
 
 /// <summary>
 /// Finds functions of the window library's own GLFW, which its native build keeps but does not
-/// export: on Linux the library file's symbol table still names them, so their address is the
-/// library's load address plus the offset the table gives. The table is trusted only when an
+/// export: on Linux and macOS the library file's symbol table still names them, so their address is
+/// the library's load address plus the offset the table gives. The table is trusted only when an
 /// exported function's offset there lands on the address the loader gave it; otherwise nothing is
 /// found and the caller goes without.
 /// </summary>
@@ -31,9 +31,9 @@ public static unsafe class LibrarySymbols
     public static IReadOnlyDictionary<string, nint>? Find(IReadOnlyCollection<string> names, out string? problem)
     {
         problem = null;
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) || !Environment.Is64BitProcess)
         {
-            problem = "only read on 64-bit Linux";
+            problem = "only read on 64-bit Linux and macOS";
             return null;
         }
         try
@@ -50,7 +50,7 @@ public static unsafe class LibrarySymbols
                 return null;
             }
             string path = Marshal.PtrToStringUTF8(info.FileName)!;
-            var offsets = ElfSymbolTable.Read(File.ReadAllBytes(path), [.. names, Anchor]);
+            var offsets = BinaryTable.FunctionOffsets(File.ReadAllBytes(path), [.. names, Anchor]);
             if (!offsets.TryGetValue(Anchor, out var anchorOffset) || info.Base + (nint)anchorOffset != anchor)
             {
                 problem = $"the symbol table of {path} does not match the loaded library";
