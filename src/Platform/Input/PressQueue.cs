@@ -2,9 +2,10 @@ namespace Platform.Input;
 
 /// <summary>
 /// Presses and releases in the order they arrived, for a host that reads input events rather than
-/// states. They are handed out once a frame with at most one change per control, so a press and
-/// its release that both came within one frame are seen over two frames: down on the first, up on
-/// the next. Nothing is dropped but an event that changes nothing (a release of what is not down).
+/// states. Each frame takes them in order up to the first that would change a control a second
+/// time, so a press and its release that both came within one frame are seen over two frames: down
+/// on the first, up on the next. Nothing is dropped but an event that changes nothing (a release of
+/// what is not down).
 /// </summary>
 public sealed class PressQueue<TId, TData> where TId : notnull
 {
@@ -27,10 +28,13 @@ public sealed class PressQueue<TId, TData> where TId : notnull
         if (pending.Count == 0) return;
         changed.Clear();
         deferred.Clear();
+        bool waiting = false;
         foreach (var e in pending)
         {
-            // Once one event of a control waits, the later ones wait behind it.
-            if (changed.Contains(e.Id))
+            // A control's second change waits for the next frame, and so does everything after it,
+            // so that the order holds across controls too (Right, Right, Enter stays in that order).
+            waiting |= changed.Contains(e.Id);
+            if (waiting)
             {
                 deferred.Add(e);
                 continue;

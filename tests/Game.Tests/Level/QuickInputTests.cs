@@ -29,6 +29,31 @@ public class QuickInputTests
     }
 
     [Fact]
+    public void Keys_typed_within_one_frame_move_the_menus_focus_and_press_as_keys_typed_frame_by_frame_do()
+    {
+        Key[] typed = [Key.Down, Key.Down, Key.Enter];
+        string[] panels = ["camOrbitPanel", "modeSelectionPanel", "optionPanel", "levelSelectionPanel"];
+
+        var slow = MenuRig.Start();
+        slow.Until(0.4f);
+        foreach (var key in typed) slow.Key(key);
+        slow.Until(slow.Runtime.Clock.Time + 1f);
+        var slowShown = panels.Where(slow.Shown).ToArray();
+
+        var quick = MenuRig.Start();
+        quick.Until(0.4f);
+        foreach (var key in typed)
+        {
+            quick.Runtime.Input.QueueKey(key, true);
+            quick.Runtime.Input.QueueKey(key, false);
+        }
+        quick.Until(quick.Runtime.Clock.Time + 1f);
+
+        Assert.DoesNotContain("camOrbitPanel", slowShown);
+        Assert.Equal(slowShown, panels.Where(quick.Shown).ToArray());
+    }
+
+    [Fact]
     public void A_tap_of_escape_within_one_frame_pauses_the_level_and_a_second_tap_resumes_it()
     {
         var f = LevelFixture.Start(1, 1);

@@ -119,9 +119,10 @@ public class QueuedPressTests
     [Theory]
     [InlineData("W+ W-", "W down went-down|W went-up|")]
     [InlineData("W+ W- W+ W-", "W down went-down|W went-up|W down went-down|W went-up|")]
-    // Other keys keep their own pace: A's tap is not held back behind W's.
     [InlineData("W+ A+ W- A-", "W down went-down A down went-down|W went-up A went-up|")]
     [InlineData("W+ A+ A- W-", "W down went-down A down went-down|W went-up A went-up|")]
+    // A's press came after W's release, so it is not heard before it.
+    [InlineData("W+ W- A+ A-", "W down went-down|W went-up A down went-down|A went-up|")]
     [InlineData("W-", "||")]
     public void Queued_keys_are_latched_in_order_one_change_a_key_a_frame(string events, string expected)
     {
