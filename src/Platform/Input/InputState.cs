@@ -34,9 +34,10 @@ public sealed class InputState
 
     /// <summary>
     /// A key's press or release as it arrived, for a host that reads key events. Heard in order at the
-    /// next latches, one change a key a frame: a tap shorter than a frame is down for one frame.
+    /// next latches (see <see cref="PressQueue{TId, TData}"/>): a tap shorter than a frame is down for one frame.
     /// </summary>
     public void QueueKey(Key key, bool down) => keyEvents.Add(key, down, false);
+
     public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
 
     /// <summary>Left stick, -1 to 1 (right and up positive), and the two triggers 0 to 1.</summary>

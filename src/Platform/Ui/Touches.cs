@@ -46,7 +46,7 @@ public sealed class Touches : IReadOnlyList<Touch>
     /// <summary>Where pointer <paramref name="id"/> is now; whether it is pressed stays as it is.</summary>
     public void MoveTouch(int id, Vector2 position) => fed[id] = (position, fed.TryGetValue(id, out var f) && f.Down);
 
-    /// <summary>A press or release of pointer <paramref name="id"/> at <paramref name="position"/>, as it arrived; heard in order, one change a frame.</summary>
+    /// <summary>A press or release of pointer <paramref name="id"/> at <paramref name="position"/>, as it arrived; heard in order (see <see cref="PressQueue{TId, TData}"/>).</summary>
     public void QueuePress(int id, Vector2 position, bool down) => presses.Add(id, down, position);
 
     /// <summary>Lets every pointer go (the window lost the focus), queued presses with them.</summary>
