@@ -22,6 +22,8 @@ public sealed class DesktopHost
     readonly GameRuntime runtime;
     readonly LaunchOptions options;
     readonly StopSignal stop;
+    WindowEvents? events;
+    readonly WindowSizeSync windowSize = new();
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -65,6 +67,8 @@ public sealed class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
             runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
+            HookEvents();
+            FollowWindowSize();
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
                 + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}"
                 + (options.FixedStep ? ", fixed step" : ""));
@@ -84,6 +88,21 @@ public sealed class DesktopHost
         return status;
     }
 
+    // Clicks and taps shorter than a frame need the events themselves; without them the states are read once a frame.
+    void HookEvents()
+    {
+        events = WindowEvents.Hook(out var problem);
+        runtime.Log.Debug(events != null ? "Input events are read as they arrive" : $"Input states are read once a frame: {problem}");
+        foreach (var phase in runtime.InputPhases)
+            if (phase is RaylibPointerCapture pointer) pointer.Events = events;
+    }
+
+    void FollowWindowSize()
+    {
+        if (windowSize.Follow(out int width, out int height))
+            runtime.Log.Debug($"Window size taken from the system: {width}x{height}");
+    }
+
     int Loop()
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
@@ -99,16 +118,19 @@ public sealed class DesktopHost
             float delta = options.FixedStep ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             if (ending == null)
             {
+                FollowWindowSize();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 // A video shown by the ads stand-in takes them first.
-                if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
-                else RaylibInputCapture.Capture(runtime.Input);
+                if (VideoOverlayInput.Handle(ads?.Overlay, events)) RaylibInputCapture.Release(runtime.Input);
+                else RaylibInputCapture.Capture(runtime.Input, events);
                 window.ToggleOnF11();
                 DebugKeyGuard.ReportHeldPress(runtime.Log);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
+            // What the next poll brings is the next frame's.
+            events?.Clear();
 
             var (width, height) = window.Size();
             Raylib.BeginDrawing();

@@ -46,11 +46,15 @@ public static class CommandLine
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 16384;
 
-    public const string Usage =
-        """
+    /// <summary>The help text of this system.</summary>
+    public static string Usage => UsageOn(OperatingSystem.IsWindows());
+
+    /// <summary>The help text, naming the data-folder variable as the system's own shell writes it.</summary>
+    public static string UsageOn(bool windows) =>
+        $$"""
         Usage: Forklift [options]
 
-          --data-dir DIR      folder of settings.json and log.txt (overrides $FORKLIFT_DATA_DIR)
+          --data-dir DIR      folder of settings.json and log.txt (overrides {{VariableOn(windows, GameEnvironment.DataDirectoryVariable)}})
           --window WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen        start fullscreen; F11 toggles it while playing
           --scene N           start in scene N instead of 0
@@ -66,6 +70,8 @@ public static class CommandLine
           --help              show this text
 
         """;
+
+    static string VariableOn(bool windows, string name) => windows ? $"%{name}%" : "$" + name;
 
     /// <param name="sceneExists">Tells whether a scene number is registered; null accepts any number from 0.</param>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<int, bool>? sceneExists = null)

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Desktop.Input;
 
-/// <summary>Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input state before each frame.</summary>
+/// <summary>
+/// Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input
+/// state before each frame. Keys and the wheel come from the window's events when they are read as
+/// they arrive, else from the library's per-frame states; the pad has only states.
+/// </summary>
 public static class RaylibInputCapture
 {
     static readonly (Key key, KeyboardKey raylib)[] keys =
@@ -30,16 +34,26 @@ public static class RaylibInputCapture
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly Dictionary<KeyboardKey, Key> keyOf = keys.ToDictionary(k => k.raylib, k => k.key);
     static readonly HashSet<KeyboardKey> tapped = new();
 
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
 
-    public static void Capture(InputState input)
+    public static void Capture(InputState input, WindowEvents? events = null)
     {
+        // The library's own queue of presses is read either way: F11 and F12 are told from it.
         ReadTaps();
-        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
-        input.AddWheel(Raylib.GetMouseWheelMove());
+        input.AddWheel(events?.Wheel ?? Raylib.GetMouseWheelMove());
+        if (events is { HasKeys: true })
+        {
+            foreach (var e in events.Keys)
+                if (keyOf.TryGetValue(e.Key, out var key)) input.QueueKey(key, e.Down);
+        }
+        else
+        {
+            foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+        }
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         const int pad = 0;

@@ -105,6 +105,7 @@ public sealed partial class mainMenu : Component
         FadeIn();
         modeSelectionPanel?.SetActive(false);
         MainPanel?.SetActive(true);
+        Log.Debug("Title screen shown");
     }
 
     void LoadingScreen() => MenuStartLoading?.SetActive(false);
@@ -165,6 +166,7 @@ public sealed partial class mainMenu : Component
         Schedule(nameof(transInBack), 0.6f);
         FadeIn();
         modeSelectionPanel?.SetActive(true);
+        Log.Debug("Mode selection shown");
     }
 
     void sp() => ap();

@@ -18,11 +18,28 @@ public sealed class InputState
     readonly bool[] padLastFrame = new bool[PadCount];
     readonly bool[] padWentDown = new bool[PadCount];
     readonly bool[] padWentUp = new bool[PadCount];
+    readonly PressQueue<Key, bool> keyEvents = new();
+    readonly Func<Key, bool> keyIsDown;
+    readonly Action<Key, bool, bool> applyKey;
     float pendingWheel;
+
+    public InputState()
+    {
+        // The queue follows the keys themselves, whatever the player bound them to.
+        keyIsDown = key => keys[(int)key];
+        applyKey = (key, down, _) => SetKey(key, down);
+    }
 
     // ---- written by the host -------------------------------------------------------------------
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    /// <summary>
+    /// A key's press or release as it arrived, for a host that reads key events. Heard in order at the
+    /// next latches (see <see cref="PressQueue{TId, TData}"/>): a tap shorter than a frame is down for one frame.
+    /// </summary>
+    public void QueueKey(Key key, bool down) => keyEvents.Add(key, down, false);
+
     public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
 
     /// <summary>Left stick, -1 to 1 (right and up positive), and the two triggers 0 to 1.</summary>
@@ -71,6 +88,7 @@ public sealed class InputState
     /// <summary>Called once a frame by the frame loop.</summary>
     internal void Latch()
     {
+        keyEvents.Drain(keyIsDown, applyKey);
         AnyKeyWentDown = false;
         for (int i = 0; i < KeyCount; i++)
         {

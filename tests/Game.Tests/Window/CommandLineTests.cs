@@ -80,4 +80,16 @@ public sealed class CommandLineTests
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
     }
+
+    [Theory]
+    [InlineData(true, "%FORKLIFT_DATA_DIR%", "$FORKLIFT")]
+    [InlineData(false, "$FORKLIFT_DATA_DIR", "%FORKLIFT")]
+    public void The_help_names_the_data_folder_variable_as_the_systems_shell_writes_it(bool windows, string named, string notNamed)
+    {
+        var help = CommandLine.UsageOn(windows);
+
+        Assert.Contains($"(overrides {named})", help);
+        Assert.DoesNotContain(notNamed, help);
+        Assert.Equal(CommandLine.UsageOn(OperatingSystem.IsWindows()), CommandLine.Usage);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class MenuWindowTests(WindowScreens display) : IClassFixture<Windo
     }
 
     /// <summary>Where the title screen puts its buttons on this window, from the menu built without one.</summary>
-    static Dictionary<string, PixelRect> Layout(string language)
+    internal static Dictionary<string, PixelRect> Layout(string language)
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
         EngineSystems.Install(runtime);

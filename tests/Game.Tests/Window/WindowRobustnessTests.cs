@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Game.Tests.Window;
 
 /// <summary>Keys the window library reacts to on its own, and starting on an X server nobody else uses.</summary>
@@ -9,8 +7,7 @@ public sealed class WindowRobustnessTests(WindowScreens display) : IClassFixture
     [Fact]
     public void Capture_keys_and_resizes_while_recording_neither_crash_nor_write_files()
     {
-        var xdotool = VirtualDisplay.FindOnPath("xdotool");
-        Assert.True(xdotool != null, "this test types into the window with xdotool (install the xdotool package)");
+        var xdotool = Window.XdoTool.Require();
         using var work = new WorkFolder();
         using var cwd = new WorkFolder();
         var x = display.Require();
@@ -88,15 +85,6 @@ public sealed class WindowRobustnessTests(WindowScreens display) : IClassFixture
         Assert.Contains("No window can be opened", work.Log());
     }
 
-    static void XdoTool(string exe, string display, string[] args)
-    {
-        var start = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(30_000)) p.Kill();
-        // xdotool fails without a window manager for activation; typing still reaches the focused window.
-        _ = errors.Result;
-    }
+    // xdotool fails without a window manager for activation; typing still reaches the focused window.
+    static void XdoTool(string exe, string display, string[] args) => Window.XdoTool.Run(exe, display, args);
 }
