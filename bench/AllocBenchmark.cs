@@ -2,40 +2,59 @@ using static Bench.Timing;
 
 namespace Bench;
 
-/// <summary>Bytes allocated per steady frame of challenge level 12 with the forklift driving its pallet, headless and in the window.</summary>
+/// <summary>
+/// Bytes allocated per steady frame of real level scenes with the forklift driving its pallet, the forks
+/// moving: challenge level 12, regular level 1 and regular level 50 at night headless, challenge level 12
+/// and the night level in the window. The worst of each is the result.
+/// </summary>
 public static class AllocBenchmark
 {
     // Enough frames that the runtime's allocation samples (one per 100 KB) name what a few bytes a frame are.
     const int HeadlessFrames = 20000;
     const int WindowFrames = 3000;
 
+    static readonly BenchLevel[] Headless = [LevelRun.Reference, new(StoredKeys.Mode.Regular, 0), NightLevel];
+    static readonly BenchLevel[] Windowed = [LevelRun.Reference, NightLevel];
+
+    /// <summary>Regular level 50, where the lamps and the ambient light follow the day.</summary>
+    public static BenchLevel NightLevel => new(StoredKeys.Mode.Regular, 49, Night: true);
+
     public static void Run()
     {
-        Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUp.TotalSeconds:F0} s of driving");
-        var headless = new LevelRun(LevelRun.Reference.Mode, LevelRun.Reference.Index);
-        double h = Measure(headless.DriveFrame, HeadlessFrames);
-        Console.WriteLine($"  {headless.Name}, headless, {HeadlessFrames} frames: {F(h)} ({F(h * HeadlessFrames, 0)} bytes in all)");
-        headless.Dispose();
+        Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUpFrames} frames of driving");
+        double h = 0;
+        foreach (var level in Headless)
+        {
+            var run = new LevelRun(level);
+            double bytes = Measure(run.DriveFrame, HeadlessFrames);
+            Console.WriteLine($"  {run.Name}, headless, {HeadlessFrames} frames: {F(bytes)} ({F(bytes * HeadlessFrames, 0)} bytes in all)");
+            h = Math.Max(h, bytes);
+            run.Dispose();
+        }
 
         double w = double.NaN;
         if (BenchDisplay.HasDisplay)
         {
-            using var window = new WindowRun(LevelRun.Reference, StoredKeys.AntiAliasingMode.Default);
-            w = Measure(window.Step, WindowFrames);
-            Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(w)} ({F(w * WindowFrames, 0)} bytes in all)");
+            w = 0;
+            foreach (var level in Windowed)
+            {
+                using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Default);
+                double bytes = Measure(window.Step, WindowFrames);
+                Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(bytes)} ({F(bytes * WindowFrames, 0)} bytes in all)");
+                w = Math.Max(w, bytes);
+            }
         }
         else Console.WriteLine("  window: no display");
         Console.WriteLine($"alloc headless_bytes_per_frame={F(h)} window_bytes_per_frame={F(w)}");
     }
 
-    // The driving's pattern repeats every 1,200 frames: the warm-up drives it through once at least, so
-    // the first touch of each kind (lists and dictionaries growing to their size, a font size's first
-    // glyphs) is behind it, in the window (about 100 frames a second) as headless.
-    const int WarmUpFrames = 1200;
+    // The driving's pattern repeats every 1,200 frames: the warm-up drives it through twice, so the
+    // first touch of each kind (lists and dictionaries growing to their size, a font size's first
+    // glyphs) is behind it, in the window as headless.
+    const int WarmUpFrames = 2400;
 
     static double Measure(Action frame, int frames)
     {
-        Repeat(WarmUp, frame);
         for (int i = 0; i < WarmUpFrames; i++) frame();
         long before = AllocatedBytes();
         for (int i = 0; i < frames; i++) frame();

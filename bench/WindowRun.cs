@@ -9,14 +9,14 @@ internal sealed class WindowRun : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    public WindowRun((int Mode, int Index) level, int antiAliasing, bool shadows = true)
+    public WindowRun(BenchLevel level, int antiAliasing, bool shadows = true)
     {
         Shadows = shadows;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(GameFrame.WindowFlags(antiAliasing, vsync: false));
         Raylib.InitWindow(Width, Height, "bench");
         Raylib.SetTargetFPS(0);
-        Level = new LevelRun(level.Mode, level.Index, new RaylibPointerCapture());
+        Level = new LevelRun(level, new RaylibPointerCapture());
         Frame = new GameFrame(Level.Runtime, antiAliasing, shadows);
     }
 
