@@ -5,7 +5,9 @@ namespace Bench;
 /// <summary>
 /// Bytes allocated per steady frame of real level scenes with the forklift driving its pallet, the forks
 /// moving: challenge level 12, regular level 1 and regular level 50 at night headless, challenge level 12
-/// and the night level in the window. The worst of each is the result.
+/// and the night level in the window. The worst of each is the result. A frame that adds or removes a
+/// component (a wall starting to fade from the view) makes objects by nature: such frames are counted
+/// and shown apart, not as steady ones.
 /// </summary>
 public static class AllocBenchmark
 {
@@ -26,8 +28,7 @@ public static class AllocBenchmark
         foreach (var level in Headless)
         {
             var run = new LevelRun(level);
-            double bytes = Measure(run.DriveFrame, HeadlessFrames);
-            Console.WriteLine($"  {run.Name}, headless, {HeadlessFrames} frames: {F(bytes)} ({F(bytes * HeadlessFrames, 0)} bytes in all)");
+            double bytes = Measure(run.DriveFrame, run.Runtime, HeadlessFrames, $"{run.Name}, headless");
             h = Math.Max(h, bytes);
             run.Dispose();
         }
@@ -39,8 +40,7 @@ public static class AllocBenchmark
             foreach (var level in Windowed)
             {
                 using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Default);
-                double bytes = Measure(window.Step, WindowFrames);
-                Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(bytes)} ({F(bytes * WindowFrames, 0)} bytes in all)");
+                double bytes = Measure(window.Step, window.Level.Runtime, WindowFrames, $"{window.Level.Name}, window");
                 w = Math.Max(w, bytes);
             }
         }
@@ -53,14 +53,26 @@ public static class AllocBenchmark
     // glyphs) is behind it, in the window as headless.
     const int WarmUpFrames = 2400;
 
-    static double Measure(Action frame, int frames)
+    /// <summary>Bytes per steady frame over <paramref name="frames"/> frames after the warm-up; the frames that changed components are printed apart.</summary>
+    static double Measure(Action frame, Platform.GameRuntime runtime, int frames, string name)
     {
         for (int i = 0; i < WarmUpFrames; i++) frame();
-        long before = AllocatedBytes();
-        for (int i = 0; i < frames; i++) frame();
-        long bytes = AllocatedBytes() - before;
-        if (bytes > 0) NameWhatAllocates(frame, frames);
-        return (double)bytes / frames;
+        long steadyBytes = 0, changingBytes = 0;
+        int changing = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int changes = runtime.ComponentChangeCount;
+            long before = AllocatedBytes();
+            frame();
+            long bytes = AllocatedBytes() - before;
+            if (runtime.ComponentChangeCount == changes) steadyBytes += bytes;
+            else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
+        }
+        int steady = frames - changing;
+        double perFrame = steady == 0 ? 0 : (double)steadyBytes / steady;
+        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added or removed components ({changingBytes} bytes)");
+        if (steadyBytes > 0) NameWhatAllocates(frame, frames);
+        return perFrame;
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Services;
 using System.Numerics;
 
 namespace Bench;
@@ -26,6 +27,21 @@ internal sealed class LevelRun
         Forklift = Runtime.FindByName("Forklift")!;
         Carried = PickUpFirstPallet();
         lastAt = Forklift.Transform.Position;
+        AnswerAds();
+    }
+
+    /// <summary>
+    /// The ads stand-in loads on worker threads that wait wall time; their answers are let in before
+    /// anything is measured, so a measured frame never holds one.
+    /// </summary>
+    void AnswerAds()
+    {
+        if (Runtime.Services.Find<AdsService>() is not { } ads) return;
+        for (int i = 0; i < 3; i++)
+        {
+            ads.WaitForWorkers(TimeSpan.FromSeconds(30));
+            Runtime.Step(Frame);
+        }
     }
 
     public SceneObject Forklift { get; }
