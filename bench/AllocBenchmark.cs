@@ -28,7 +28,7 @@ public static class AllocBenchmark
         foreach (var level in Headless)
         {
             var run = new LevelRun(level);
-            double bytes = Measure(run.DriveFrame, run.Runtime, HeadlessFrames, $"{run.Name}, headless");
+            double bytes = Measure(run.DriveFrame, run, HeadlessFrames, $"{run.Name}, headless");
             h = Math.Max(h, bytes);
             run.Dispose();
         }
@@ -40,7 +40,7 @@ public static class AllocBenchmark
             foreach (var level in Windowed)
             {
                 using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Default);
-                double bytes = Measure(window.Step, window.Level.Runtime, WindowFrames, $"{window.Level.Name}, window");
+                double bytes = Measure(window.Step, window.Level, WindowFrames, $"{window.Level.Name}, window");
                 w = Math.Max(w, bytes);
             }
         }
@@ -54,9 +54,11 @@ public static class AllocBenchmark
     const int WarmUpFrames = 2400;
 
     /// <summary>Bytes per steady frame over <paramref name="frames"/> frames after the warm-up; the frames that changed components are printed apart.</summary>
-    static double Measure(Action frame, Platform.GameRuntime runtime, int frames, string name)
+    static double Measure(Action frame, LevelRun level, int frames, string name)
     {
         for (int i = 0; i < WarmUpFrames; i++) frame();
+        level.AnswerAds();
+        var runtime = level.Runtime;
         long steadyBytes = 0, changingBytes = 0;
         int changing = 0;
         for (int i = 0; i < frames; i++)

@@ -21,6 +21,24 @@ internal sealed partial class CpuWatch
 
     public static bool MeasuresCpu => OperatingSystem.IsLinux();
 
+    /// <summary>What a start and a stop with nothing between add to the total, in microseconds: the clock is a system call.</summary>
+    public static double Overhead()
+    {
+        var watch = new CpuWatch();
+        var rounds = new List<double>();
+        for (int round = 0; round < 5; round++)
+        {
+            watch.Reset();
+            for (int i = 0; i < 2000; i++)
+            {
+                watch.Start();
+                watch.Stop();
+            }
+            rounds.Add(watch.ElapsedMicroseconds / 2000);
+        }
+        return Timing.Median(rounds);
+    }
+
     const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
 
     [StructLayout(LayoutKind.Sequential)]

@@ -34,7 +34,7 @@ internal sealed class LevelRun
     /// The ads stand-in loads on worker threads that wait wall time; their answers are let in before
     /// anything is measured, so a measured frame never holds one.
     /// </summary>
-    void AnswerAds()
+    public void AnswerAds()
     {
         if (Runtime.Services.Find<AdsService>() is not { } ads) return;
         for (int i = 0; i < 3; i++)

@@ -18,7 +18,7 @@ internal static class Timing
     /// Ours against raw, step by step in turn so both see the same machine: <paramref name="both"/> runs
     /// one of each, timing ours on the first watch and raw on the second. After <paramref name="warmUp"/>
     /// pairs, the medians over <paramref name="rounds"/> rounds, in microseconds of the measuring
-    /// thread's CPU a step.
+    /// thread's CPU a step, less the watches' own cost.
     /// </summary>
     public static (double Ours, double Raw) Paired(Action<CpuWatch, CpuWatch> both, int rounds, int perRound, int warmUp)
     {
@@ -35,7 +35,9 @@ internal static class Timing
             oursRounds.Add(ours.ElapsedMicroseconds / perRound);
             rawRounds.Add(raw.ElapsedMicroseconds / perRound);
         }
-        return (Median(oursRounds), Median(rawRounds));
+        // Both sides start and stop their watch once a step; what that costs is taken off both.
+        double overhead = CpuWatch.Overhead();
+        return (Median(oursRounds) - overhead, Median(rawRounds) - overhead);
     }
 
     public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);

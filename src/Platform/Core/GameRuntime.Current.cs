@@ -22,6 +22,9 @@ public sealed partial class GameRuntime
     /// <summary>Components added and removed so far: a frame that moves it on made or dropped a component.</summary>
     public int ComponentChangeCount => ComponentChanges;
 
+    /// <summary>Counts components enabled (their object active, their switch on); a component waits to start until then.</summary>
+    internal int Enables;
+
     /// <summary>Counts every change of an object's layer, for the physics world's layer versions.</summary>
     internal int LayerChanges;
 
