@@ -16,6 +16,8 @@ internal sealed class WindowRun : IDisposable
         Raylib.InitWindow(Width, Height, "bench");
         Raylib.SetTargetFPS(0);
         Level = new LevelRun(level, new RaylibPointerCapture());
+        // As the desktop host does: the picture's defaults (shadows) follow the renderer.
+        Level.Runtime.Services.Set(new GraphicsRenderer(GlRenderer.Name()));
         Frame = new GameFrame(Level.Runtime, antiAliasing, shadows);
     }
 
