@@ -94,18 +94,18 @@ public sealed class DayAndNightControl : Component
         new(x.R + (y.R - x.R) * k, x.G + (y.G - x.G) * k, x.B + (y.B - x.B) * k, x.A + (y.A - x.A) * k);
 
     /// <summary>
-    /// The phase steps' result at the end of the frame. Run as five steps in order, Morning would be
-    /// re-entered on every frame past a quarter of the day and the later phase after it, switching every
-    /// lamp twice a frame; here each phase is entered once, on its first frame, with the same result:
-    /// Mid Noon, Evening and Night past a quarter, Morning at exactly half and three quarters (and a
-    /// full day), Midnight before a quarter, and nothing at exactly a quarter.
+    /// Where the phase steps end a frame, each phase entered once, on its first frame. Run as five steps
+    /// in order, Morning would be entered again every frame past a quarter of the day and the later phase
+    /// after it, switching every lamp twice a frame, to the same result: Midnight before a quarter,
+    /// nothing at exactly a quarter, Mid Noon, Evening and Night past it, and Morning at exactly a half,
+    /// three quarters, or from a full day on.
     /// </summary>
     void Phases()
     {
         if (LevelSession.Of(Runtime).LevelIndex < FirstNightLevel) return;
         float t = currentTime;
         float k = Math.Clamp(SecondsInAFullDay / 5f, 0f, 1f);
-        if (t < 0.25f || t > 1f)
+        if (t < 0.25f)
         {
             if (!a) Enter("Midnight", true, Mix(c5, c1, k));
             Flags(midnight: true);

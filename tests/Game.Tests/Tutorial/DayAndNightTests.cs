@@ -62,7 +62,7 @@ public class DayAndNightTests
     public static TheoryData<string, float, float[]> Days => new()
     {
         // Times set frame by frame, the day standing still: the exact quarters, a wrap, jumps back.
-        { "set", 120f, [0.1f, 0.24f, 0.25f, 0.26f, 0.3f, 0.3f, 0.5f, 0.5f, 0.6f, 0.6f, 0.75f, 0.75f, 0.8f, 0.8f, 0.99f, 1f, 0f, 0.25f, 0.25f, 0.1f, 0.8f, 0.3f, 0.25f, 0.5f, 0.25f, 0.75f, 0.1f, 0.6f, 0.8f, 0.1f] },
+        { "set", 120f, [0.1f, 0.24f, 0.25f, 0.26f, 0.3f, 0.3f, 0.5f, 0.5f, 0.6f, 0.6f, 0.75f, 0.75f, 0.8f, 0.8f, 0.99f, 1f, 0f, 0.25f, 0.25f, 0.1f, 0.8f, 0.3f, 0.25f, 0.5f, 0.25f, 0.75f, 0.1f, 0.6f, 0.8f, 0.1f, 1.2f, 1.2f, 0.8f, 1f, 0.1f] },
         // Running days: two and a half of a 2 s day (ambient lerp factor 0.4), and part of a 120 s one.
         { "running", 2f, [0.62f] },
         { "running", 120f, [0.74f] },
