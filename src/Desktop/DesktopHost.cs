@@ -19,6 +19,7 @@ public sealed class DesktopHost
     readonly GameRuntime runtime;
     readonly LaunchOptions options;
     readonly StopSignal stop;
+    Audio.RaylibAudioOutput? audioOutput;
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -154,20 +155,17 @@ public sealed class DesktopHost
             runtime.Log.Debug("No audio device: the game runs silent");
             return;
         }
-        var output = new Audio.RaylibAudioOutput();
-        runtime.InputPhases.Add(output);
-        runtime.Services.Get<AudioSystem>().Output = output;
+        audioOutput = new Audio.RaylibAudioOutput(runtime.Services.Get<AudioSystem>().Mixer);
+        runtime.InputPhases.Add(audioOutput);
     }
 
     void StopAudio()
     {
-        var audio = runtime.Services.Get<AudioSystem>();
-        if (audio.Output is Audio.RaylibAudioOutput output)
+        if (audioOutput != null)
         {
-            // Detaching first stops what still plays, before its voices are unloaded.
-            audio.Output = null;
-            runtime.InputPhases.Remove(output);
-            output.Dispose();
+            runtime.InputPhases.Remove(audioOutput);
+            audioOutput.Dispose();
+            audioOutput = null;
         }
         Audio.RaylibAudioOutput.CloseDevice();
     }

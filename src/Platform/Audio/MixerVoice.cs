@@ -1,0 +1,87 @@
+namespace Platform.Audio;
+
+/// <summary>One clip playing in the mixer: where it is, how fast it runs and how loud; used under the mixer's lock.</summary>
+internal sealed class MixerVoice
+{
+    public bool Active;
+    /// <summary>The source it plays for; null once let go (fading out, or running on to its end).</summary>
+    public AudioSource? Source;
+    public AudioClip? Clip;
+    public long Order;
+    public double Position, Step;
+    public bool Loop, Stopping;
+    public int Bus;
+    public float Level, TargetLevel, Envelope;
+
+    public void Begin(AudioSource source, AudioClip clip, long order)
+    {
+        Active = true;
+        Source = source;
+        Clip = clip;
+        Order = order;
+        Position = 0;
+        Stopping = false;
+        Envelope = 0f;
+    }
+
+    /// <summary>Adds this voice's next samples to the bus's mix; a voice that has faded out or run out leaves.</summary>
+    public void Render(Span<float> mix, bool paused, float ramp)
+    {
+        var s = Clip!.Samples;
+        int n = s.Length;
+        if (n == 0)
+        {
+            Finish();
+            return;
+        }
+        float goal = Stopping || paused ? 0f : 1f;
+        float levelStep = ramp * MathF.Max(1f, TargetLevel);
+        double pos = Position, step = Step;
+        float env = Envelope, level = Level;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            env = AudioMixer.Toward(env, goal, ramp);
+            if (env == 0f && goal == 0f)
+            {
+                // Faded out: a stop lets the voice go, a pause holds it where it is.
+                if (Stopping) Finish();
+                break;
+            }
+            level = AudioMixer.Toward(level, TargetLevel, levelStep);
+            int i0 = (int)pos;
+            float frac = (float)(pos - i0);
+            int i1 = i0 + 1;
+            float next = i1 < n ? s[i1] : Loop ? s[0] : 0f;
+            float x = s[i0] + (next - s[i0]) * frac;
+            float gain = env * level;
+            if (!Loop)
+            {
+                // A clip that does not end at zero still ends without a step.
+                float left = (float)((n - pos) / step) * ramp;
+                if (left < 1f) gain *= left;
+            }
+            mix[i] += x * gain;
+            pos += step;
+            if (pos >= n)
+            {
+                if (!Loop)
+                {
+                    Finish();
+                    break;
+                }
+                pos %= n;
+            }
+        }
+        Position = pos;
+        Envelope = env;
+        Level = level;
+    }
+
+    void Finish()
+    {
+        Active = false;
+        if (Source != null) Source.Voice = null;
+        Source = null;
+        Clip = null;
+    }
+}
