@@ -69,8 +69,24 @@ internal sealed unsafe class RaylibAudioOutput : IInputPhase, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        FadeOut();
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);
         playing = null;
+    }
+
+    /// <summary>What the device and a sound server may hold unplayed, and drop when the device closes.</summary>
+    const float DeviceQueueSeconds = 0.06f;
+
+    // Closing the device mid-sound would end it with a click: the mix fades to silence first, and
+    // the silence runs on until what the device still held has played (on a stalled device, not
+    // for longer than a fifth of a second).
+    void FadeOut()
+    {
+        if (playing is not { } mixer) return;
+        mixer.MasterVolume = 0f;
+        long until = mixer.RenderedSamples + (long)((AudioMixer.FadeSeconds + DeviceQueueSeconds) * AudioMixer.SampleRate);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (mixer.RenderedSamples < until && waited.ElapsedMilliseconds < 200) Thread.Sleep(2);
     }
 }

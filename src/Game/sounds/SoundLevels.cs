@@ -6,9 +6,9 @@
 public static class SoundLevels
 {
     /// <summary>The idle's knock: always on in a level, so it sits under the alarms and the music can still be heard.</summary>
-    public const float EngineIdle = 0.5f;
+    public const float EngineIdle = 0.8f;
     /// <summary>The growl on full throttle, on top of the knock: driving is the loudest steady sound, some dB over the level music.</summary>
-    public const float EngineLoad = 0.55f;
+    public const float EngineLoad = 0.8f;
     /// <summary>The pump's whine: the player's own action, heard over a running engine.</summary>
     public const float ForkMotor = 0.4f;
     /// <summary>A pure 1 kHz tone cuts through everything: it needs little level to be heard over the engine.</summary>
@@ -20,7 +20,7 @@ public static class SoundLevels
     /// <summary>A click confirms a press; louder would tire over a menu's many presses.</summary>
     public const float Click = 0.35f;
     /// <summary>The level's music: a bed under the machine for ten minutes at a time.</summary>
-    public const float Music = 0.3f;
+    public const float Music = 0.25f;
     /// <summary>The menu's music, with no machine to sit under: a little over the level's, so that entering a level it steps back rather than drops.</summary>
     public const float MenuMusic = 0.4f;
 }

@@ -13,7 +13,7 @@ public sealed class AudioMixer
     public const int SampleRate = 44100;
 
     /// <summary>Long enough that an edge does not click, short enough that it is not heard as a fade.</summary>
-    public const float FadeSeconds = 0.006f;
+    public const float FadeSeconds = 0.01f;
 
     /// <summary>About -1 dBFS: the mix is turned down for a moment rather than clipped.</summary>
     public const float Ceiling = 0.89f;
@@ -27,22 +27,24 @@ public sealed class AudioMixer
 
     readonly Lock gate = new();
     readonly MixerVoice[] voices = new MixerVoice[MaxVoices];
-    readonly float[] busVolume, busLevel;
+    readonly float[] busVolume;
+    readonly Glide[] busLevel;
     readonly bool[] busPaused;
     float[][] busMix;
     float master = 1f, limiterGain = 1f;
-    long starts;
+    long starts, rendered;
 
     public AudioMixer()
     {
         for (int i = 0; i < voices.Length; i++) voices[i] = new MixerVoice();
         busVolume = new float[BusCount];
-        busLevel = new float[BusCount];
+        busLevel = new Glide[BusCount];
         busPaused = new bool[BusCount];
         busMix = new float[BusCount][];
         for (int b = 0; b < BusCount; b++)
         {
-            busVolume[b] = busLevel[b] = 1f;
+            busVolume[b] = 1f;
+            busLevel[b] = Glide.At(1f);
             busMix[b] = new float[1024];
         }
     }
@@ -76,6 +78,12 @@ public sealed class AudioMixer
         lock (gate) busPaused[(int)bus] = paused;
     }
 
+    /// <summary>Samples rendered so far: a device's thread moves it on.</summary>
+    public long RenderedSamples
+    {
+        get { lock (gate) return rendered; }
+    }
+
     /// <summary>Voices sounding now, fading ones included.</summary>
     public int ActiveVoices
     {
@@ -106,7 +114,7 @@ public sealed class AudioMixer
             var v = FreeVoice();
             v.Begin(source, clip, ++starts);
             Set(v, source);
-            v.Level = v.TargetLevel;
+            v.Level = Glide.At(v.TargetLevel);
             source.Voice = v;
         }
     }
@@ -155,7 +163,7 @@ public sealed class AudioMixer
         {
             if (!v.Active) return v;
             // Past the limit: the quietest voice already fading out, else the oldest.
-            if (pick == null || (v.Stopping && (!pick.Stopping || v.Envelope < pick.Envelope)) || (!v.Stopping && !pick.Stopping && v.Order < pick.Order)) pick = v;
+            if (pick == null || (v.Stopping && (!pick.Stopping || v.Envelope.Value < pick.Envelope.Value)) || (!v.Stopping && !pick.Stopping && v.Order < pick.Order)) pick = v;
         }
         if (pick!.Source is { } owner) owner.Voice = null;
         pick.Source = null;
@@ -176,19 +184,16 @@ public sealed class AudioMixer
                 if (v.Active) v.Render(busMix[v.Bus].AsSpan(0, output.Length), busPaused[v.Bus], Ramp);
             for (int b = 0; b < BusCount; b++) AddBus(b, output);
             Limit(output);
+            rendered += output.Length;
         }
     }
 
     void AddBus(int b, Span<float> output)
     {
-        float level = busLevel[b], target = busVolume[b] * master, step = Ramp * MathF.Max(1f, target);
+        ref var level = ref busLevel[b];
+        level.Retarget(busVolume[b] * master);
         var mix = busMix[b];
-        for (int i = 0; i < output.Length; i++)
-        {
-            level = Toward(level, target, step);
-            output[i] += mix[i] * level;
-        }
-        busLevel[b] = level;
+        for (int i = 0; i < output.Length; i++) output[i] += mix[i] * level.Next(Ramp);
     }
 
     void Limit(Span<float> output)
@@ -203,7 +208,4 @@ public sealed class AudioMixer
         }
         limiterGain = gain;
     }
-
-    internal static float Toward(float value, float target, float step) =>
-        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
 }

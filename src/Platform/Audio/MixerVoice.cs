@@ -11,7 +11,8 @@ internal sealed class MixerVoice
     public double Position, Step;
     public bool Loop, Stopping;
     public int Bus;
-    public float Level, TargetLevel, Envelope;
+    public float TargetLevel;
+    public Glide Level, Envelope;
 
     public void Begin(AudioSource source, AudioClip clip, long order)
     {
@@ -21,7 +22,7 @@ internal sealed class MixerVoice
         Order = order;
         Position = 0;
         Stopping = false;
-        Envelope = 0f;
+        Envelope = Glide.At(0f);
     }
 
     /// <summary>Adds this voice's next samples to the bus's mix; a voice that has faded out or run out leaves.</summary>
@@ -34,20 +35,19 @@ internal sealed class MixerVoice
             Finish();
             return;
         }
-        float goal = Stopping || paused ? 0f : 1f;
-        float levelStep = ramp * MathF.Max(1f, TargetLevel);
+        Envelope.Retarget(Stopping || paused ? 0f : 1f);
+        Level.Retarget(TargetLevel);
         double pos = Position, step = Step;
-        float env = Envelope, level = Level;
         for (int i = 0; i < mix.Length; i++)
         {
-            env = AudioMixer.Toward(env, goal, ramp);
-            if (env == 0f && goal == 0f)
+            float env = Envelope.Next(ramp);
+            if (env == 0f && Envelope.Target == 0f)
             {
                 // Faded out: a stop lets the voice go, a pause holds it where it is.
                 if (Stopping) Finish();
                 break;
             }
-            level = AudioMixer.Toward(level, TargetLevel, levelStep);
+            float level = Level.Next(ramp);
             int i0 = (int)pos;
             float frac = (float)(pos - i0);
             int i1 = i0 + 1;
@@ -58,7 +58,7 @@ internal sealed class MixerVoice
             {
                 // A clip that does not end at zero still ends without a step.
                 float left = (float)((n - pos) / step) * ramp;
-                if (left < 1f) gain *= left;
+                if (left < 1f) gain *= Glide.Smooth(left);
             }
             mix[i] += x * gain;
             pos += step;
@@ -73,8 +73,6 @@ internal sealed class MixerVoice
             }
         }
         Position = pos;
-        Envelope = env;
-        Level = level;
     }
 
     void Finish()

@@ -179,3 +179,57 @@ public class SoundRoutingTests
         Assert.NotEqual(tunes[0], tunes[1]);
     }
 }
+
+public class SoundBalanceTests
+{
+    /// <summary>How loud a clip plays at a volume: the RMS of its loudest 50 ms, as the ear takes a short sound.</summary>
+    static float Heard(float[] s, int rate, float volume)
+    {
+        int window = rate / 20;
+        float loudest = 0f;
+        for (int start = 0; start + window <= s.Length; start += window / 2)
+        {
+            float sum = 0f;
+            for (int i = start; i < start + window; i++) sum += s[i] * s[i];
+            loudest = MathF.Max(loudest, MathF.Sqrt(sum / window));
+        }
+        return loudest * volume;
+    }
+
+    static float Heard(AudioClip clip, float volume) => Heard(clip.Samples.ToArray(), clip.SampleRate, volume);
+
+    /// <summary>The engine's two layers as <see cref="EngineAudio"/> sets them at a throttle from 0 to 1.</summary>
+    static float Engine(float throttle)
+    {
+        var c = GameClips.Shared;
+        var rig = new float[Math.Min(c.EngineIdle.Samples.Length, c.EngineLoad.Samples.Length)];
+        for (int i = 0; i < rig.Length; i++)
+            rig[i] = c.EngineIdle.Samples[i] * SoundLevels.EngineIdle * (0.75f + 0.25f * throttle) + c.EngineLoad.Samples[i] * SoundLevels.EngineLoad * throttle;
+        return Heard(rig, c.EngineIdle.SampleRate, 1f);
+    }
+
+    [Fact]
+    public void The_alarms_are_heard_over_the_machine_and_the_crash_over_everything()
+    {
+        var c = GameClips.Shared;
+        float idle = Engine(0f), full = Engine(1f);
+        float motor = Heard(c.ForkMotor, SoundLevels.ForkMotor);
+        float beeper = Heard(c.ReverseBeeper, SoundLevels.ReverseBeeper);
+        float door = Heard(c.RollerDoor, SoundLevels.RollerDoor);
+        float crash = Heard(c.Crash, SoundLevels.Crash);
+        float click = Heard(c.Click, SoundLevels.Click);
+        float menuMusic = Heard(c.MenuMusic, SoundLevels.MenuMusic);
+        float music = GameClips.Shared.LevelTunes.Max(t => Heard(t.Value, SoundLevels.Music));
+        var all = $"idle {idle}, full {full}, motor {motor}, beeper {beeper}, door {door}, crash {crash}, click {click}, level music {music}, menu music {menuMusic}";
+
+        Assert.True(idle < full, all);
+        // The motor and the beeper are heard over a running engine, but not twice as loud.
+        Assert.True(motor > idle && motor < 2f * full, all);
+        Assert.True(beeper > idle * 0.8f && beeper < 2f * full, all);
+        Assert.True(crash > new[] { full, motor, beeper, door, click, music }.Max(), all);
+        Assert.True(door > idle, all);
+        Assert.True(click < full, all);
+        // Entering a level the music steps back under the machine, but not by much.
+        Assert.InRange(menuMusic / music, 1f, 2f);
+    }
+}

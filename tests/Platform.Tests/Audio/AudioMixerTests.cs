@@ -110,6 +110,28 @@ public class AudioMixerTests
         if (after >= 0f) Assert.Equal(after, rig.Heard[^1], 0.02f);
     }
 
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("pause")]
+    [InlineData("mute")]
+    public void A_fade_to_silence_ends_without_a_corner(string edge)
+    {
+        var rig = new Rig();
+        var source = rig.Source(Level);
+        source.Play();
+        rig.Frames(5);
+        if (edge == "stop") source.Stop();
+        else if (edge == "pause") rig.Mixer.SetPaused(AudioBus.Effects, true);
+        else rig.Audio.GlobalVolume = 0f;
+        var s = rig.Frames(3);
+        int last = Array.FindLastIndex(s, x => x != 0f);
+        // A straight ramp would still be at a twentieth of the level half a millisecond from its end.
+        int halfMs = AudioMixer.SampleRate / 2000;
+        float nearEnd = s[(last - halfMs)..(last + 1)].Max(MathF.Abs);
+        Assert.InRange(nearEnd, 0f, 0.8f * 0.01f);
+        Assert.InRange(last, 1, (int)(AudioMixer.FadeSeconds * AudioMixer.SampleRate) + 1);
+    }
+
     [Fact]
     public void A_paused_bus_holds_its_sources_where_they_are_and_goes_on_from_there()
     {
