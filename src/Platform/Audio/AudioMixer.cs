@@ -29,7 +29,7 @@ public sealed class AudioMixer
     readonly MixerVoice[] voices = new MixerVoice[MaxVoices];
     readonly float[] busVolume;
     readonly Glide[] busLevel;
-    readonly bool[] busPaused;
+    readonly bool[] busPaused, busSounding;
     float[][] busMix;
     float master = 1f, limiterGain = 1f;
     long starts, rendered;
@@ -40,6 +40,7 @@ public sealed class AudioMixer
         busVolume = new float[BusCount];
         busLevel = new Glide[BusCount];
         busPaused = new bool[BusCount];
+        busSounding = new bool[BusCount];
         busMix = new float[BusCount][];
         for (int b = 0; b < BusCount; b++)
         {
@@ -53,7 +54,14 @@ public sealed class AudioMixer
     public float MasterVolume
     {
         get { lock (gate) return master; }
-        set { lock (gate) master = AudioSystem.ToVolume(value); }
+        set
+        {
+            lock (gate)
+            {
+                master = AudioSystem.ToVolume(value);
+                for (int b = 0; b < BusCount; b++) SettleIfSilent(b);
+            }
+        }
     }
 
     /// <summary>A bus's volume, 0 to 1 (up to 2, a boost the player may choose).</summary>
@@ -64,7 +72,11 @@ public sealed class AudioMixer
 
     public void SetVolume(AudioBus bus, float volume)
     {
-        lock (gate) busVolume[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 2f) : 0f;
+        lock (gate)
+        {
+            busVolume[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 2f) : 0f;
+            SettleIfSilent((int)bus);
+        }
     }
 
     /// <summary>A paused bus fades its sources out and holds each where it is; unpaused, they fade in from there.</summary>
@@ -179,9 +191,17 @@ public sealed class AudioMixer
             output.Clear();
             if (busMix[0].Length < output.Length)
                 for (int b = 0; b < BusCount; b++) busMix[b] = new float[output.Length];
-            for (int b = 0; b < BusCount; b++) Array.Clear(busMix[b], 0, output.Length);
+            for (int b = 0; b < BusCount; b++)
+            {
+                Array.Clear(busMix[b], 0, output.Length);
+                busSounding[b] = false;
+            }
             foreach (var v in voices)
-                if (v.Active) v.Render(busMix[v.Bus].AsSpan(0, output.Length), busPaused[v.Bus], Ramp);
+            {
+                if (!v.Active) continue;
+                busSounding[v.Bus] = true;
+                v.Render(busMix[v.Bus].AsSpan(0, output.Length), busPaused[v.Bus], Ramp);
+            }
             for (int b = 0; b < BusCount; b++) AddBus(b, output);
             Limit(output);
             rendered += output.Length;
@@ -190,10 +210,19 @@ public sealed class AudioMixer
 
     void AddBus(int b, Span<float> output)
     {
+        if (!busSounding[b]) SettleIfSilent(b);
         ref var level = ref busLevel[b];
         level.Retarget(busVolume[b] * master);
         var mix = busMix[b];
         for (int i = 0; i < output.Length; i++) output[i] += mix[i] * level.Next(Ramp);
+    }
+
+    // A bus with nothing on it takes its volume at once: no sound can start on its way there.
+    void SettleIfSilent(int b)
+    {
+        foreach (var v in voices)
+            if (v.Active && v.Bus == b) return;
+        busLevel[b] = Glide.At(busVolume[b] * master);
     }
 
     void Limit(Span<float> output)

@@ -110,6 +110,16 @@ public class AudioMixerTests
         if (after >= 0f) Assert.Equal(after, rig.Heard[^1], 0.02f);
     }
 
+    [Fact]
+    public void A_bus_turned_down_while_nothing_plays_on_it_lets_no_sound_through_on_its_way_down()
+    {
+        var rig = new Rig();
+        rig.Mixer.Render(new float[FrameSamples]);
+        rig.Mixer.SetVolume(AudioBus.Effects, 0f);
+        rig.Source(Level).Play();
+        Assert.All(rig.Frames(3), x => Assert.Equal(0f, x));
+    }
+
     [Theory]
     [InlineData("stop")]
     [InlineData("pause")]
