@@ -155,14 +155,27 @@ public sealed class DesktopHost
             runtime.Log.Debug("No audio device: the game runs silent");
             return;
         }
-        audioOutput = new Audio.RaylibAudioOutput(runtime.Services.Get<AudioSystem>().Mixer);
+        try
+        {
+            audioOutput = new Audio.RaylibAudioOutput(runtime.Services.Get<AudioSystem>().Mixer);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A device that opens but takes no stream is no reason to stop the game either.
+            runtime.Log.Error($"audio output: {e.Message}; the game runs silent");
+            Audio.RaylibAudioOutput.CloseDevice();
+            return;
+        }
         runtime.InputPhases.Add(audioOutput);
+        runtime.Log.Debug("Audio device open: the game's mix plays on it");
     }
 
     void StopAudio()
     {
         if (audioOutput != null)
         {
+            var mixed = runtime.Services.Get<AudioSystem>().Mixer.RenderedSamples / (double)AudioMixer.SampleRate;
+            runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Audio: {mixed:0.0} s mixed"));
             runtime.InputPhases.Remove(audioOutput);
             audioOutput.Dispose();
             audioOutput = null;

@@ -34,9 +34,9 @@ internal sealed unsafe class RaylibAudioOutput : IInputPhase, IDisposable
 
     public RaylibAudioOutput(AudioMixer mixer)
     {
-        playing = mixer;
         stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(stream)) throw new InvalidOperationException("the audio stream could not be opened");
+        playing = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
     }

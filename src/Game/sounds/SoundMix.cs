@@ -16,7 +16,7 @@ public static class SoundMix
     /// <summary>The sound slider's right end stores this.</summary>
     public const float SoundTop = 0.4f;
 
-    /// <summary>The curve's power: from the first-run value to the slider's end is +6 dB, half way down about -9 dB.</summary>
+    /// <summary>The curve's power: the slider's end (0.4 stored) plays 6 dB over the first-run value, its middle (0.2) about 8 dB under it.</summary>
     public const float Taper = 2.4f;
 
     public static float StoredSound(StoredSettings settings) => Stored(settings, StoredKeys.Sound, FirstRunSound);
