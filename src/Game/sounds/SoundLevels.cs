@@ -21,6 +21,6 @@ public static class SoundLevels
     public const float Click = 0.35f;
     /// <summary>The level's music: a bed under the machine for ten minutes at a time.</summary>
     public const float Music = 0.25f;
-    /// <summary>The menu's music, with no machine to sit under: a little over the level's, so that entering a level it steps back rather than drops.</summary>
-    public const float MenuMusic = 0.4f;
+    /// <summary>The menu's music, with no machine to sit under: on average some 3 dB over the level tunes (its clip is denser, so its gain is lower), so that entering a level it steps back rather than drops.</summary>
+    public const float MenuMusic = 0.2f;
 }

@@ -49,10 +49,7 @@ internal sealed class MixerVoice
             }
             float level = Level.Next(ramp);
             int i0 = (int)pos;
-            float frac = (float)(pos - i0);
-            int i1 = i0 + 1;
-            float next = i1 < n ? s[i1] : Loop ? s[0] : 0f;
-            float x = s[i0] + (next - s[i0]) * frac;
+            float x = Interpolate(s, i0, (float)(pos - i0));
             float gain = env * level;
             if (!Loop)
             {
@@ -73,6 +70,22 @@ internal sealed class MixerVoice
             }
         }
         Position = pos;
+    }
+
+    // A cubic through four neighbours: a clip at a lower rate than the mix leaves far weaker images
+    // above its top than a straight line between two samples does.
+    float Interpolate(ReadOnlySpan<float> s, int i, float t)
+    {
+        float a = At(s, i - 1), b = s[i], c = At(s, i + 1), d = At(s, i + 2);
+        return b + 0.5f * t * (c - a + t * (2f * a - 5f * b + 4f * c - d + t * (3f * (b - c) + d - a)));
+    }
+
+    // Past either end a loop goes on round, a one-shot is silent.
+    float At(ReadOnlySpan<float> s, int i)
+    {
+        int n = s.Length;
+        if ((uint)i < (uint)n) return s[i];
+        return Loop ? s[(i % n + n) % n] : 0f;
     }
 
     void Finish()

@@ -198,6 +198,13 @@ public class SoundBalanceTests
 
     static float Heard(AudioClip clip, float volume) => Heard(clip.Samples.ToArray(), clip.SampleRate, volume);
 
+    static float Rms(AudioClip clip)
+    {
+        double sum = 0;
+        foreach (float v in clip.Samples) sum += v * v;
+        return (float)Math.Sqrt(sum / clip.SampleCount);
+    }
+
     /// <summary>The engine's two layers as <see cref="EngineAudio"/> sets them at a throttle from 0 to 1.</summary>
     static float Engine(float throttle)
     {
@@ -218,9 +225,8 @@ public class SoundBalanceTests
         float door = Heard(c.RollerDoor, SoundLevels.RollerDoor);
         float crash = Heard(c.Crash, SoundLevels.Crash);
         float click = Heard(c.Click, SoundLevels.Click);
-        float menuMusic = Heard(c.MenuMusic, SoundLevels.MenuMusic);
         float music = GameClips.Shared.LevelTunes.Max(t => Heard(t.Value, SoundLevels.Music));
-        var all = $"idle {idle}, full {full}, motor {motor}, beeper {beeper}, door {door}, crash {crash}, click {click}, level music {music}, menu music {menuMusic}";
+        var all = $"idle {idle}, full {full}, motor {motor}, beeper {beeper}, door {door}, crash {crash}, click {click}, level music {music}";
 
         Assert.True(idle < full, all);
         // The motor and the beeper are heard over a running engine, but not twice as loud.
@@ -229,7 +235,8 @@ public class SoundBalanceTests
         Assert.True(crash > new[] { full, motor, beeper, door, click, music }.Max(), all);
         Assert.True(door > idle, all);
         Assert.True(click < full, all);
-        // Entering a level the music steps back under the machine, but not by much.
-        Assert.InRange(menuMusic / music, 1f, 2f);
+        // Entering a level the music steps back under the machine, but not by much (on average over each tune).
+        float menuAverage = Rms(c.MenuMusic) * SoundLevels.MenuMusic, levelAverage = c.LevelTunes.Average(t => Rms(t.Value)) * SoundLevels.Music;
+        Assert.InRange(menuAverage / levelAverage, 1f, 1.5f);
     }
 }

@@ -143,6 +143,27 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_at_half_the_mix_rate_leaves_its_image_above_the_clips_top_far_under_the_tone()
+    {
+        const int clipRate = AudioMixer.SampleRate / 2;
+        const double tone = 3000;
+        var sine = Enumerable.Range(0, clipRate).Select(i => (float)(0.5 * Math.Sin(2 * Math.PI * tone * i / clipRate))).ToArray();
+        var rig = new Rig();
+        rig.Source(new AudioClip("tone", clipRate, sine)).Play();
+        var s = rig.Frames(30)[FrameSamples..];
+        double heard = Power(s, tone), image = Power(s, clipRate - tone);
+        Assert.True(10 * Math.Log10(image / heard) < -40, $"image {10 * Math.Log10(image / heard):0.0} dB under the tone");
+    }
+
+    // Goertzel: the signal's power at one frequency.
+    static double Power(ReadOnlySpan<float> s, double hz)
+    {
+        double k = 2 * Math.Cos(2 * Math.PI * hz / AudioMixer.SampleRate), a = 0, b = 0;
+        foreach (float v in s) (a, b) = (v + k * a - b, a);
+        return (a * a + b * b - k * a * b) / s.Length;
+    }
+
+    [Fact]
     public void A_paused_bus_holds_its_sources_where_they_are_and_goes_on_from_there()
     {
         var rig = new Rig();
