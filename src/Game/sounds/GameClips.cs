@@ -9,11 +9,20 @@ public sealed record GameClips(AudioClip EngineIdle, AudioClip EngineLoad, Audio
     /// <summary>One set for the whole program, made on first use (clips never change, so every runtime can share them).</summary>
     public static GameClips Shared => shared.Value;
 
-    /// <summary>Starts making the level tunes on a worker thread, so that a level finds its tune made rather than waits for it.</summary>
-    public static void Prepare() => ThreadPool.QueueUserWorkItem(static _ =>
+    // One thread of its own, once a process: runtimes made side by side (tests) must not tie up the
+    // thread pool waiting on the same tunes.
+    static readonly Lazy<Thread> maker = new(static () =>
     {
-        foreach (var tune in Shared.LevelTunes) _ = tune.Value;
+        var thread = new Thread(static () =>
+        {
+            foreach (var tune in Shared.LevelTunes) _ = tune.Value;
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "level tunes" };
+        thread.Start();
+        return thread;
     });
+
+    /// <summary>Starts making the level tunes in the background, so that a level finds its tune made rather than waits for it.</summary>
+    public static void Prepare() => _ = maker.Value;
 
     /// <summary>The tune of a level: the levels take the tunes in turn.</summary>
     public AudioClip LevelMusic(int levelIndex) => LevelTunes[levelIndex % LevelTunes.Count].Value;
