@@ -24,6 +24,7 @@ public sealed class DesktopHost
     readonly StopSignal stop;
     WindowEvents? events;
     readonly WindowSizeSync windowSize = new();
+    Audio.RaylibAudioOutput? audioOutput;
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -182,20 +183,30 @@ public sealed class DesktopHost
             runtime.Log.Debug("No audio device: the game runs silent");
             return;
         }
-        var output = new Audio.RaylibAudioOutput();
-        runtime.InputPhases.Add(output);
-        runtime.Services.Get<AudioSystem>().Output = output;
+        try
+        {
+            audioOutput = new Audio.RaylibAudioOutput(runtime.Services.Get<AudioSystem>().Mixer);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A device that opens but takes no stream is no reason to stop the game either.
+            runtime.Log.Error($"audio output: {e.Message}; the game runs silent");
+            Audio.RaylibAudioOutput.CloseDevice();
+            return;
+        }
+        runtime.InputPhases.Add(audioOutput);
+        runtime.Log.Debug("Audio device open: the game's mix plays on it");
     }
 
     void StopAudio()
     {
-        var audio = runtime.Services.Get<AudioSystem>();
-        if (audio.Output is Audio.RaylibAudioOutput output)
+        if (audioOutput != null)
         {
-            // Detaching first stops what still plays, before its voices are unloaded.
-            audio.Output = null;
-            runtime.InputPhases.Remove(output);
-            output.Dispose();
+            var mixed = runtime.Services.Get<AudioSystem>().Mixer.RenderedSamples / (double)AudioMixer.SampleRate;
+            runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Audio: {mixed:0.0} s mixed"));
+            runtime.InputPhases.Remove(audioOutput);
+            audioOutput.Dispose();
+            audioOutput = null;
         }
         Audio.RaylibAudioOutput.CloseDevice();
     }

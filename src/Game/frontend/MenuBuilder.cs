@@ -22,8 +22,7 @@ public static class MenuBuilder
         var menuObject = scene.CreateObject("MainMenu");
         var music = menuObject.Add(new AudioSource
         {
-            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.MenuMusic,
-            Volume = settings.GetInt(StoredKeys.fF) == 0 ? 0.5f : settings.GetFloat(StoredKeys.Music),
+            Clip = GameClips.Shared.MenuMusic, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music, Gain = SoundLevels.MenuMusic,
         });
         var menu = new mainMenu { backMusic = music };
 

@@ -16,8 +16,8 @@ public sealed partial class mainMenu
 
     void ShowStoredOptions()
     {
-        sound?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Sound));
-        music?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Music));
+        sound?.SetValueWithoutNotify(SoundMix.StoredSound(Settings));
+        music?.SetValueWithoutNotify(SoundMix.StoredMusic(Settings));
         if (AutoImage != null) AutoImage.Enabled = false;
         if (ManualImage != null) ManualImage.Enabled = false;
         int controls = Settings.GetInt(StoredKeys.Controls);
@@ -65,14 +65,17 @@ public sealed partial class mainMenu
 
     public void soundVolChanged()
     {
-        if (sound != null) Settings.SetFloat(StoredKeys.Sound, sound.Value * 0.4f);
+        if (sound == null) return;
+        Settings.SetFloat(StoredKeys.Sound, sound.Value * 0.4f);
+        // The menu's clicks follow it at once, as every effect does.
+        SoundMix.Apply(Runtime);
     }
 
     public void musicVolChanged()
     {
         if (music == null) return;
         Settings.SetFloat(StoredKeys.Music, music.Value);
-        if (backMusic != null) backMusic.Volume = music.Value;
+        SoundMix.Apply(Runtime);
     }
 
     public void steeringControlClicked()

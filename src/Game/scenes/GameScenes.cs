@@ -17,6 +17,12 @@ public static class GameScenes
         PalletLayers.Name(runtime);
         // The player's keys, before any scene reads a control or shows a key hint.
         ControlBindings.Load(runtime);
+        // The player's volumes hold from the first sound on, whichever scene the run starts in.
+        if (runtime.Services.Find<Platform.Audio.AudioSystem>() != null)
+        {
+            SoundMix.Apply(runtime);
+            GameClips.Prepare();
+        }
         runtime.RegisterScene(Splash, new SplashSceneBuilder());
         runtime.RegisterScene(Menu, new MenuSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());
