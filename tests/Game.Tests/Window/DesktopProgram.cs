@@ -139,7 +139,15 @@ public sealed class DesktopProgram : IDisposable
     public static T[] Together<T>(params Func<T>[] runs)
     {
         var tasks = runs.Select(run => Task.Factory.StartNew(run, TaskCreationOptions.LongRunning)).ToArray();
-        Task.WaitAll(tasks);
+        try
+        {
+            Task.WaitAll(tasks);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // The first run's own assertion, not a wrapper around it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
         return tasks.Select(t => t.Result).ToArray();
     }
 
