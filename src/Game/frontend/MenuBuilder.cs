@@ -163,7 +163,8 @@ public static class MenuBuilder
             name.Color = mode.Colour;
             texts.Set(name, mode.Name);
             MenuUi.Text(card.SceneObject, "About", texts, mode.About, new Vector2(0, -110), new Vector2(440, 130), 38);
-            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -230), new Vector2(440, 50), 34, UiPalette.Accent);
+            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -200), new Vector2(440, 44), 34, UiPalette.Accent);
+            ModeStarsLine.Build(card.SceneObject, n, -250);
         }
         menu.backTxt1 = MenuUi.Back(panel, "ModeBackButton", texts, menu.backToPlayMenuClick).Label;
         panel.SetActive(false);
@@ -195,6 +196,7 @@ public static class MenuBuilder
             UiBuilder.Anchor(b, new Vector2(0, 0.5f), new Vector2(LevelGap + LevelTile / 2 + i * (LevelTile + LevelGap), 0));
             b.GetComponent<UiImage>()!.Color = UiPalette.Card.WithAlpha(0f);
             b.Label!.Color = UiPalette.Light.WithAlpha(0f);
+            LevelRecordBadge.Build(b, number);
             b.SceneObject.Add(new ButtonFadeInFadeOut { fadeInTime = 0.02f, fadeOutTime = 0.01f });
             b.SceneObject.SetActive(false);
         }
