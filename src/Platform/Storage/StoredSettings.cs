@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Platform.Storage;
@@ -14,7 +13,6 @@ public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    const string TempSuffix = ".tmp";
     const string CorruptSuffix = ".corrupt-";
 
     const string UnwritableWarning =
@@ -83,6 +81,15 @@ public sealed class StoredSettings
 
     /// <summary><c>&lt;directory&gt;/settings.json</c>, or null for a memory-only store.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// True while this store holds its data directory and may write there: what else the game keeps in
+    /// the directory is written only then, so a second copy of the game leaves it alone too.
+    /// </summary>
+    public bool HoldsDataDirectory
+    {
+        get { lock (gate) return directory != null && directoryLock != null && claimPending == null && !writesBlocked; }
+    }
 
     /// <summary>Short text for the player when settings cannot be saved, else null.</summary>
     public string? StorageWarning => storageWarning;
@@ -359,51 +366,24 @@ public sealed class StoredSettings
     }
 
     // Only the claim's holder may do this: another copy's write in progress would lose its file.
-    void ClearLeftoverTemps()
-    {
-        try
-        {
-            foreach (var leftover in Directory.EnumerateFiles(directory!, FileName + "*" + TempSuffix))
-            {
-                var name = Path.GetFileName(leftover);
-                if (name.StartsWith(FileName + ".", StringComparison.Ordinal)) TryDelete(leftover);
-            }
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            // Harmless: they only take room.
-        }
-    }
+    void ClearLeftoverTemps() => AtomicFile.ClearLeftovers(directory!, FileName);
 
     bool TryWrite(out Exception? error)
     {
         error = null;
         if (directory == null || FilePath == null || writesBlocked || claimPending != null) return false;
 
-        // A fresh name no one can plant in advance; CreateNew refuses any existing entry, a link included.
-        var temp = $"{FilePath}.{Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant()}{TempSuffix}";
-        var created = false;
         try
         {
             // The directory may have been removed while the game ran.
             Directory.CreateDirectory(directory);
             if (Directory.Exists(FilePath)) SetAside(FilePath, "a directory appeared in its place");
             if (writesBlocked) return false;
-            var bytes = SettingsFileFormat.Serialize(ints, floats, extras);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            // The rename is the commit: a crash before it leaves the old file whole.
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, SettingsFileFormat.Serialize(ints, floats, extras), BeforeReplace);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             error = e;
-            if (created) TryDelete(temp);
             ReportWriteFailure($"Settings cannot be saved to {FilePath} ({e.Message})");
             return false;
         }
@@ -421,17 +401,5 @@ public sealed class StoredSettings
         log.Error(StorageProblem);
     }
 
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            // Harmless: the next start clears it.
-        }
-    }
-
-    static bool IsIoFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+    static bool IsIoFailure(Exception e) => AtomicFile.IsIoFailure(e);
 }
