@@ -231,7 +231,7 @@ public static class MenuBuilder
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
         var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 840)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -72f, height: 113f);
+        var rows = new OptionRows(card, texts, top: -66f, height: 101f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -282,6 +282,13 @@ public static class MenuBuilder
         var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 80), () => menu.shadowsClicked(false), fontSize: 38);
         menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
         MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
+
+        // The ghost of the best run: shown from the next level started.
+        var (_, ghostSlot) = rows.Add("Ghost", GameTexts.Ghost);
+        var ghostOn = MenuUi.Button(ghostSlot, "GhostOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 76), () => menu.ghostClicked(true), fontSize: 38);
+        var ghostOff = MenuUi.Button(ghostSlot, "GhostOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 76), () => menu.ghostClicked(false), fontSize: 38);
+        menu.ghostChosen = [Highlight(ghostOff.SceneObject), Highlight(ghostOn.SceneObject)];
+        MenuUi.Text(ghostSlot, "GhostAbout", texts, GameTexts.GhostAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);

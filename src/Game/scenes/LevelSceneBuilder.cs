@@ -63,6 +63,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
 
         var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt, chosenLayout?.Par);
         RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        GhostReplay.ForLevel(scene, forklift.Root, forklift.Forks.fork!, level.runClock!);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
         LevelSoundSettings.Build(scene, ui, forklift);

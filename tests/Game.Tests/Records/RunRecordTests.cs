@@ -12,18 +12,6 @@ public class RunRecordTests(ITestOutputHelper output)
 {
     const int Regular = 1, Level5 = 4;
 
-    static void Play(LevelFixture f, ITestOutputHelper output)
-    {
-        var d = new ScriptedDriver(f);
-        try { d.PlayLevel(); }
-        catch (DriveFailed e)
-        {
-            foreach (var t in d.Trace.TakeLast(20)) output.WriteLine(t);
-            Assert.Fail(e.Message);
-        }
-        Assert.True(levelManager.islevelCompleted);
-    }
-
     [Fact]
     public void Regular_level_5_completed_by_the_autopilot_writes_its_best_time_and_stars_to_the_settings_file()
     {
@@ -34,7 +22,7 @@ public class RunRecordTests(ITestOutputHelper output)
         Assert.False(clock.Started);
         Assert.Equal(0f, clock.Seconds);
         int framesBefore = (int)f.Runtime.Clock.FrameCount;
-        Play(f, output);
+        AutopilotRun.Complete(f, output);
         int frames = (int)f.Runtime.Clock.FrameCount - framesBefore;
 
         var run = clock.Result!;
@@ -78,7 +66,7 @@ public class RunRecordTests(ITestOutputHelper output)
             s.SetInt(BestRuns.AttemptsKey(Regular, 5), 4);
         });
         f.Seconds(1.5f);
-        Play(f, output);
+        AutopilotRun.Complete(f, output);
         var run = f.Level.runClock!.Result!;
         Assert.False(run.NewBest);
         Assert.Equal(9f, BestRuns.BestTime(f.Runtime.Settings, Regular, 5));
@@ -103,7 +91,7 @@ public class RunRecordTests(ITestOutputHelper output)
         Assert.Equal(RunIcons.Missed, f.Find("StakeStar2").GetComponent<UiImage>()!.Color);
         Assert.Equal(RunIcons.Lit, f.Find("StakeStar1").GetComponent<UiImage>()!.Color);
 
-        Play(f, output);
+        AutopilotRun.Complete(f, output);
         var run = clock.Result!;
         Assert.False(run.Clean);
         Assert.Equal(1 + (run.UnderPar ? 1 : 0), run.Stars);

@@ -50,6 +50,7 @@ public static class LevelScreen
             Forklift = forklift.Root, Fork = forklift.Forks.fork, Level = level, LoadingPanel = ui.LoadingPanel,
             Pallets = pallets, Rewind = rewind, Par = par,
         });
+        manager.Add(new GhostRecorder { Clock = level.runClock, Forklift = forklift.Root, Fork = forklift.Forks.fork });
         ui.RunHud.Clock = level.runClock;
         ui.RunPanel.Clock = level.runClock;
         WireButtons(ui, level);
