@@ -16,7 +16,7 @@ public sealed class EndPanelRun : Component
     public UiText? NewBest;
 
     /// <summary>Canvas units from the centre: the stars' row and the time line, over the level line.</summary>
-    public const float StarsY = 478f, TimeY = 420f;
+    public const float StarsY = 466f, TimeY = 414f;
 
     RunResult? shown;
 
@@ -25,11 +25,11 @@ public sealed class EndPanelRun : Component
         var stars = new UiImage[RunStars.Most];
         for (int i = 0; i < stars.Length; i++)
         {
-            stars[i] = UiBuilder.Image(background, $"EndStar{i + 1}", new Vector2(-90 + 90 * i, StarsY), new Vector2(78, 78), RunIcons.Missed, RunIcons.Star);
+            stars[i] = UiBuilder.Image(background, $"EndStar{i + 1}", new Vector2(-76 + 76 * i, StarsY), new Vector2(64, 64), RunIcons.Missed, RunIcons.Star);
             stars[i].RaycastTarget = false;
         }
-        var time = UiBuilder.Text(background, "PanelTimeLine", "", new Vector2(0, TimeY), new Vector2(780, 48), 34, TextAlign.Center, UiPalette.Light);
-        var best = UiBuilder.Text(background, "PanelNewBest", "", new Vector2(270, StarsY), new Vector2(220, 56), 36, TextAlign.Center, UiPalette.Accent);
+        var time = UiBuilder.Text(background, "PanelTimeLine", "", new Vector2(0, TimeY), new Vector2(780, 40), 30, TextAlign.Center, UiPalette.Light);
+        var best = UiBuilder.Text(background, "PanelNewBest", "", new Vector2(250, StarsY), new Vector2(220, 50), 34, TextAlign.Center, UiPalette.Accent);
         return background.Add(new EndPanelRun { Stars = stars, TimeLine = time, NewBest = best });
     }
 

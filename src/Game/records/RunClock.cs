@@ -6,9 +6,9 @@ using Platform;
 /// forklift rolls or its forks go up or down, once the loading panel is gone) and stops at the last
 /// delivery. It counts game time, so it stands still while the level is paused, frozen or covered by
 /// the loading and "get ready" panels. A rewind does not take time back: the seconds it undoes stay on
-/// the clock. A crash, a rewind or a lifted pallet that comes down anywhere but on its zone cost the
-/// clean-run star (a pallet carried at least <see cref="CarriedSeconds"/>). Lives on the "LevelManager" object; <see cref="levelManager"/> calls
-/// <see cref="Finish"/> on completion.
+/// the clock. A crash, a rewind or a dropped pallet cost the clean-run star: one carried at least
+/// <see cref="CarriedSeconds"/> that then lies off its zone for <see cref="DownSeconds"/>. Lives on
+/// the "LevelManager" object; <see cref="levelManager"/> calls <see cref="Finish"/> on completion.
 /// </summary>
 public sealed class RunClock : Component
 {
@@ -26,6 +26,8 @@ public sealed class RunClock : Component
     public const float StartDistance = 0.05f, StartForkTravel = 0.01f;
     /// <summary>How long a pallet is carried before setting it down off its zone counts as a drop: shorter lifts are the bumps of taking it on the forks.</summary>
     public const float CarriedSeconds = 0.5f;
+    /// <summary>How long a carried pallet lies off its zone before it counts as dropped: on the zone's edge the ground is met a few frames before the zone.</summary>
+    public const float DownSeconds = 1f;
 
     public bool Started { get; private set; }
     public float Seconds { get; private set; }
@@ -43,6 +45,9 @@ public sealed class RunClock : Component
     float fromFork;
     float liftedFor;
     int deliveredBefore;
+    // Set while a carried pallet lies off its zone: since when, and how many were delivered then.
+    float downFor = -1f;
+    int deliveredAtDown;
 
     bool Covered => Level is { IsPaused: true } || LoadingPanel is { ActiveInHierarchy: true };
 
@@ -95,11 +100,26 @@ public sealed class RunClock : Component
         if (Rewind?.RewindPlayBtn is { ActiveInHierarchy: true }) Rewound = true;
         bool lifted = palletController.isLifted;
         int delivered = Delivered;
-        // Set down on its zone, a pallet is delivered in the same frame; anywhere else it was dropped.
-        if (liftedFor >= CarriedSeconds && !lifted && delivered == deliveredBefore) Dropped = true;
+        if (liftedFor >= CarriedSeconds && !lifted && delivered == deliveredBefore)
+        {
+            downFor = 0f;
+            deliveredAtDown = delivered;
+        }
+        else if (downFor >= 0f)
+        {
+            // Delivered after all, or taken up again: no drop.
+            if (delivered != deliveredAtDown || lifted) downFor = -1f;
+            else if ((downFor += Time.DeltaTime) >= DownSeconds)
+            {
+                Dropped = true;
+                downFor = -1f;
+            }
+        }
         liftedFor = lifted ? liftedFor + Time.DeltaTime : 0f;
         deliveredBefore = delivered;
     }
+
+    string Costs() => Clean ? "" : $" ({string.Join(", ", new[] { Crashed ? "a crash" : null, Rewound ? "a rewind" : null, Dropped ? "a pallet dropped" : null }.Where(c => c != null))})";
 
     /// <summary>The last delivery: the clock stops, the stars are counted and the best of the level kept.</summary>
     public RunResult? Finish()
@@ -112,7 +132,7 @@ public sealed class RunClock : Component
         var session = LevelSession.Of(Runtime);
         bool newBest = BestRuns.Record(Settings, session.Mode, session.LevelNumber, Seconds, stars);
         Result = new RunResult(Seconds, stars, Clean, underPar, Par, newBest);
-        Log.Debug($"Run of {session.ModeName} level {session.LevelNumber}: {RunStars.Format(Seconds)}, {stars} stars{(newBest ? ", a new best" : "")}");
+        Log.Debug($"Run of {session.ModeName} level {session.LevelNumber}: {RunStars.Format(Seconds)}, {stars} stars{Costs()}{(newBest ? ", a new best" : "")}");
         return Result;
     }
 }

@@ -85,7 +85,10 @@ public class RunRecordTests(ITestOutputHelper output)
         d.PickUp(f.Find("Pallet1"), 1, ForkliftPrefab.Lowest + 0.3f);
         Assert.True(clock.Clean);
         Assert.True(d.ForksDownUntil(() => !palletController.isLifted, 8f));
-        f.Frames(2);
+        // Down off its zone, and left there.
+        f.Seconds(RunClock.DownSeconds - 0.2f);
+        Assert.False(clock.Dropped);
+        f.Seconds(0.3f);
         Assert.True(clock.Dropped);
         Assert.False(clock.Clean);
         Assert.Equal(RunIcons.Missed, f.Find("StakeStar2").GetComponent<UiImage>()!.Color);
