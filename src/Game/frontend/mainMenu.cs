@@ -158,6 +158,7 @@ public sealed partial class mainMenu : Component
         modeSelectionPanel?.SetActive(false);
         Schedule(nameof(apc), 0.5f);
         levelSelectionPanel?.SetActive(true);
+        Log.Debug($"Level selection of the {StoredKeys.ModeName(n) ?? "mode " + n} mode shown");
     }
 
     void ap()
@@ -165,6 +166,7 @@ public sealed partial class mainMenu : Component
         Schedule(nameof(transInBack), 0.6f);
         FadeIn();
         modeSelectionPanel?.SetActive(true);
+        Log.Debug("Mode selection shown");
     }
 
     void sp() => ap();

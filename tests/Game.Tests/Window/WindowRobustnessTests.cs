@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Game.Tests.Window;
 
 /// <summary>Keys the window library reacts to on its own, and starting on an X server nobody else uses.</summary>
@@ -10,17 +8,16 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
     [Fact]
     public void Capture_keys_and_resizes_while_recording_neither_crash_nor_write_files()
     {
-        var xdotool = VirtualDisplay.FindOnPath("xdotool");
-        Assert.True(xdotool != null, "this test types into the window with xdotool (install the xdotool package)");
+        var xdotool = WindowInput.Xdotool();
         using var work = new WorkFolder();
         using var cwd = new WorkFolder();
         var x = display.Require();
         using var program = DesktopProgram.StartIn(cwd.Path, x, "--scene", "1", "--data-dir", work.Path);
-        WaitForWindow(program, work);
+        WindowInput.WaitForLog(program, work, "Window open");
 
         // F12 alone, then Ctrl+F12 (a recording would start), then the resizes and F11 that killed it.
         // Each key is held for a few frames, so the window library's per-frame poll cannot miss it.
-        string[][] Press(string key) => [["keydown", key], ["sleep", "0.2"], ["keyup", key], ["sleep", "0.2"]];
+        var Press = WindowInput.Press;
         string[][] Resize(int w, int h) => [["search", "--name", "^Forklift$", "windowsize", $"{w}", $"{h}"], ["sleep", "0.3"]];
         string[][] steps =
         [
@@ -37,7 +34,7 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
             .. Press("ctrl+F12"),
             .. Press("F12"),
         ];
-        foreach (var step in steps) XdoTool(xdotool!, x, step);
+        foreach (var step in steps) WindowInput.Run(xdotool, x, step);
 
         Assert.False(program.HasExited, $"the program died; stderr: {program.Stderr}");
         Signals.Send(program.Id, Signals.SIGTERM);
@@ -73,28 +70,5 @@ public sealed class WindowRobustnessTests(VirtualDisplay display)
         Assert.True(code == 1, $"exit status {code}; stderr: {stderr}");
         Assert.Contains($"Forklift: no window can be opened: {reason}", stderr);
         Assert.Contains("No window can be opened", work.Log());
-    }
-
-    static void WaitForWindow(DesktopProgram program, WorkFolder work)
-    {
-        var deadline = DateTime.UtcNow + DesktopProgram.Limit;
-        while (!work.Log().Contains("Window open") && DateTime.UtcNow < deadline)
-        {
-            Assert.False(program.HasExited, $"the program ended before opening its window; stderr: {program.Stderr}");
-            Thread.Sleep(50);
-        }
-        Assert.Contains("Window open", work.Log());
-    }
-
-    static void XdoTool(string exe, string display, string[] args)
-    {
-        var start = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(30_000)) p.Kill();
-        // xdotool fails without a window manager for activation; typing still reaches the focused window.
-        _ = errors.Result;
     }
 }
