@@ -162,6 +162,14 @@ public class RunRecordTests(ITestOutputHelper output)
         Assert.Equal(shown, RunStars.Format(seconds));
 
     [Theory]
+    [InlineData(0, 65.27f, 55f, "Time 1:05.2  ·  Par 0:55.0")]
+    [InlineData(1, 65.27f, 55f, "用时1:05.2  ·  标准0:55.0")]
+    [InlineData(0, 12f, null, "Time 0:12.0")]
+    [InlineData(1, 12f, null, "用时0:12.0")]
+    public void The_completed_panels_time_line_speaks_the_players_language(int language, float seconds, float? par, string line) =>
+        Assert.Equal(line, EndPanelRun.Line(new RunResult(seconds, 2, false, par is { } p && seconds <= p, par, false), language));
+
+    [Theory]
     [InlineData(false, true, true, 0)]
     [InlineData(true, false, false, 1)]
     [InlineData(true, true, false, 2)]
