@@ -491,8 +491,9 @@ def level(mode, index):
 
 # The par: the route at a careful pace, each pallet's line-up, lift and set-down, and a margin;
 # the guided levels add their hints' stops. Rounded up to whole 5 s.
-PAR_PACE = 1.4          # m/s over the route
-PAR_PER_PALLET = 14.0   # s to line up, drive in, lift, line up at the zone and set down
+# Pace and per-pallet time are what the test autopilot, a careful driver, takes over all the levels.
+PAR_PACE = 1.3          # m/s over the route
+PAR_PER_PALLET = 40.0   # s to line up, drive in, lift, line up at the zone, set down and back out
 PAR_PER_HINT = 6.0      # s for each stop of a guided level's hints
 PAR_MARGIN = 1.25
 PAR_CLEARANCE = 1.3     # what the test autopilot keeps from anything solid

@@ -28,9 +28,11 @@ public class RunRecordTests(ITestOutputHelper output)
         var run = clock.Result!;
         output.WriteLine($"{run}");
         Assert.True(run.Seconds > 10f && run.Seconds <= frames / 60f + 0.02f, $"{run.Seconds} s in {frames} frames");
-        Assert.Equal(55f, run.Par);
+        // The level's own par, from its layout.
+        float par = LevelLayoutLibrary.Load(Regular, Level5)!.Par!.Value;
+        Assert.Equal(par, run.Par);
         Assert.True(run.NewBest);
-        Assert.Equal(RunStars.Count(true, clock.Clean, run.Seconds <= 55f), run.Stars);
+        Assert.Equal(RunStars.Count(true, clock.Clean, run.Seconds <= par), run.Stars);
         Assert.InRange(run.Stars, 1, 3);
         // The clock stops at the last delivery: the level runs on behind the panel.
         f.Seconds(2f);
@@ -48,7 +50,7 @@ public class RunRecordTests(ITestOutputHelper output)
 
         // The end panel shows what the run came to.
         Assert.True(f.Shown("PanelTimeLine"));
-        Assert.Equal($"Time {RunStars.Format(run.Seconds)}  ·  Par 0:55.0", f.Text("PanelTimeLine").Text);
+        Assert.Equal($"Time {RunStars.Format(run.Seconds)}  ·  Par {RunStars.Format(par)}", f.Text("PanelTimeLine").Text);
         Assert.True(f.Shown("PanelNewBest"));
         Assert.Equal("New best!", f.Text("PanelNewBest").Text);
         Assert.Equal(run.Stars, LitStars(f, "EndStar"));
@@ -160,6 +162,17 @@ public class RunRecordTests(ITestOutputHelper output)
     [InlineData(-3f, "0:00.0")]
     public void Times_are_shown_in_minutes_seconds_and_tenths_never_rounded_up(float seconds, string shown) =>
         Assert.Equal(shown, RunStars.Format(seconds));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_level_carries_a_par_from_the_layout_tool(int mode)
+    {
+        var levels = LevelLayoutLibrary.LoadMode(mode);
+        Assert.Equal(LevelLayoutLibrary.LevelsPerMode, levels.Count);
+        Assert.All(levels, l => Assert.InRange(l.Value.Par ?? -1f, LayoutLimits.MinPar, LayoutLimits.MaxPar));
+    }
 
     [Theory]
     [InlineData(0, 65.27f, 55f, "Time 1:05.2  ·  Par 0:55.0")]
