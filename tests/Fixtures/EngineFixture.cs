@@ -14,9 +14,10 @@ internal static class EngineFixture
     /// </summary>
     public static readonly TimeSpan WorkerLimit = TimeSpan.FromMinutes(2);
 
-    public static GameRuntime NewRuntime()
+    /// <param name="dataDirectory">Where settings and the game's files go; null keeps them in memory.</param>
+    public static GameRuntime NewRuntime(string? dataDirectory = null)
     {
-        var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true });
+        var rt = new GameRuntime(new RuntimeOptions { RandomSeed = 7, RethrowComponentErrors = true, DataDirectory = dataDirectory });
         EngineSystems.Install(rt);
         return rt;
     }

@@ -12,6 +12,11 @@ test autopilot does, and checks that every spawn point reaches the first pallet,
 to line up behind every pallet and in front of every zone, and that every carry and every way on to
 the next pallet exists with the forklift's clearance. Anything that would break that is left out.
 
+Every level, the hand-made ones too, gets its par: the seconds a run must beat for its third star,
+worked out from the level's own route (the shortest ways on the same floor map from the start to each
+pallet, on to its zone and on to the next pallet) at a careful driver's pace, with time to line up,
+lift and set down each pallet, and a margin. Into a hand-made file only its "par" is written.
+
 Run it from the repository root: python3 tools/levels/make-layouts.py
 """
 import heapq
@@ -484,16 +489,91 @@ def level(mode, index):
     raise SystemExit(f"{mode} {index + 1}: no doable layout drawn")
 
 
+# The par: the route at a careful pace, each pallet's line-up, lift and set-down, and a margin;
+# the guided levels add their hints' stops. Rounded up to whole 5 s.
+# Pace and per-pallet time are what the test autopilot, a careful driver, takes over all the levels.
+PAR_PACE = 1.3          # m/s over the route
+PAR_PER_PALLET = 40.0   # s to line up, drive in, lift, line up at the zone, set down and back out
+PAR_PER_HINT = 6.0      # s for each stop of a guided level's hints
+PAR_MARGIN = 1.25
+PAR_CLEARANCE = 1.3     # what the test autopilot keeps from anything solid
+
+
+def route_length(plan, f, a, b):
+    """Metres of the shortest way on the floor map from a to b; the straight line half again when there is none."""
+    si, sj = plan.cell(*a)
+    gi, gj = plan.cell(*b)
+    best = {(si, sj): 0.0}
+    heap = [(0.0, si, sj)]
+    while heap:
+        d, i, j = heapq.heappop(heap)
+        if (i, j) == (gi, gj):
+            return d
+        if d > best.get((i, j), math.inf):
+            continue
+        for di in (-1, 0, 1):
+            for dj in (-1, 0, 1):
+                ni, nj = i + di, j + dj
+                if (di, dj) == (0, 0) or not (0 <= ni < plan.nx and 0 <= nj < plan.nz):
+                    continue
+                px, pz = plan.point(ni, nj)
+                near = min(math.hypot(px - a[0], pz - a[1]), math.hypot(px - b[0], pz - b[1]))
+                if f[ni][nj] < PAR_CLEARANCE and not (near < 2.0 and f[ni][nj] > 0.5):
+                    continue
+                nd = d + CELL * math.hypot(di, dj)
+                if nd < best.get((ni, nj), math.inf):
+                    best[(ni, nj)] = nd
+                    heapq.heappush(heap, (nd, ni, nj))
+    return 1.5 * math.hypot(b[0] - a[0], b[1] - a[1])
+
+
+def par(layout, mode, index):
+    w, d = layout["floor"]["size"]
+    plan = Plan(w, d)
+    f = plan.field([obstacle_box(o) for o in layout.get("obstacles", [])])
+    flat = lambda p: (p["position"][0], p["position"][2])
+    if mode == "regular" and index < 4 and "tutorialPlace" in layout:
+        starts = [flat(layout["tutorialPlace"])]
+    elif 4 <= index <= 19:
+        starts = [flat(layout["spawnPoints"][5])]
+    else:
+        starts = [flat(s) for s in layout["spawnPoints"]]
+    worst = 0.0
+    for start in starts:
+        metres, here = 0.0, start
+        for p, z in zip(layout["pallets"], layout["destinations"]):
+            fx, fz = fwd(p.get("yaw", 0))
+            lu = (p["position"][0] - fx * LINE_UP, p["position"][2] - fz * LINE_UP)
+            zx, zz = fwd(z.get("yaw", 0))
+            zlu = (z["position"][0] - zx * (FORK_REACH + LINE_UP), z["position"][2] - zz * (FORK_REACH + LINE_UP))
+            metres += route_length(plan, f, here, lu) + LINE_UP + route_length(plan, f, lu, zlu) + LINE_UP
+            here = zlu
+        worst = max(worst, metres)
+    hints = len(layout.get("tutorialTriggers", [])) if mode == "regular" and index < 4 else 0
+    seconds = PAR_MARGIN * (worst / PAR_PACE + PAR_PER_PALLET * len(layout["pallets"]) + PAR_PER_HINT * hints)
+    return float(5 * math.ceil(seconds / 5))
+
+
+def write(path, layout):
+    with open(path, "w") as f:
+        json.dump(layout, f, indent=1)
+        f.write("\n")
+
+
 def main():
     for mode in MODES:
         for index in range(51):
-            if (mode, index) in HAND_MADE:
-                continue
             path = os.path.join(ROOT, mode, f"{index + 1:02}.json")
-            with open(path, "w") as f:
-                json.dump(level(mode, index), f, indent=1)
-                f.write("\n")
-            print("wrote", path)
+            if (mode, index) in HAND_MADE:
+                # Laid out by hand: only its par is the tool's.
+                with open(path) as f:
+                    layout = json.load(f)
+                layout["par"] = par({k: v for k, v in layout.items() if k != "par"}, mode, index)
+            else:
+                layout = level(mode, index)
+                layout["par"] = par(layout, mode, index)
+            write(path, layout)
+            print("wrote", path, "par", layout["par"])
 
 
 if __name__ == "__main__":

@@ -139,6 +139,14 @@ public static class GameTexts
     [GameTextSource]
     public static IEnumerable<LocalizedText> SkinTexts() => [PedalFast, PedalSlow, PedalReverse, LevelNumberFormat, ResultCompleted, ResultFailed];
 
+    // The run's record: the completed panel's time line, the ghost option.
+    /// <summary>"Time 1:23.4", the time put in by the panel.</summary>
+    public static readonly LocalizedText RunTime = new("Time {0}", "用时{0}");
+    public static readonly LocalizedText RunPar = new("Par {0}", "标准{0}");
+    public static readonly LocalizedText NewBest = new("New best!", "新纪录！");
+    public static readonly LocalizedText Ghost = new("Ghost", "幽灵车");
+    public static readonly LocalizedText GhostAbout = new("Your best run drives beside you", "你的最佳记录陪你一起开");
+
     /// <summary>The loading text's three steps, in the order they follow each other.</summary>
     public static IReadOnlyList<string> LoadingSteps { get; } = ["Loading . .  ", "Loading . . .", "Loading .    "];
 
@@ -160,6 +168,7 @@ public static class GameTexts
         GetReady,
         Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
         Shadows, ShadowsAbout,
+        RunTime, RunPar, NewBest, Ghost, GhostAbout,
     ];
 
     /// <summary>Every text above, each language.</summary>

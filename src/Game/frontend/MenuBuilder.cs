@@ -167,7 +167,8 @@ public static class MenuBuilder
             name.Color = mode.Colour;
             texts.Set(name, mode.Name);
             MenuUi.Text(card.SceneObject, "About", texts, mode.About, new Vector2(0, -110), new Vector2(440, 130), 38);
-            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -230), new Vector2(440, 50), 34, UiPalette.Accent);
+            MenuUi.Text(card.SceneObject, "Count", texts, GameTexts.LevelsCount, new Vector2(0, -200), new Vector2(440, 44), 34, UiPalette.Accent);
+            ModeStarsLine.Build(card.SceneObject, n, -250);
         }
         menu.backTxt1 = MenuUi.Back(panel, "ModeBackButton", texts, menu.backToPlayMenuClick).Label;
         panel.SetActive(false);
@@ -199,6 +200,7 @@ public static class MenuBuilder
             UiBuilder.Anchor(b, new Vector2(0, 0.5f), new Vector2(LevelGap + LevelTile / 2 + i * (LevelTile + LevelGap), 0));
             b.GetComponent<UiImage>()!.Color = UiPalette.Card.WithAlpha(0f);
             b.Label!.Color = UiPalette.Light.WithAlpha(0f);
+            LevelRecordBadge.Build(b, number);
             b.SceneObject.Add(new ButtonFadeInFadeOut { fadeInTime = 0.02f, fadeOutTime = 0.01f });
             b.SceneObject.SetActive(false);
         }
@@ -233,7 +235,7 @@ public static class MenuBuilder
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
         var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 840)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -72f, height: 113f);
+        var rows = new OptionRows(card, texts, top: -66f, height: 101f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -285,6 +287,13 @@ public static class MenuBuilder
         var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 80), () => menu.shadowsClicked(false), fontSize: 38);
         menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
         MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
+
+        // The ghost of the best run: shown from the next level started.
+        var (_, ghostSlot) = rows.Add("Ghost", GameTexts.Ghost);
+        var ghostOn = MenuUi.Button(ghostSlot, "GhostOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 76), () => menu.ghostClicked(true), fontSize: 38);
+        var ghostOff = MenuUi.Button(ghostSlot, "GhostOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 76), () => menu.ghostClicked(false), fontSize: 38);
+        menu.ghostChosen = [Highlight(ghostOff.SceneObject), Highlight(ghostOn.SceneObject)];
+        MenuUi.Text(ghostSlot, "GhostAbout", texts, GameTexts.GhostAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
         UiBuilder.Anchor(MenuUi.Button(panel, "AccessibilityButton", texts, AccessibilityScreen.Open, Vector2.Zero, new Vector2(400, 100), menu.accessibilityClick, fontSize: 40),
             Anchors.BottomRight, new Vector2(-260, 100));

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 
-// The options panel and the first-time control chooser: volumes, control scheme, vibration, pallet handling.
+// The options panel and the first-time control chooser: volumes, control scheme, vibration, pallet handling, smoothing, shadows, the ghost.
 public sealed partial class mainMenu
 {
     public UiSlider? sound, music;
@@ -13,6 +13,8 @@ public sealed partial class mainMenu
     public UiImage[] smoothingChosen = [];
     /// <summary>The rings of the shadow choices: off, then on.</summary>
     public UiImage[] shadowsChosen = [];
+    /// <summary>The rings of the ghost choices: off, then on.</summary>
+    public UiImage[] ghostChosen = [];
 
     void ShowStoredOptions()
     {
@@ -30,6 +32,7 @@ public sealed partial class mainMenu
         Show(vibrationControl, Settings.GetInt(StoredKeys.vibration) == 1 ? vibration2 : vibration1);
         ShowSmoothing();
         ShowShadows();
+        ShowGhost();
     }
 
     /// <summary>The anti-aliasing choice: the pass changes at once, multisampling when the window next opens.</summary>
@@ -56,6 +59,19 @@ public sealed partial class mainMenu
     {
         bool on = StoredKeys.ShadowsChoice.Stored(Settings, GraphicsRenderer.SoftwareIn(Runtime.Services));
         for (int i = 0; i < shadowsChosen.Length; i++) shadowsChosen[i].Enabled = i == (on ? 1 : 0);
+    }
+
+    /// <summary>The ghost of the best run, from the next level started.</summary>
+    public void ghostClicked(bool on)
+    {
+        Settings.SetInt(StoredKeys.GhostOff, on ? 0 : 1);
+        ShowGhost();
+    }
+
+    void ShowGhost()
+    {
+        bool on = Settings.GetInt(StoredKeys.GhostOff) != 1;
+        for (int i = 0; i < ghostChosen.Length; i++) ghostChosen[i].Enabled = i == (on ? 1 : 0);
     }
 
     static void Show(UiImage? image, Texture? sprite)

@@ -160,6 +160,7 @@ public sealed partial class mainMenu : Component
         modeSelectionPanel?.SetActive(false);
         Schedule(nameof(apc), 0.5f);
         levelSelectionPanel?.SetActive(true);
+        Log.Debug($"Level selection of the {StoredKeys.ModeName(n) ?? "mode " + n} mode shown");
     }
 
     void ap()

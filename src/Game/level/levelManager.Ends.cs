@@ -5,6 +5,7 @@ public sealed partial class levelManager
     {
         if (islevelCompleted || islevelFailed) return;
         LogFirstAttemptAndOverall("_clear_1stAttempt", "_clear_overall");
+        runClock?.Finish();
         islevelCompleted = true;
         SetGlobalVolume(0f);
         UiShow.SetActive(backgroundImg, true);

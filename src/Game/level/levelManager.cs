@@ -25,6 +25,8 @@ public sealed partial class levelManager : Component
     public SceneObject? RateUs_Panel;
 
     public bool restart;
+    /// <summary>Times the run; stopped by the completion, which shows what it came to.</summary>
+    public RunClock? runClock;
 
     bool Chinese => Settings.GetInt(StoredKeys.LanguageType) == 1;
     LevelSession Session => LevelSession.Of(Runtime);

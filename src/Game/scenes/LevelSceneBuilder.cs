@@ -61,8 +61,9 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         ui.Canvas.SceneObject.Add(new UiClicks { Quiet = [ui.DrivingControls, ui.ForkControls, ui.InwardButton.SceneObject, ui.ExpandButton.SceneObject] });
         yield return 0.7f;
 
-        var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
+        var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt, chosenLayout?.Par);
         RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        GhostReplay.ForLevel(scene, forklift.Root, forklift.Forks.fork!, level.runClock!);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
         LevelSoundSettings.Build(scene, ui, forklift, chosen);

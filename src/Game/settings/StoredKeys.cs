@@ -37,6 +37,8 @@ public static class StoredKeys
     public const string AntiAliasing = "AntiAliasing";
     /// <summary>Sun shadows: 1 on, 0 off; missing means <see cref="ShadowsChoice.Default"/> for the renderer.</summary>
     public const string Shadows = "Shadows";
+    /// <summary>1 hides the ghost of the best run; missing or 0 shows it.</summary>
+    public const string GhostOff = "GhostOff";
 
     /// <summary>1: the guided levels' hints and the key hints in larger text.</summary>
     public const string LargeHints = "LargeHints";

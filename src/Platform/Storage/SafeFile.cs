@@ -7,7 +7,7 @@ namespace Platform.Storage;
 /// What reading a small file the game keeps came to: its bytes, nothing there, a reason to set it
 /// aside (it is not a file the game wrote), or an I/O failure that may pass.
 /// </summary>
-internal readonly record struct SmallFileRead(byte[]? Bytes, string? SetAsideBecause, Exception? Failure)
+public readonly record struct SmallFileRead(byte[]? Bytes, string? SetAsideBecause, Exception? Failure)
 {
     public bool Missing => Bytes == null && SetAsideBecause == null && Failure == null;
 }
@@ -18,7 +18,7 @@ internal readonly record struct SmallFileRead(byte[]? Bytes, string? SetAsideBec
 /// whole and a link planted in advance is never written through; a read looks first, so a link, a
 /// pipe, a device or a huge file is never opened, and never takes more than a cap.
 /// </summary>
-internal static class SafeFile
+public static class SafeFile
 {
     public const string TempSuffix = ".tmp";
     public const string AsideSuffix = ".corrupt-";

@@ -182,3 +182,34 @@ public sealed class ShadowsOptionTests
         Assert.Equal((shownOn, !shownOn), (rings[0].Enabled, rings[1].Enabled));
     }
 }
+
+/// <summary>The Ghost row: on unless turned off, worked by the mouse and by the keys.</summary>
+public sealed class GhostOptionTests
+{
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(7, true)]
+    public void The_row_shows_the_stored_choice_and_the_mouse_and_the_keys_change_it(int? stored, bool shownOn)
+    {
+        var rig = MenuRig.Start(prepare: s => { if (stored is int v) s.SetInt(StoredKeys.GhostOff, v); });
+        rig.Until(0.4f);
+        rig.Click("OptionsButton");
+        rig.Frames(32);
+        var rings = rig.Menu.ghostChosen;
+        Assert.Equal((!shownOn, shownOn), (rings[0].Enabled, rings[1].Enabled));
+
+        rig.Click(shownOn ? "GhostOffButton" : "GhostOnButton");
+        Assert.Equal(shownOn ? 1 : 0, rig.Runtime.Settings.GetInt(StoredKeys.GhostOff));
+        Assert.Equal((shownOn, !shownOn), (rings[0].Enabled, rings[1].Enabled));
+
+        // Back again from the keyboard: up from the back button reaches the row's buttons.
+        string target = shownOn ? "GhostOnButton" : "GhostOffButton";
+        for (int i = 0; i < 30 && rig.Ui.Selected?.Name != target; i++) rig.Key(Platform.Input.Key.Up);
+        Assert.Equal(target, rig.Ui.Selected?.Name);
+        rig.Key(Platform.Input.Key.Enter);
+        Assert.Equal(shownOn ? 0 : 1, rig.Runtime.Settings.GetInt(StoredKeys.GhostOff));
+        Assert.Equal((!shownOn, shownOn), (rings[0].Enabled, rings[1].Enabled));
+    }
+}

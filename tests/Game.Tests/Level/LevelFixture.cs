@@ -14,9 +14,13 @@ internal sealed class LevelFixture
 
     LevelFixture(GameRuntime runtime) => Runtime = runtime;
 
-    public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
+    public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
+        StartIn(null, mode, levelIndex, prepare, environment);
+
+    /// <summary>As <see cref="Start"/>, with the settings and the game's files in <paramref name="dataDirectory"/>.</summary>
+    public static LevelFixture StartIn(string? dataDirectory, int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
     {
-        var rt = EngineFixture.NewRuntime();
+        var rt = EngineFixture.NewRuntime(dataDirectory);
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
         GameEnvironment.InstallServices(rt, n => env.GetValueOrDefault(n));
         GameScenes.Register(rt);

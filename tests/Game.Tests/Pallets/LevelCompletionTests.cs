@@ -27,6 +27,11 @@ public abstract class LevelCompletionTests(ITestOutputHelper output)
         Assert.True(levelManager.islevelCompleted, $"{StoredKeys.ModeName(mode)} level {index + 1} completed");
         Assert.False(levelManager.islevelFailed);
         Assert.Contains(StoredKeys.EventName(mode, index, "_clear_overall"), f.Events);
+        // The run is kept as the level's best.
+        var run = f.Level.runClock!.Result!;
+        // Kept in whole milliseconds.
+        Assert.InRange(BestRuns.BestTime(f.Runtime.Settings, mode, index + 1)!.Value - run.Seconds, -0.0006f, 0.0006f);
+        Assert.Equal(run.Stars, BestRuns.BestStars(f.Runtime.Settings, mode, index + 1));
     }
 
     void Dump(ScriptedDriver d)

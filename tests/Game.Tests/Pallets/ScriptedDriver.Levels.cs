@@ -32,8 +32,8 @@ internal sealed partial class ScriptedDriver
         }
     }
 
-    /// <summary>Picks one pallet and sets it down on its zone; with <paramref name="low"/> it is carried on lowered forks and only pushed there.</summary>
-    public void Deliver(SceneObject pallet, SceneObject destination, int n, bool low = false)
+    /// <summary>Drives to a pallet, takes it on the forks and lifts them to <paramref name="liftTo"/> (null leaves them low).</summary>
+    public void PickUp(SceneObject pallet, int n, float? liftTo)
     {
         var pick = pallet.GetComponentInChildren<paletPOs>()!;
         // Forks a hand's breadth up on the way, clear of a turntable's deck; down at the pallet.
@@ -63,18 +63,20 @@ internal sealed partial class ScriptedDriver
         Require(Aided(), $"drove in under pallet {n}");
         if (aid.ActiveInHierarchy || Body.IsKinematic) f.Seconds(1f);
         Require(pick.palletPick, $"the forks took pallet {n}");
+        if (liftTo is not { } target) return;
+        Hold(forkUp, () => forkOperations.getForkHeight() >= target, 8f);
+        Require(palletController.isLifted, $"lifted pallet {n}");
+    }
 
+    /// <summary>Picks one pallet and sets it down on its zone; with <paramref name="low"/> it is carried on lowered forks and only pushed there.</summary>
+    public void Deliver(SceneObject pallet, SceneObject destination, int n, bool low = false)
+    {
         var zone = destination.Transform;
         float height = zone.Position.Y;
+        // Clear of the zone's platform, and off the floor on plain zones.
+        PickUp(pallet, n, low ? null : ForkliftPrefab.Lowest + MathF.Max(0.3f, height + 0.3f));
         var size = destination.FindChild("DestinationFloor")!.GetComponent<Platform.Physics.BoxCollider>()!.Size;
         if (low) ForksTo(ForkliftPrefab.Lowest + TravelLift);
-        else
-        {
-            // Clear of the zone's platform, and off the floor on plain zones.
-            float target = ForkliftPrefab.Lowest + MathF.Max(0.3f, height + 0.3f);
-            Hold(forkUp, () => forkOperations.getForkHeight() >= target, 8f);
-            Require(palletController.isLifted, $"lifted pallet {n}");
-        }
         var df = Vector3.Normalize(zone.Forward with { Y = 0 });
         var dc = zone.Position with { Y = 0 };
         // On a raised zone the mast stops at the platform's edge; the pallet then hangs over the zone's middle.

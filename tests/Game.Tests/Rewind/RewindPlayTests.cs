@@ -98,6 +98,11 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(expected with { Y = 0 }, d.Position with { Y = 0 }) < 0.15f, $"rewound to {d.Position}, was there {expected}");
         Assert.True(Vector3.Distance(crashPose, d.Position) > 3f, "well away from the crash");
 
+        // The rewind takes the forklift back, not the clock.
+        var clock = f.Level.runClock!;
+        float beforePlay = clock.Seconds;
+        Assert.True(clock.Crashed && clock.Rewound);
+
         // Play hides the controls; half a second later the watch and the recorders run again.
         f.Click("RewindPlayButton");
         Assert.False(f.Shown("RewindSliderGroup"));
@@ -109,6 +114,10 @@ public class RewindPlayTests(ITestOutputHelper output)
         DeliverClassicLevel1(f, d);
         Assert.True(levelManager.islevelCompleted);
         Assert.False(levelManager.islevelFailed);
+        var run = clock.Result!;
+        Assert.True(run.Seconds > beforePlay + 1f, $"{run.Seconds} s at the end, {beforePlay} s before the rewound run went on");
+        Assert.False(run.Clean);
+        Assert.Equal(1 + (run.UnderPar ? 1 : 0), run.Stars);
     }
 
     /// <summary>The classic first level's pallet to its destination, driven by the autopilot the level tests use.</summary>

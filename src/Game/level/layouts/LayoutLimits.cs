@@ -17,6 +17,8 @@ public static class LayoutLimits
     public const float MinDoorWidth = 1f, MaxDoorWidth = 40f;
     public const float MinTurntableRadius = 0.5f, MaxTurntableRadius = 40f;
     public const float MaxTurntableDegreesPerSecond = 360f;
+    /// <summary>The seconds a run must beat for its third star.</summary>
+    public const float MinPar = 5f, MaxPar = 3600f;
 
     /// <summary>Pallets (and their destinations) of one level: they come one at a time.</summary>
     public const int MaxPallets = 30;

@@ -39,7 +39,8 @@ public sealed record LevelLayout(
     IReadOnlyList<TurntablePlacement> Turntables,
     IReadOnlyList<GuidePlacement> Guides,
     IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers,
-    IReadOnlyList<LampPlacement> Lamps)
+    IReadOnlyList<LampPlacement> Lamps,
+    float? Par = null)
 {
     public static readonly string[] Settings = ["warehouse", "yard"];
     public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp"];

@@ -8,7 +8,7 @@ using System.Text.Json;
 public static class LevelLayoutReader
 {
     static readonly string[] topFields =
-        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps"];
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps", "par"];
 
     public static LevelLayout Read(string file, string json)
     {
@@ -47,7 +47,8 @@ public static class LevelLayoutReader
                     float range = r.Number(e, "range", f, 10f);
                     if (range <= 0) throw new LayoutFormatException(file, f + ".range", "must be above 0");
                     return new LampPlacement(p, range);
-                }));
+                }),
+                root.TryGetProperty("par", out _) ? r.Number(root, "par", "", 0f, LayoutLimits.MinPar, LayoutLimits.MaxPar) : null);
             Check(layout);
             return layout;
         }

@@ -16,8 +16,9 @@ public sealed class EndPanelInfo : Component
     /// <summary>The card under it all: down to the pause panel's four buttons, or the end panels' three.</summary>
     public UiRect? Card;
 
-    // The card's edges, canvas units from the centre: the top over the level line, the bottom under the last button.
-    public const float CardTop = 460f, PausedBottom = -420f, EndedBottom = -290f;
+    // The card's edges, canvas units from the centre: the top over the level line (over the stars and
+    // time of a completed run), the bottom under the last button.
+    public const float CardTop = 460f, CompletedTop = 528f, PausedBottom = -420f, EndedBottom = -290f;
 
     static readonly Rgba CompletedColour = new(0.55f, 0.9f, 0.6f);
 
@@ -57,8 +58,9 @@ public sealed class EndPanelInfo : Component
         if (Card != null)
         {
             float bottom = shown == Shown.Paused ? PausedBottom : EndedBottom;
-            Card.AnchoredPosition = new System.Numerics.Vector2(0, (CardTop + bottom) * 0.5f);
-            Card.SizeDelta = new System.Numerics.Vector2(Card.SizeDelta.X, CardTop - bottom);
+            float top = shown == Shown.Completed ? CompletedTop : CardTop;
+            Card.AnchoredPosition = new System.Numerics.Vector2(0, (top + bottom) * 0.5f);
+            Card.SizeDelta = new System.Numerics.Vector2(Card.SizeDelta.X, top - bottom);
         }
         if (ResultLine == null) return;
         ResultLine.Text = shown switch

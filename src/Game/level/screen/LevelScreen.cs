@@ -8,10 +8,10 @@ using Platform.Ui;
 /// </summary>
 public static class LevelScreen
 {
-    public static levelManager Wire(Scene scene, LevelUi ui, LevelForklift forklift, palletsManager pallets, LayoutBuilder.Built? built)
+    public static levelManager Wire(Scene scene, LevelUi ui, LevelForklift forklift, palletsManager pallets, LayoutBuilder.Built? built, float? par = null)
     {
         var manager = scene.CreateObject("LevelManager");
-        manager.Add(new GameControllerParking());
+        var rewind = manager.Add(new GameControllerParking());
         var level = manager.Add(new levelManager
         {
             LoadingPanel = ui.LoadingPanel,
@@ -45,6 +45,14 @@ public static class LevelScreen
             inwardButton = ui.InwardButton.SceneObject,
             expandButton = ui.ExpandButton.SceneObject,
         });
+        level.runClock = manager.Add(new RunClock
+        {
+            Forklift = forklift.Root, Fork = forklift.Forks.fork, Level = level, LoadingPanel = ui.LoadingPanel,
+            Pallets = pallets, Rewind = rewind, Par = par,
+        });
+        manager.Add(new GhostRecorder { Clock = level.runClock, Forklift = forklift.Root, Fork = forklift.Forks.fork });
+        ui.RunHud.Clock = level.runClock;
+        ui.RunPanel.Clock = level.runClock;
         WireButtons(ui, level);
         WirePallets(scene, pallets, built, forklift.Root, level, ui);
         manager.Add(new LevelKeys { Level = level, Ui = ui });

@@ -32,4 +32,7 @@ public sealed class LevelUi
     public required SceneObject CameraDragArea;
     /// <summary>The fork buttons, stick and text: over the driving controls, under the banner and panels.</summary>
     public required SceneObject ForkControls;
+    /// <summary>The run's clock and the stars at stake; the completed panel's stars, time and par.</summary>
+    public required RunHud RunHud;
+    public required EndPanelRun RunPanel;
 }

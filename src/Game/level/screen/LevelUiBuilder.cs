@@ -33,6 +33,7 @@ public static class LevelUiBuilder
         banner.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
         banner.SceneObject.Add(new BannerReplay());
         var objective = UiBuilder.Text(banner.SceneObject, "ObjectiveText", "", Vector2.Zero, new Vector2(880, 80), 46, TextAlign.Center, Light);
+        var runHud = RunHud.Build(root);
 
         var pause = UiBuilder.Button(root, "PauseButton", "", Vector2.Zero, new Vector2(110, 110), null, 52);
         UiBuilder.Anchor(pause, Anchors.TopRight, new Vector2(-80, -80));
@@ -69,6 +70,7 @@ public static class LevelUiBuilder
         adError.SceneObject.SetActive(false);
         var resultLine = UiBuilder.Text(background, "PanelResultLine", "", new Vector2(0, 160), new Vector2(780, 70), 38, TextAlign.Center, Light);
         background.Add(new EndPanelInfo { LevelLine = levelLine, ResultLine = resultLine, AdError = adError, Card = card });
+        var runPanel = EndPanelRun.Build(background);
         background.SetActive(false);
 
         var resume = PanelButton(root, "ResumeButton", LevelTexts.ResumeEnglish, new Vector2(0, 60));
@@ -95,6 +97,7 @@ public static class LevelUiBuilder
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
             PalletDropMessage = palletDropped.SceneObject,
             DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
+            RunHud = runHud, RunPanel = runPanel,
         };
     }
 
