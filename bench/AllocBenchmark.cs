@@ -2,46 +2,79 @@ using static Bench.Timing;
 
 namespace Bench;
 
-/// <summary>Bytes allocated per steady frame of challenge level 12 with the forklift driving its pallet, headless and in the window.</summary>
+/// <summary>
+/// Bytes allocated per steady frame of real level scenes with the forklift driving its pallet, the forks
+/// moving: challenge level 12, regular level 1 and regular level 50 at night headless, challenge level 12
+/// and the night level in the window. The worst of each is the result. A frame that adds or removes a
+/// component (a wall starting to fade from the view) makes objects by nature: such frames are counted
+/// and shown apart, not as steady ones.
+/// </summary>
 public static class AllocBenchmark
 {
     // Enough frames that the runtime's allocation samples (one per 100 KB) name what a few bytes a frame are.
     const int HeadlessFrames = 20000;
     const int WindowFrames = 3000;
 
+    static readonly BenchLevel[] Headless = [LevelRun.Reference, new(StoredKeys.Mode.Regular, 0), NightLevel];
+    static readonly BenchLevel[] Windowed = [LevelRun.Reference, NightLevel];
+
+    /// <summary>Regular level 50, where the lamps and the ambient light follow the day.</summary>
+    public static BenchLevel NightLevel => new(StoredKeys.Mode.Regular, 49, Night: true);
+
     public static void Run()
     {
-        Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUp.TotalSeconds:F0} s of driving");
-        var headless = new LevelRun(LevelRun.Reference.Mode, LevelRun.Reference.Index);
-        double h = Measure(headless.DriveFrame, HeadlessFrames);
-        Console.WriteLine($"  {headless.Name}, headless, {HeadlessFrames} frames: {F(h)} ({F(h * HeadlessFrames, 0)} bytes in all)");
-        headless.Dispose();
+        Console.WriteLine($"alloc: bytes allocated per frame (all threads) after {WarmUpFrames} frames of driving");
+        double h = 0;
+        foreach (var level in Headless)
+        {
+            var run = new LevelRun(level);
+            double bytes = Measure(run.DriveFrame, run, HeadlessFrames, $"{run.Name}, headless");
+            h = Math.Max(h, bytes);
+            run.Dispose();
+        }
 
         double w = double.NaN;
         if (BenchDisplay.HasDisplay)
         {
-            using var window = new WindowRun(LevelRun.Reference, StoredKeys.AntiAliasingMode.Default);
-            w = Measure(window.Step, WindowFrames);
-            Console.WriteLine($"  {window.Level.Name}, window, {WindowFrames} frames: {F(w)} ({F(w * WindowFrames, 0)} bytes in all)");
+            w = 0;
+            foreach (var level in Windowed)
+            {
+                using var window = new WindowRun(level, StoredKeys.AntiAliasingMode.Default);
+                double bytes = Measure(window.Step, window.Level, WindowFrames, $"{window.Level.Name}, window");
+                w = Math.Max(w, bytes);
+            }
         }
         else Console.WriteLine("  window: no display");
         Console.WriteLine($"alloc headless_bytes_per_frame={F(h)} window_bytes_per_frame={F(w)}");
     }
 
-    // The driving's pattern repeats every 1,200 frames: the warm-up drives it through once at least, so
-    // the first touch of each kind (lists and dictionaries growing to their size, a font size's first
-    // glyphs) is behind it, in the window (about 100 frames a second) as headless.
-    const int WarmUpFrames = 1200;
+    // The driving's pattern repeats every 1,200 frames: the warm-up drives it through twice, so the
+    // first touch of each kind (lists and dictionaries growing to their size, a font size's first
+    // glyphs) is behind it, in the window as headless.
+    const int WarmUpFrames = 2400;
 
-    static double Measure(Action frame, int frames)
+    /// <summary>Bytes per steady frame over <paramref name="frames"/> frames after the warm-up; the frames that changed components are printed apart.</summary>
+    static double Measure(Action frame, LevelRun level, int frames, string name)
     {
-        Repeat(WarmUp, frame);
         for (int i = 0; i < WarmUpFrames; i++) frame();
-        long before = AllocatedBytes();
-        for (int i = 0; i < frames; i++) frame();
-        long bytes = AllocatedBytes() - before;
-        if (bytes > 0) NameWhatAllocates(frame, frames);
-        return (double)bytes / frames;
+        level.AnswerAds();
+        var runtime = level.Runtime;
+        long steadyBytes = 0, changingBytes = 0;
+        int changing = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int changes = runtime.ComponentChangeCount;
+            long before = AllocatedBytes();
+            frame();
+            long bytes = AllocatedBytes() - before;
+            if (runtime.ComponentChangeCount == changes) steadyBytes += bytes;
+            else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
+        }
+        int steady = frames - changing;
+        double perFrame = steady == 0 ? 0 : (double)steadyBytes / steady;
+        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added or removed components ({changingBytes} bytes)");
+        if (steadyBytes > 0) NameWhatAllocates(frame, frames);
+        return perFrame;
     }
 
     /// <summary>

@@ -16,7 +16,8 @@ internal static partial class BenchDisplay
     public static int RunOnVirtualDisplay(string benchmark)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        // No reset when the last window closes: a benchmark that opens a second window would find no server for a moment.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
         Process xvfb;
         try
         {

@@ -4,6 +4,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Services;
 using System.Numerics;
 
 namespace Bench;
@@ -14,27 +15,33 @@ internal sealed class LevelRun
     /// <summary>One physics step a frame, so a frame of ours and a raw step compare one to one.</summary>
     public const float Frame = 0.02f;
 
-    public LevelRun(int mode, int index, IInputPhase? pointerCapture = null)
+    public LevelRun(BenchLevel level, IInputPhase? pointerCapture = null)
     {
-        Mode = mode;
-        Index = index;
-        Runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
-        Runtime.Log.EchoToConsole = false;
-        EngineSystems.Install(Runtime, pointerCapture);
-        GameEnvironment.InstallServices(Runtime, _ => null);
-        // Mid-morning: the sun is up, and its shadows drawn, for the whole of a window benchmark.
-        Runtime.Services.Set(new FixedTimeOfDay(0.35f));
-        GameScenes.Register(Runtime);
-        Runtime.Settings.SetInt(StoredKeys.currentMode, mode);
-        Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, index);
-        Runtime.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
-        // The automatic pick: the pallet comes onto the forks as soon as they reach its pick point.
-        Runtime.Settings.SetInt(StoredKeys.AutoControl, 1);
-        Runtime.StartScene(GameScenes.Level);
-        Runtime.Step(Frame);
+        Level = level;
+        Runtime = Started(level, pointerCapture);
+        if (level.Night && Runtime.FindFirstComponent<DayAndNightControl>() is { } cycle)
+        {
+            // A longer day keeps the whole run dark (night, then midnight); a frame's work is the same.
+            cycle.SecondsInAFullDay *= NightDayStretch;
+        }
         Forklift = Runtime.FindByName("Forklift")!;
         Carried = PickUpFirstPallet();
         lastAt = Forklift.Transform.Position;
+        AnswerAds();
+    }
+
+    /// <summary>
+    /// The ads stand-in loads on worker threads that wait wall time; their answers are let in before
+    /// anything is measured, so a measured frame never holds one.
+    /// </summary>
+    public void AnswerAds()
+    {
+        if (Runtime.Services.Find<AdsService>() is not { } ads) return;
+        for (int i = 0; i < 3; i++)
+        {
+            ads.WaitForWorkers(TimeSpan.FromSeconds(30));
+            Runtime.Step(Frame);
+        }
     }
 
     public SceneObject Forklift { get; }
@@ -64,11 +71,32 @@ internal sealed class LevelRun
         return pick.palletPick ? pick : null;
     }
 
+    const float NightDayStretch = 10f;
+
+    /// <summary>The level scene started and stepped once; mid-morning, or the start of the night.</summary>
+    static GameRuntime Started(BenchLevel level, IInputPhase? pointerCapture = null)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
+        runtime.Log.EchoToConsole = false;
+        EngineSystems.Install(runtime, pointerCapture);
+        GameEnvironment.InstallServices(runtime, _ => null);
+        // Mid-morning: the sun is up, and its shadows drawn, for the whole of a window benchmark.
+        runtime.Services.Set(new FixedTimeOfDay(level.Night ? 0.8f : 0.35f));
+        GameScenes.Register(runtime);
+        runtime.Settings.SetInt(StoredKeys.currentMode, level.Mode);
+        runtime.Settings.SetInt(StoredKeys.LevelsPlayed, level.Index);
+        runtime.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
+        // The automatic pick: the pallet comes onto the forks as soon as they reach its pick point.
+        runtime.Settings.SetInt(StoredKeys.AutoControl, 1);
+        runtime.StartScene(GameScenes.Level);
+        runtime.Step(Frame);
+        return runtime;
+    }
+
     public GameRuntime Runtime { get; }
-    public int Mode { get; }
-    public int Index { get; }
+    public BenchLevel Level { get; }
     public PhysicsWorld Physics => Runtime.Services.Get<PhysicsWorld>();
-    public string Name => $"{StoredKeys.ModeName(Mode)} level {Index + 1}";
+    public string Name => Level.Name;
 
     int frame;
     Vector3 lastAt;
@@ -98,25 +126,34 @@ internal sealed class LevelRun
         frame++;
     }
 
-    /// <summary>The level of every mode with the most drawn meshes and colliders, challenge level 12 when none is heavier.</summary>
-    public static (int Mode, int Index) Heaviest()
+    /// <summary>Challenge level 12, the heaviest when these benchmarks were first written.</summary>
+    public static readonly BenchLevel Reference = new(StoredKeys.Mode.Challenge, 11);
+
+    /// <summary>The lightest and the heaviest laid-out level of a mode, by <see cref="Weight"/>.</summary>
+    public static (BenchLevel Lightest, BenchLevel Heaviest) Extremes(int mode)
     {
-        var best = Reference;
-        int bestWeight = Weight(best);
-        foreach (int mode in new[] { StoredKeys.Mode.Regular, StoredKeys.Mode.Classic, StoredKeys.Mode.Challenge })
-            foreach (var index in LevelLayoutLibrary.LoadMode(mode).Keys)
-                if (Weight((mode, index)) is int w && w > bestWeight) (best, bestWeight) = ((mode, index), w);
-        return best;
+        (BenchLevel Level, int Weight)? light = null, heavy = null;
+        foreach (var index in LevelLayoutLibrary.LoadMode(mode).Keys.Order())
+        {
+            var level = new BenchLevel(mode, index);
+            int w = Weight(level);
+            if (light == null || w < light.Value.Weight) light = (level, w);
+            if (heavy == null || w > heavy.Value.Weight) heavy = (level, w);
+        }
+        return (light!.Value.Level, heavy!.Value.Level);
     }
 
-    /// <summary>Challenge level 12, the heaviest when these benchmarks were first written.</summary>
-    public static readonly (int Mode, int Index) Reference = (StoredKeys.Mode.Challenge, 11);
+    /// <summary>The heaviest laid-out level of every mode.</summary>
+    public static BenchLevel Heaviest() =>
+        BenchLevel.Modes.Select(m => Extremes(m).Heaviest).MaxBy(Weight);
 
-    static int Weight((int Mode, int Index) level)
+    /// <summary>Drawn meshes and physics bodies of a level as it starts, before anything is driven.</summary>
+    public static int Weight(BenchLevel level)
     {
-        var run = new LevelRun(level.Mode, level.Index);
-        int weight = run.Runtime.FindAllComponents<MeshRenderer>().Count + run.Physics.BodyCount;
-        run.Dispose();
+        var runtime = Started(level);
+        int weight = runtime.FindAllComponents<MeshRenderer>().Count + runtime.Services.Get<PhysicsWorld>().BodyCount;
+        runtime.Shutdown();
+        runtime.Services.Get<PhysicsWorld>().Dispose();
         return weight;
     }
 

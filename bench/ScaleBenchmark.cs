@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Platform;
 using Platform.Hosting;
@@ -17,6 +16,7 @@ public static class ScaleBenchmark
     const float Step = 0.02f;
     const int Rounds = 5;
     const int StepsPerRound = 300;
+    const int WarmUpSteps = 1000;
 
     public static void Run()
     {
@@ -32,7 +32,7 @@ public static class ScaleBenchmark
                 runtime.StartScene(0);
                 var ours = runtime.Services.Get<PhysicsWorld>();
                 using var raw = new RawMirror(ours);
-                void Both(Stopwatch o, Stopwatch r)
+                void Both(CpuWatch o, CpuWatch r)
                 {
                     o.Start();
                     ours.BeginStep();
@@ -44,7 +44,7 @@ public static class ScaleBenchmark
                     r.Stop();
                 }
                 // The warm-up also lets the world settle.
-                var (oUs, rUs) = Paired(Both, Rounds, StepsPerRound);
+                var (oUs, rUs) = Paired(Both, Rounds, StepsPerRound, WarmUpSteps);
                 double ratio = oUs / rUs;
                 worst = Math.Max(worst, ratio);
                 Console.WriteLine($"  {pallets,7} {statics,8} {F(oUs),16} {F(rUs),15} {F(ratio, 2),7}");

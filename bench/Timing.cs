@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Bench;
 
-/// <summary>Shared measuring rules: a timed warm-up so the JIT has optimised what is measured, and allocation counts of every thread.</summary>
+/// <summary>Shared measuring rules: warm-ups, paired CPU times, allocation counts of every thread.</summary>
 internal static class Timing
 {
     public static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
@@ -16,14 +16,15 @@ internal static class Timing
 
     /// <summary>
     /// Ours against raw, step by step in turn so both see the same machine: <paramref name="both"/> runs
-    /// one of each, timing ours on the first watch and raw on the second. After the warm-up, the medians
-    /// over <paramref name="rounds"/> rounds, in microseconds a step.
+    /// one of each, timing ours on the first watch and raw on the second. After <paramref name="warmUp"/>
+    /// pairs, the medians over <paramref name="rounds"/> rounds, in microseconds of the measuring
+    /// thread's CPU a step, less the watches' own cost.
     /// </summary>
-    public static (double Ours, double Raw) Paired(Action<Stopwatch, Stopwatch> both, int rounds, int perRound)
+    public static (double Ours, double Raw) Paired(Action<CpuWatch, CpuWatch> both, int rounds, int perRound, int warmUp)
     {
-        var ours = new Stopwatch();
-        var raw = new Stopwatch();
-        Repeat(WarmUp, () => both(ours, raw));
+        var ours = new CpuWatch();
+        var raw = new CpuWatch();
+        for (int i = 0; i < warmUp; i++) both(ours, raw);
         var oursRounds = new List<double>();
         var rawRounds = new List<double>();
         for (int round = 0; round < rounds; round++)
@@ -31,10 +32,12 @@ internal static class Timing
             ours.Reset();
             raw.Reset();
             for (int i = 0; i < perRound; i++) both(ours, raw);
-            oursRounds.Add(ours.Elapsed.TotalMicroseconds / perRound);
-            rawRounds.Add(raw.Elapsed.TotalMicroseconds / perRound);
+            oursRounds.Add(ours.ElapsedMicroseconds / perRound);
+            rawRounds.Add(raw.ElapsedMicroseconds / perRound);
         }
-        return (Median(oursRounds), Median(rawRounds));
+        // Both sides start and stop their watch once a step; what that costs is taken off both.
+        double overhead = CpuWatch.Overhead();
+        return (Median(oursRounds) - overhead, Median(rawRounds) - overhead);
     }
 
     public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);

@@ -1,3 +1,4 @@
+using Platform;
 using Raylib_cs;
 
 namespace Desktop;
@@ -19,5 +20,16 @@ public static class DebugKeyGuard
         var down = new AutomationEvent { Frame = 0, Type = KeyDownEvent };
         down.Params[0] = (int)KeyboardKey.F12;
         Raylib.PlayAutomationEvent(down);
+    }
+
+    /// <summary>
+    /// Logs a press of F12 the library's capture did not act on, after the input capture has read the
+    /// frame's presses: someone who expected a picture or a recording finds why there is none.
+    /// </summary>
+    public static void ReportHeldPress(Log log)
+    {
+        if (!Input.RaylibInputCapture.WasTapped(KeyboardKey.F12)) return;
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        log.Debug(ctrl ? "Ctrl+F12 ignored: the window library's recording is switched off" : "F12 ignored: the window library's screenshot is switched off");
     }
 }

@@ -3,6 +3,7 @@ using Desktop.Rendering;
 using Launch;
 using Platform;
 using Platform.Audio;
+using Platform.Hosting;
 using Platform.Services;
 using Raylib_cs;
 
@@ -10,7 +11,9 @@ namespace Desktop;
 
 /// <summary>
 /// The windowed game loop: one runtime step per displayed frame, then the scene, the UI, the text and the busy spinner over it.
-/// The pace follows vsync unless the command line caps it (<c>--fps</c>) or turns vsync off.
+/// The pace follows vsync unless the command line caps it (<c>--fps</c>) or turns vsync off. Each frame steps
+/// the game by the time the last one took, or by a fixed 1/60 s with <c>--fixed-step</c>, so that a frame count
+/// means the same moment of play on a fast machine and a busy one.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -19,6 +22,9 @@ public sealed class DesktopHost
     readonly GameRuntime runtime;
     readonly LaunchOptions options;
     readonly StopSignal stop;
+    WindowEvents? events;
+    readonly WindowSizeSync windowSize = new();
+    Audio.RaylibAudioOutput? audioOutput;
 
     public DesktopHost(GameRuntime runtime, LaunchOptions options, StopSignal stop)
     {
@@ -62,8 +68,11 @@ public sealed class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             StartAudio();
             runtime.Services.Get<Platform.Services.GamepadRumble>().Motor = Input.GamepadRumbleMotor.Open(runtime.Log);
+            HookEvents();
+            FollowWindowSize();
             runtime.Log.Debug($"Window open at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, vsync {(options.Vsync ? "on" : "off")}, "
-                + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}");
+                + $"frame cap {options.FrameCap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}, anti-aliasing {StoredKeys.AntiAliasingMode.NameOf(antiAliasing)}"
+                + (options.FixedStep ? ", fixed step" : ""));
             // The picture's defaults follow the renderer: shadows start off in software GL.
             var gl = new GraphicsRenderer(Rendering.GlRenderer.Name());
             runtime.Services.Set(gl);
@@ -80,10 +89,26 @@ public sealed class DesktopHost
         return status;
     }
 
+    // Clicks and taps shorter than a frame need the events themselves; without them the states are read once a frame.
+    void HookEvents()
+    {
+        events = WindowEvents.Hook(out var problem);
+        runtime.Log.Debug(events != null ? "Input events are read as they arrive" : $"Input states are read once a frame: {problem}");
+        foreach (var phase in runtime.InputPhases)
+            if (phase is RaylibPointerCapture pointer) pointer.Events = events;
+    }
+
+    void FollowWindowSize()
+    {
+        if (windowSize.Follow(out int width, out int height))
+            runtime.Log.Debug($"Window size taken from the system: {width}x{height}");
+    }
+
     int Loop()
     {
         using var frame = new GameFrame(runtime, options.AntiAliasing, options.Shadows);
         var ads = runtime.Services.Find<AdsService>();
+        var window = new WindowChanges(runtime.Log);
         long frames = 0;
         while (true)
         {
@@ -91,21 +116,24 @@ public sealed class DesktopHost
             // With a screenshot asked for, an ending run still draws one last frame to save.
             if (ending != null && options.Screenshot == null) return Finish(frames, ending, 0);
 
-            float delta = Raylib.GetFrameTime();
+            float delta = options.FixedStep ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             if (ending == null)
             {
-                // Borderless fullscreen switches reliably on every desktop, unlike a video mode change.
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                FollowWindowSize();
                 // The keys are latched as the step begins; the pointers are captured by its first input phase.
                 // A video shown by the ads stand-in takes them first.
-                if (VideoOverlayInput.Handle(ads?.Overlay)) RaylibInputCapture.Release(runtime.Input);
-                else RaylibInputCapture.Capture(runtime.Input);
+                if (VideoOverlayInput.Handle(ads?.Overlay, events)) RaylibInputCapture.Release(runtime.Input);
+                else RaylibInputCapture.Capture(runtime.Input, events);
+                window.ToggleOnF11();
+                DebugKeyGuard.ReportHeldPress(runtime.Log);
                 runtime.Step(delta);
                 // Real time: the spinner keeps turning while the game is paused.
                 runtime.Services.Find<SystemActivityIndicator>()?.Advance(delta);
             }
+            // What the next poll brings is the next frame's.
+            events?.Clear();
 
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var (width, height) = window.Size();
             Raylib.BeginDrawing();
             frame.Draw(width, height, delta);
             frames++;
@@ -141,7 +169,8 @@ public sealed class DesktopHost
 
     int Finish(long frames, string reason, int status)
     {
-        runtime.Log.Debug($"Shutting down after {frames} frames: {reason}");
+        runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Shutting down after {frames} frames, {runtime.Clock.UnscaledTime:F2} s of play: {reason}"));
         return status;
     }
 
@@ -154,20 +183,30 @@ public sealed class DesktopHost
             runtime.Log.Debug("No audio device: the game runs silent");
             return;
         }
-        var output = new Audio.RaylibAudioOutput();
-        runtime.InputPhases.Add(output);
-        runtime.Services.Get<AudioSystem>().Output = output;
+        try
+        {
+            audioOutput = new Audio.RaylibAudioOutput(runtime.Services.Get<AudioSystem>().Mixer);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A device that opens but takes no stream is no reason to stop the game either.
+            runtime.Log.Error($"audio output: {e.Message}; the game runs silent");
+            Audio.RaylibAudioOutput.CloseDevice();
+            return;
+        }
+        runtime.InputPhases.Add(audioOutput);
+        runtime.Log.Debug("Audio device open: the game's mix plays on it");
     }
 
     void StopAudio()
     {
-        var audio = runtime.Services.Get<AudioSystem>();
-        if (audio.Output is Audio.RaylibAudioOutput output)
+        if (audioOutput != null)
         {
-            // Detaching first stops what still plays, before its voices are unloaded.
-            audio.Output = null;
-            runtime.InputPhases.Remove(output);
-            output.Dispose();
+            var mixed = runtime.Services.Get<AudioSystem>().Mixer.RenderedSamples / (double)AudioMixer.SampleRate;
+            runtime.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Audio: {mixed:0.0} s mixed"));
+            runtime.InputPhases.Remove(audioOutput);
+            audioOutput.Dispose();
+            audioOutput = null;
         }
         Audio.RaylibAudioOutput.CloseDevice();
     }

@@ -13,6 +13,7 @@ public static class Program
         // First, so that a signal at any later point still ends in a clean shutdown.
         using var stop = new StopSignal();
         WindowsConsole.AttachToParent();
+        WindowLibrary.FindInResources();
 
         var catalog = new GameRuntime();
         GameScenes.Register(catalog);

@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>Gives the window the game's icon (made by tools/icon/make-icon.py and shipped beside the program).</summary>
 static class WindowIcon
 {
-    public static readonly string File = Path.Combine(AppContext.BaseDirectory, "icon", "forklift.png");
+    public static readonly string File = GameFiles.PathOf(Path.Combine("icon", "forklift.png"));
 
     public static void Apply(Log log)
     {

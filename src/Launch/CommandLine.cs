@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public int? AntiAliasing { get; init; }
     /// <summary>Sun shadows for this run; null uses the stored choice.</summary>
     public bool? Shadows { get; init; }
+    /// <summary>Step a fixed 1/60 s of game time each frame, however long the frame took (as a headless run does).</summary>
+    public bool FixedStep { get; init; }
 }
 
 /// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
@@ -44,11 +46,15 @@ public static class CommandLine
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 16384;
 
-    public const string Usage =
-        """
+    /// <summary>The help text of this system.</summary>
+    public static string Usage => UsageOn(OperatingSystem.IsWindows());
+
+    /// <summary>The help text, naming the data-folder variable as the system's own shell writes it.</summary>
+    public static string UsageOn(bool windows) =>
+        $$"""
         Usage: Forklift [options]
 
-          --data-dir DIR      folder of settings.json and log.txt (overrides $FORKLIFT_DATA_DIR)
+          --data-dir DIR      folder of settings.json and log.txt (overrides {{VariableOn(windows, GameEnvironment.DataDirectoryVariable)}})
           --window WxH        window size in pixels, e.g. 1600x900 (default 1280x720)
           --fullscreen        start fullscreen; F11 toggles it while playing
           --scene N           start in scene N instead of 0
@@ -59,10 +65,13 @@ public static class CommandLine
           --vsync on|off      follow the display's refresh (default on)
           --aa MODE           anti-aliasing for this run: off, fxaa or msaa4 (default: the stored choice)
           --shadows on|off    sun shadows for this run (default: the stored choice)
+          --fixed-step        step a fixed 1/60 s of game time each frame, however long it took
           --version           show the game's version
           --help              show this text
 
         """;
+
+    static string VariableOn(bool windows, string name) => windows ? $"%{name}%" : "$" + name;
 
     /// <param name="sceneExists">Tells whether a scene number is registered; null accepts any number from 0.</param>
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<int, bool>? sceneExists = null)
@@ -110,6 +119,9 @@ public static class CommandLine
                 case "--headless":
                     o = o with { Headless = true };
                     break;
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
                 case "--data-dir":
                     o = o with { DataDirectory = value };
                     break;
@@ -147,13 +159,14 @@ public static class CommandLine
             if (o.Frames == null) return Fail("--headless needs --frames N");
             if (seen.Overlaps(["--fps", "--vsync", "--aa"])) return Fail("--fps, --vsync and --aa need a window; they cannot be used with --headless");
             if (seen.Contains("--shadows")) return Fail("--shadows needs a window; it cannot be used with --headless");
+            if (o.FixedStep) return Fail("--fixed-step is for a window; a headless run always steps a fixed 1/60 s");
         }
         if (!seen.Contains("--scene") && sceneExists != null && !sceneExists(0)) return Fail("there is no scene 0 to start in");
         return new CommandLineResult(o, null);
     }
 
     static bool IsKnown(string name) => name is "--data-dir" or "--window" or "--fullscreen" or "--scene" or "--frames"
-        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--shadows" or "--version";
+        or "--screenshot" or "--headless" or "--help" or "--fps" or "--vsync" or "--aa" or "--shadows" or "--version" or "--fixed-step";
 
     public const int MaxFrameCap = 1000;
 

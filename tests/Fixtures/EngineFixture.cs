@@ -8,6 +8,12 @@ internal static class EngineFixture
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>
+    /// How long a test waits for the ads service's workers before calling them hung: only a guard, as
+    /// the wait ends when they answer, and generous, as pool threads start late on a busy machine.
+    /// </summary>
+    public static readonly TimeSpan WorkerLimit = TimeSpan.FromMinutes(2);
+
     /// <param name="dataDirectory">Where settings and the game's files go; null keeps them in memory.</param>
     public static GameRuntime NewRuntime(string? dataDirectory = null)
     {

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Draws the game's icon (a forklift carrying a pallet, side on, on an amber tile) and writes it as
-a PNG for the window and the Linux desktop entry, an .ico for Windows and an .icns for macOS.
+a PNG for the window and the Linux desktop entry, an .ico for Windows, an .icns for macOS, and the
+hicolor theme's sizes for the Debian package (hicolor/<n>x<n>/apps/forklift.png).
 
     python3 tools/icon/make-icon.py            # writes src/Desktop/icon/
 
@@ -155,6 +156,8 @@ def main():
     os.makedirs(out, exist_ok=True)
     images = [(size, png(size, draw(size))) for size in (16, 32, 64, 128, 256)]
     by_size = dict(images)
+    for size in (48, 512):
+        by_size[size] = png(size, draw(size))
     files = {
         "forklift.png": by_size[256],
         "forklift.ico": ico([(s, d) for s, d in images if s in (16, 32, 64, 256)]),
@@ -164,6 +167,15 @@ def main():
         with open(os.path.join(out, name), "wb") as f:
             f.write(data)
         print(f"{name}: {len(data)} bytes")
+    for size in HICOLOR_SIZES:
+        folder = os.path.join(out, "hicolor", f"{size}x{size}", "apps")
+        os.makedirs(folder, exist_ok=True)
+        with open(os.path.join(folder, "forklift.png"), "wb") as f:
+            f.write(by_size[size])
+    print(f"hicolor: {', '.join(str(s) for s in HICOLOR_SIZES)}")
+
+
+HICOLOR_SIZES = (16, 32, 48, 64, 128, 256, 512)
 
 
 if __name__ == "__main__":

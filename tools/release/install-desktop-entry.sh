@@ -1,8 +1,9 @@
 #!/bin/sh
-# Adds Forklift to the desktop's application menu, pointing at this folder; --remove takes it out again.
-# Your progress is not touched either way.
+# Adds Forklift to the desktop's application menu, pointing at the release folder this script's
+# resources/ folder lies in; --remove takes it out again. Your progress is not touched either way.
 set -eu
-here=$(cd "$(dirname "$0")" && pwd)
+resources=$(cd "$(dirname "$0")" && pwd)
+here=$(dirname "$resources")
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 entry=$data/applications/forklift.desktop
 icon=$data/icons/hicolor/256x256/apps/forklift.png
@@ -13,14 +14,14 @@ if [ "${1:-}" = "--remove" ]; then
   exit 0
 fi
 if [ ! -x "$here/Forklift" ]; then
-  echo "install-desktop-entry.sh: $here/Forklift is missing; run this script from the unpacked release" >&2
+  echo "install-desktop-entry.sh: $here/Forklift is missing; run this script from the unpacked release's resources folder" >&2
   exit 1
 fi
 # Exec takes the path quoted: \ " ` $ escaped for the quotes, each backslash doubled again for the file, % doubled.
 exec_path=$(printf '%s' "$here/Forklift" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
 dir_path=$(printf '%s' "$here" | sed -e 's/\\/\\\\/g')
 mkdir -p "$(dirname "$entry")" "$(dirname "$icon")"
-cp "$here/icon/forklift.png" "$icon"
+cp "$resources/icon/forklift.png" "$icon"
 cat > "$entry" <<ENTRY
 [Desktop Entry]
 Type=Application

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Starts an unpacked Linux release as a player would, from another folder and with a bare environment:
-# --version, a headless run of the level scene, the desktop entry, and a few frames in a window under Xvfb
-# (when it is installed).
+# its folder's layout, --version, a headless run of the level scene, the desktop entry, and a few frames
+# in a window under Xvfb (when it is installed).
 #
 #   bash tools/release/smoke-test.sh dist/Forklift-<version>-linux-x64
 set -euo pipefail
@@ -20,7 +20,9 @@ fail() { echo "smoke test: $*" >&2; exit 1; }
 bare() { (cd "$work" && env -i HOME="$work/home" PATH=/usr/bin:/bin ${DISPLAY:+DISPLAY=$DISPLAY} "$@"); }
 
 [ -x "$program" ] || fail "$program is missing or not executable"
-grep -q '"includedFrameworks"' "$release/Forklift.runtimeconfig.json" || fail "the release is not self-contained"
+# What a player sees on opening the folder; the runtime is inside the program (the bare run below proves it needs no .NET).
+shown=$(cd "$release" && ls -A | tr '\n' ' ')
+[ "$shown" = "Forklift LICENSES.txt README.txt resources " ] || fail "the release folder shows '$shown', not the program, its readme, its licences and resources/"
 
 said=$(bare "$program" --version)
 [[ "$said" == "Forklift $version"* ]] || fail "--version said '$said', not Forklift $version"
@@ -31,11 +33,11 @@ first=$(head -n 1 "$work/headless/log.txt")
 grep -q '"currentMode"' "$work/headless/settings.json" || fail "the headless run stored no progress"
 echo "smoke test: headless run of the level scene passed"
 
-XDG_DATA_HOME="$work/xdg" "$release/install-desktop-entry.sh" >/dev/null
+XDG_DATA_HOME="$work/xdg" "$release/resources/install-desktop-entry.sh" >/dev/null
 entry=$work/xdg/applications/forklift.desktop
 grep -qx "Exec=\"$program\"" "$entry" || fail "the desktop entry does not start $program"
 [ -s "$work/xdg/icons/hicolor/256x256/apps/forklift.png" ] || fail "the desktop entry has no icon"
-XDG_DATA_HOME="$work/xdg" "$release/install-desktop-entry.sh" --remove >/dev/null
+XDG_DATA_HOME="$work/xdg" "$release/resources/install-desktop-entry.sh" --remove >/dev/null
 [ ! -e "$entry" ] || fail "--remove left the desktop entry"
 echo "smoke test: desktop entry added and removed"
 

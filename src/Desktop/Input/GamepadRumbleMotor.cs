@@ -13,7 +13,8 @@ public static class GamepadRumbleMotor
     public static IRumbleMotor? Open(Platform.Log log)
     {
         IRumbleMotor? motor = OperatingSystem.IsWindows() ? XInputMotor.Open() : OperatingSystem.IsLinux() ? EvdevMotor.Open() : null;
-        log.Debug(motor == null ? "No gamepad that can rumble" : $"Gamepad rumble through {motor.GetType().Name}");
+        // XInput is there on every Windows, pad or not: a pad is said to rumble only when one answers.
+        log.Debug(motor is { Available: true } ? $"Gamepad rumble through {motor.GetType().Name}" : "No gamepad that can rumble");
         return motor;
     }
 

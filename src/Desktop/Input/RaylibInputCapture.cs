@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Desktop.Input;
 
-/// <summary>Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input state before each frame.</summary>
+/// <summary>
+/// Copies the keyboard, the first gamepad, the wheel and the window focus into the runtime's input
+/// state before each frame. Keys and the wheel come from the window's events when they are read as
+/// they arrive, else from the library's per-frame states; the pad has only states.
+/// </summary>
 public static class RaylibInputCapture
 {
     static readonly (Key key, KeyboardKey raylib)[] keys =
@@ -13,7 +17,12 @@ public static class RaylibInputCapture
         (Key.Space, KeyboardKey.Space), (Key.R, KeyboardKey.R), (Key.F, KeyboardKey.F), (Key.Q, KeyboardKey.Q),
         (Key.E, KeyboardKey.E), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.Escape, KeyboardKey.Escape),
         (Key.Enter, KeyboardKey.Enter), (Key.F11, KeyboardKey.F11), (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+        .. BindableKeys(),
     ];
+
+    // The keys a player may bind beyond the defaults are spelled as the window library spells them.
+    static IEnumerable<(Key, KeyboardKey)> BindableKeys() =>
+        Enum.GetValues<Key>().Where(k => k >= Key.B).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())));
 
     static readonly (PadButton button, GamepadButton raylib)[] padButtons =
     [
@@ -25,18 +34,26 @@ public static class RaylibInputCapture
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
+    static readonly Dictionary<KeyboardKey, Key> keyOf = keys.ToDictionary(k => k.raylib, k => k.key);
     static readonly HashSet<KeyboardKey> tapped = new();
 
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
 
-    public static void Capture(InputState input)
+    public static void Capture(InputState input, WindowEvents? events = null)
     {
-        // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
-        tapped.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
-        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
-        input.AddWheel(Raylib.GetMouseWheelMove());
+        // The library's own queue of presses is read either way: F11 and F12 are told from it.
+        ReadTaps();
+        input.AddWheel(events?.Wheel ?? Raylib.GetMouseWheelMove());
+        if (events is { HasKeys: true })
+        {
+            foreach (var e in events.Keys)
+                if (keyOf.TryGetValue(e.Key, out var key)) input.QueueKey(key, e.Down);
+        }
+        else
+        {
+            foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+        }
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         const int pad = 0;
@@ -59,10 +76,22 @@ public static class RaylibInputCapture
     /// <summary>Everything let go, as while something outside the game (a video) holds the input.</summary>
     public static void Release(InputState input)
     {
+        ReadTaps();
         foreach (var (key, _) in keys) input.SetKey(key, false);
         foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
         input.SetPadAxes(0, 0, 0, 0);
     }
+
+    // A tap shorter than a frame, or a release and a new press within one, is missed by the key
+    // states of this poll; the pressed queue still has it.
+    static void ReadTaps()
+    {
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+    }
+
+    /// <summary>Whether <paramref name="key"/> was pressed since the last capture or release, however briefly.</summary>
+    public static bool WasTapped(KeyboardKey key) => tapped.Contains(key);
 
     static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 }

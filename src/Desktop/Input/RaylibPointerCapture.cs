@@ -8,7 +8,8 @@ namespace Desktop.Input;
 /// <summary>
 /// Tells the UI system, as the frame's first input phase, the window's drawable size, where the mouse
 /// is and whether its left button is down (touch 0), and where each finger is under its own id; lets
-/// everything go when the window loses the focus.
+/// everything go when the window loses the focus. With the window's events read as they arrive, the
+/// left button's every press and release is queued in order, so a click shorter than a frame counts.
 /// </summary>
 public sealed class RaylibPointerCapture : IInputPhase
 {
@@ -19,6 +20,9 @@ public sealed class RaylibPointerCapture : IInputPhase
     readonly HashSet<int> seen = new();
     bool focused = true;
     UiSystem? ui;
+
+    /// <summary>The window's events, when they are read as they arrive; else the button's state is read once a frame.</summary>
+    public WindowEvents? Events { get; set; }
 
     void IInputPhase.ProcessInput(GameRuntime runtime)
     {
@@ -44,8 +48,14 @@ public sealed class RaylibPointerCapture : IInputPhase
         var scale = new Vector2(screenWidth > 0 ? (float)renderWidth / screenWidth : 1f, screenHeight > 0 ? (float)renderHeight / screenHeight : 1f);
         var mouse = Raylib.GetMousePosition() * scale;
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Events != null)
+        {
+            ui.Touches.MoveTouch(Touches.Mouse, mouse);
+            foreach (var e in Events.Buttons)
+                if (e.Button == (int)MouseButton.Left) ui.Touches.QueuePress(Touches.Mouse, e.At * scale, e.Down);
+        }
         // Every frame, button up or not: the UI needs the hover position too.
-        ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown);
+        else ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown);
 
         seen.Clear();
         int count = Raylib.GetTouchPointCount();

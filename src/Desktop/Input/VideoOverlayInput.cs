@@ -11,20 +11,36 @@ namespace Desktop.Input;
 public static class VideoOverlayInput
 {
     /// <summary>True when the video took this frame's input.</summary>
-    public static bool Handle(VideoOverlay? overlay)
+    public static bool Handle(VideoOverlay? overlay, WindowEvents? events)
     {
         if (overlay is not { IsShowing: true }) return false;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         var scale = new Vector2(screenWidth > 0 ? (float)width / screenWidth : 1f, screenHeight > 0 ? (float)height / screenHeight : 1f);
         var mouse = Raylib.GetMousePosition() * scale;
-        bool closeKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool closeKey = events != null
+            ? events.Pressed(KeyboardKey.Escape) || events.Pressed(KeyboardKey.Enter)
+            : Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (events == null)
         {
-            if (Raylib.CheckCollisionPointRec(mouse, Rendering.VideoOverlayPainter.CloseButton(width, height))) overlay.Close();
-            else overlay.Click();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Press(overlay, mouse, width, height);
+            else if (closeKey) overlay.Close();
+            return true;
         }
-        else if (closeKey) overlay.Close();
+        bool pressed = false;
+        foreach (var e in events.Buttons)
+        {
+            if (e.Button != (int)MouseButton.Left || !e.Down) continue;
+            Press(overlay, e.At * scale, width, height);
+            pressed = true;
+        }
+        if (!pressed && closeKey) overlay.Close();
         return true;
+    }
+
+    static void Press(VideoOverlay overlay, Vector2 at, int width, int height)
+    {
+        if (Raylib.CheckCollisionPointRec(at, Rendering.VideoOverlayPainter.CloseButton(width, height))) overlay.Close();
+        else overlay.Click();
     }
 }

@@ -54,8 +54,8 @@ public static class CameraRig
         var next = UiBuilder.Button(panel, "CameraNext", "", new Vector2(140, 0), new Vector2(100, 100), null, 56);
         UiSkin.Icon(previous.SceneObject, UiIcons.CameraPrevious, Vector2.Zero, 84);
         UiSkin.Icon(next.SceneObject, UiIcons.CameraNext, Vector2.Zero, 84);
-        UiSkin.KeyBadge(previous.SceneObject, KeyMap.HintOf(KeyMap.PreviousView), Anchors.BottomCentre, new Vector2(0, -40));
-        UiSkin.KeyBadge(next.SceneObject, KeyMap.HintOf(KeyMap.NextView), Anchors.BottomCentre, new Vector2(0, -40));
+        UiSkin.KeyBadge(previous.SceneObject, ControlBindings.HintOf(scene.Runtime.Input, KeyMap.PreviousView), Anchors.BottomCentre, new Vector2(0, -40));
+        UiSkin.KeyBadge(next.SceneObject, ControlBindings.HintOf(scene.Runtime.Input, KeyMap.NextView), Anchors.BottomCentre, new Vector2(0, -40));
         var places = new Transform[3];
         for (int i = 0; i < 3; i++)
         {

@@ -47,18 +47,27 @@ public sealed class ClearSight : Component
             return;
         }
         var eye = Transform.Position;
-        foreach (var p in SightPoints)
+        var right = Transform.Right;
+        for (int i = 0; i < SightPoints.Length; i++)
         {
-            var from = target.Position + Transform.Right * p.X + Vector3.UnitY * p.Y;
+            var p = SightPoints[i];
+            var from = target.Position + right * p.X + Vector3.UnitY * p.Y;
             var back = eye - from;
             float length = back.Length();
-            if (length < 1e-3f) continue;
-            PhysicsWorld.RaycastAll(from, back / length, length + PastCamera, mask, hits);
-            FadeHits();
+            // A point at the camera itself has no line of sight to ask about.
+            sightRays[i] = length < 1e-3f ? default : new RaySegment(from, back / length, length + PastCamera);
         }
+        // Asked together: one look into the world for all the sight lines.
+        PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask);
+        foreach (var list in sightHits) FadeHits(list);
     }
 
-    void FadeHits()
+    readonly RaySegment[] sightRays = new RaySegment[SightPoints.Length];
+    readonly List<RayHit>[] sightHits = SightPoints.Select(_ => new List<RayHit>()).ToArray();
+
+    void FadeHits() => FadeHits(hits);
+
+    void FadeHits(List<RayHit> hits)
     {
         foreach (var hit in hits)
         {

@@ -30,6 +30,14 @@ public static class GameMaterials
         return band < 6 ? Rgba.FromBytes(255, 210, 40) : Rgba.FromBytes(255, 210, 40, 40);
     });
 
+    /// <summary>Bold black and white diagonal stripes: the pallet in play, for players who do not tell its glow by colour.</summary>
+    public static readonly Texture MarkStripeTexture = Texture.Generate("mark stripes", 32, 32, (x, y) =>
+        ((x + y) / 4) % 2 == 0 ? Rgba.FromBytes(250, 250, 250) : Rgba.FromBytes(20, 20, 20));
+
+    /// <summary>A white checkerboard over clear squares: the drop zone, by pattern as well as by colour.</summary>
+    public static readonly Texture MarkCheckerTexture = Texture.Generate("mark checker", 32, 32, (x, y) =>
+        ((x / 8) + (y / 8)) % 2 == 0 ? Rgba.FromBytes(255, 255, 255, 220) : Rgba.FromBytes(0, 0, 0, 0));
+
     /// <summary>A carton face: kraft brown with a strip of tape down the middle and a small white label.</summary>
     public static readonly Texture CartonTexture = Texture.Generate("carton", 32, 32, (x, y) =>
     {
@@ -65,6 +73,8 @@ public static class GameMaterials
     public static readonly Material Wood = new("wood", Rgba.White, WoodTexture);
     public static readonly Material Cardboard = new("cardboard", Rgba.FromBytes(245, 225, 200), CartonTexture);
     public static readonly Material Hazard = new("hazard", Rgba.White, StripeTexture);
+    public static readonly Material MarkedLoad = new("marked load", Rgba.White, MarkStripeTexture) { Emission = new Rgba(0.2f, 0.2f, 0.2f) };
+    public static readonly Material MarkedZone = new("marked zone", Rgba.White, MarkCheckerTexture) { TextureScale = new(3f, 3f) };
     public static readonly Material DropZone = new("dropzone", Rgba.FromBytes(60, 200, 110, 200)) { Emission = new Rgba(0.05f, 0.25f, 0.12f) };
     public static readonly Material Container = new("container", Rgba.FromBytes(180, 60, 50));
     public static readonly Material Barrel = new("barrel", Rgba.FromBytes(40, 120, 180), DrumTexture);

@@ -93,40 +93,47 @@ public sealed class DayAndNightControl : Component
     static Rgba Mix(Rgba x, Rgba y, float k) =>
         new(x.R + (y.R - x.R) * k, x.G + (y.G - x.G) * k, x.B + (y.B - x.B) * k, x.A + (y.A - x.A) * k);
 
+    /// <summary>
+    /// Where the phase steps end a frame, each phase entered once, on its first frame. Run as five steps
+    /// in order, Morning would be entered again every frame past a quarter of the day and the later phase
+    /// after it, switching every lamp twice a frame, to the same result: Midnight before a quarter,
+    /// nothing at exactly a quarter, Mid Noon, Evening and Night past it, and Morning at exactly a half,
+    /// three quarters, or from a full day on.
+    /// </summary>
     void Phases()
     {
         if (LevelSession.Of(Runtime).LevelIndex < FirstNightLevel) return;
         float t = currentTime;
         float k = Math.Clamp(SecondsInAFullDay / 5f, 0f, 1f);
-        if (t < 0.25f || t > 1f)
+        if (t < 0.25f)
         {
             if (!a) Enter("Midnight", true, Mix(c5, c1, k));
-            a = true; b = c = d = e = false;
+            Flags(midnight: true);
         }
-        if (t > 0.25f)
+        else if (t > 0.25f && t < 0.5f)
         {
-            if (!b) Enter("Morning", false, Mix(c1, c2, k));
-            Ambient = c3;
-            b = true; a = c = d = e = false;
+            if (!c) Enter("Mid Noon", false, c3);
+            Flags(midNoon: true);
         }
-        if (t > 0.25f && t < 0.5f)
+        else if (t > 0.5f && t < 0.75f)
         {
-            if (!c) Enter("Mid Noon", false, Mix(c3, c4, k));
-            Ambient = c3;
-            c = true; a = b = d = e = false;
+            if (!d) Enter("Evening", false, c3);
+            Flags(evening: true);
         }
-        if (t > 0.5f && t < 0.75f)
-        {
-            if (!d) Enter("Evening", false, Mix(c3, c4, k));
-            Ambient = c3;
-            d = true; a = b = c = e = false;
-        }
-        if (t > 0.75f && t < 1f)
+        else if (t > 0.75f && t < 1f)
         {
             if (!e) Enter("Night", true, Mix(c4, c5, k));
-            e = true; a = b = c = d = false;
+            Flags(night: true);
+        }
+        else if (t > 0.25f)
+        {
+            if (!b) Enter("Morning", false, c3);
+            Flags(morning: true);
         }
     }
+
+    void Flags(bool midnight = false, bool morning = false, bool midNoon = false, bool evening = false, bool night = false) =>
+        (a, b, c, d, e) = (midnight, morning, midNoon, evening, night);
 
     void Enter(string state, bool night, Rgba ambient)
     {

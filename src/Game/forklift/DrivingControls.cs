@@ -35,22 +35,22 @@ public sealed class DrivingControls : Component
         var buttons = UiBuilder.Panel(parent, "SteeringButtons", Vector2.Zero, Vector2.One).SceneObject;
         var left = Hold(buttons, "SteerLeftButton", "", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
         UiSkin.Icon(left, UiIcons.SteerLeft, Vector2.Zero, 120);
-        UiSkin.KeyBadge(left, KeyMap.HintOf(KeyMap.SteerLeft[0]), Vector2.One, new Vector2(-33, -33));
+        UiSkin.KeyBadge(left, ControlBindings.HintOf(parent.Runtime.Input, KeyMap.SteerLeft[0]), Vector2.One, new Vector2(-33, -33));
         var right = Hold(buttons, "SteerRightButton", "", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
         UiSkin.Icon(right, UiIcons.SteerRight, Vector2.Zero, 120);
-        UiSkin.KeyBadge(right, KeyMap.HintOf(KeyMap.SteerRight[0]), Vector2.One, new Vector2(-33, -33));
+        UiSkin.KeyBadge(right, ControlBindings.HintOf(parent.Runtime.Input, KeyMap.SteerRight[0]), Vector2.One, new Vector2(-33, -33));
         // The brake is wanted with either steering, so it stays out of the button set.
         var brake = Hold(parent, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
         UiSkin.Icon(brake, UiIcons.Brake, new Vector2(0, 22), 110);
         brake.FindChild("Label")!.GetComponent<UiRect>()!.Stretch(0, 8, 0, 130);
-        UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), new Vector2(0, 0.5f), new Vector2(-75, 0));
+        UiSkin.KeyBadge(brake, ControlBindings.HintOf(parent.Runtime.Input, KeyMap.Brake[0]), new Vector2(0, 0.5f), new Vector2(-75, 0));
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
         var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.92f), UiIcons.SteeringWheel),
             Anchors.BottomLeft, new Vector2(250, 240));
         wheel.SceneObject.Add(new SteeringWheelControl { Vehicle = vehicle });
         // On the set, not on the wheel, so that the badge stays upright while the wheel turns.
-        UiSkin.KeyBadge(wheelSet, KeyMap.SteerHint, Vector2.Zero, new Vector2(250, 430));
+        UiSkin.KeyBadge(wheelSet, ControlBindings.SteerHint(parent.Runtime.Input), Vector2.Zero, new Vector2(250, 430));
         wheelSet.SetActive(false);
 
         var pedal = UiBuilder.Anchor(UiBuilder.Slider(parent, "DrivePedal", Vector2.Zero, new Vector2(360, 90)), Anchors.BottomRight, new Vector2(-230, 330));

@@ -10,22 +10,38 @@ public sealed class ForkKeys : Component
 
     bool up, down, spread, close;
 
+    // Direct calls rather than method groups: a method group passed on is a new delegate every frame.
     protected override void EveryFrame()
     {
         if (forks == null) return;
         var input = Runtime.Input;
-        Follow(ref up, input.IsDown(KeyMap.ForksUp), forks.upPressedDown, forks.upPressedUp);
-        Follow(ref down, input.IsDown(KeyMap.ForksDown), forks.downPressedDown, forks.downPressedUp);
+        if (Changed(ref up, input.IsDown(KeyMap.ForksUp)))
+        {
+            if (up) forks.upPressedDown();
+            else forks.upPressedUp();
+        }
+        if (Changed(ref down, input.IsDown(KeyMap.ForksDown)))
+        {
+            if (down) forks.downPressedDown();
+            else forks.downPressedUp();
+        }
         // The spreading control is the "inward" pair, the closing one the "expand" pair.
-        Follow(ref spread, input.IsDown(KeyMap.ForksSpread), forks.inwardPressedDown, forks.inwardPressedUp);
-        Follow(ref close, input.IsDown(KeyMap.ForksClose), forks.expandPressedDown, forks.expandPressedUp);
+        if (Changed(ref spread, input.IsDown(KeyMap.ForksSpread)))
+        {
+            if (spread) forks.inwardPressedDown();
+            else forks.inwardPressedUp();
+        }
+        if (Changed(ref close, input.IsDown(KeyMap.ForksClose)))
+        {
+            if (close) forks.expandPressedDown();
+            else forks.expandPressedUp();
+        }
     }
 
-    static void Follow(ref bool held, bool down, Action press, Action release)
+    static bool Changed(ref bool held, bool down)
     {
-        if (down == held) return;
+        if (down == held) return false;
         held = down;
-        if (down) press();
-        else release();
+        return true;
     }
 }

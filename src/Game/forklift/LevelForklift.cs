@@ -62,16 +62,31 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
             circle2 = circle2,
         });
 
+        // With toggling chosen, a press starts a movement and the next stops it, for players who cannot hold a button.
+        bool toggle = Accessibility.ToggleForks(root.Runtime.Settings);
         var up = HoldButton(panel, "ForkUpButton", GameTexts.ForksUpText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 660), ops.upPressedDown, ops.upPressedUp);
         var down = HoldButton(panel, "ForkDownButton", GameTexts.ForksDownText.In(root.Runtime.Settings.GetInt(StoredKeys.LanguageType)), new Vector2(-110, 520), ops.downPressedDown, ops.downPressedUp);
-        ForkButtonSkin(up, UiIcons.ForksUp, KeyMap.HintOf(KeyMap.ForksUp));
-        ForkButtonSkin(down, UiIcons.ForksDown, KeyMap.HintOf(KeyMap.ForksDown));
+        if (toggle)
+        {
+            Toggle(up, ops, ops.upPressedDown, () => ops.upButtonClicked);
+            Toggle(down, ops, ops.downPressedDown, () => ops.downButtonClicked);
+        }
+        ForkButtonSkin(up, UiIcons.ForksUp, ControlBindings.HintOf(root.Runtime.Input, KeyMap.ForksUp));
+        ForkButtonSkin(down, UiIcons.ForksDown, ControlBindings.HintOf(root.Runtime.Input, KeyMap.ForksDown));
         // A live stick clears every command each step it is centred, so the two never share the screen.
         up.SceneObject.SetActive(!withJoystick);
         down.SceneObject.SetActive(!withJoystick);
         // "><" closes the arms and "<>" spreads them; the operations' names are crossed with their movements.
-        Bind(ui.InwardButton, ops.expandPressedDown, ops.expandPressedUp);
-        Bind(ui.ExpandButton, ops.inwardPressedDown, ops.inwardPressedUp);
+        if (toggle)
+        {
+            Toggle(ui.InwardButton, ops, ops.expandPressedDown, () => ops.InwardClicked);
+            Toggle(ui.ExpandButton, ops, ops.inwardPressedDown, () => ops.ExpandClicked);
+        }
+        else
+        {
+            Bind(ui.InwardButton, ops.expandPressedDown, ops.expandPressedUp);
+            Bind(ui.ExpandButton, ops.inwardPressedDown, ops.inwardPressedUp);
+        }
 
         root.Add(new ForkKeys { forks = ops });
         return ops;
@@ -91,6 +106,19 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         button.Label!.Rect.Stretch(84, 0, 6, 0);
         button.Label.FontSize = 34;
         UiSkin.KeyBadge(button.SceneObject, key, new Vector2(0, 0.5f), new Vector2(-40, 0));
+    }
+
+    // A press on a moving control stops the forks; on a still one it stops any other movement and starts its own.
+    static void Toggle(UiButton button, forkOperations ops, Action start, Func<bool> moving)
+    {
+        button.PointerDown.Clear();
+        button.PointerUp.Clear();
+        button.PointerDown.Add(() =>
+        {
+            bool was = moving();
+            ops.expandPressedUp();
+            if (!was) start();
+        });
     }
 
     static void Bind(UiButton button, Action press, Action release)

@@ -9,12 +9,12 @@ using Platform.Ui;
 /// </summary>
 public static class LevelSoundSettings
 {
-    public static SoundsManager Build(Scene scene, LevelUi ui, LevelForklift forklift)
+    public static SoundsManager Build(Scene scene, LevelUi ui, LevelForklift forklift, int levelIndex)
     {
         int lang = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
         var texts = new CaptionSink(lang);
         var holder = scene.CreateObject("SoundsManager");
-        var music = scene.CreateObject("LevelMusic", holder).Add(new AudioSource { Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.Music });
+        var music = scene.CreateObject("LevelMusic", holder).Add(new AudioSource { Clip = GameClips.Shared.LevelMusic(levelIndex), Loop = true, PlayOnAwake = true, Bus = AudioBus.Music, Gain = SoundLevels.Music });
 
         var panel = MenuUi.Screen(ui.Canvas.SceneObject, "SoundSettingsPanel", UiPalette.Shade);
         var card = UiBuilder.Panel(panel, "SoundSettingsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, Vector2.Zero, new Vector2(1400, 560)).SceneObject;

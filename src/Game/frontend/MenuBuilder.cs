@@ -22,8 +22,7 @@ public static class MenuBuilder
         var menuObject = scene.CreateObject("MainMenu");
         var music = menuObject.Add(new AudioSource
         {
-            Clip = GameClips.Shared.Music, Loop = true, PlayOnAwake = true, Gain = SoundLevels.MenuMusic,
-            Volume = settings.GetInt(StoredKeys.fF) == 0 ? 0.5f : settings.GetFloat(StoredKeys.Music),
+            Clip = GameClips.Shared.MenuMusic, Loop = true, PlayOnAwake = true, Bus = AudioBus.Music, Gain = SoundLevels.MenuMusic,
         });
         var menu = new mainMenu { backMusic = music };
 
@@ -33,6 +32,9 @@ public static class MenuBuilder
         BuildModes(canvas, menu, texts);
         BuildLevels(canvas, menu, texts);
         BuildOptions(canvas, menu, texts);
+        menu.accessibilityPanel = AccessibilityScreen.Build(canvas, texts, menu.backToOptionsFromAccessibility);
+        var (keysPanel, keys) = KeysScreen.Build(canvas, texts, menu.backToOptionsFromKeys);
+        menu.keysPanel = keysPanel;
         VersionLabel.Build(canvas);
         BuildFirstTimeChooser(canvas, menu, texts, show: settings.GetInt(StoredKeys.FirstTimeControl) == 0 && settings.GetInt(StoredKeys.fF) == 0);
         bool chinese = settings.GetInt(StoredKeys.LanguageType) == 1;
@@ -55,12 +57,14 @@ public static class MenuBuilder
             scopes =
             [
                 new(menu.FirstTimeControlPanel!, null),
+                new(menu.accessibilityPanel, menu.backToOptionsFromAccessibility),
+                new(keysPanel, menu.backToOptionsFromKeys),
                 new(menu.levelSelectionPanel!, menu.backToModeSelectionPanel),
                 new(menu.optionPanel!, menu.backToPlayMenuClickFromOptionMenu),
                 new(menu.modeSelectionPanel!, menu.backToPlayMenuClick),
                 new(menu.MainPanel!, null),
             ],
-            blockers = [start, progress],
+            blockers = [start, progress, keys.listening!],
             skipped = [.. ScrollArrows(menu)],
             followedList = menu.scrollpanel,
         });
@@ -244,6 +248,7 @@ public static class MenuBuilder
         var (controlCaption, controlSlot) = rows.Add("Controls", GameTexts.Controls);
         menu.controlTxt = controlCaption;
         var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 110), menu.steeringControlClicked);
+        MenuUi.Button(controlSlot, "KeysButton", texts, ControlTexts.ChangeKeys, new Vector2(150, 0), new Vector2(400, 100), menu.keysClick, fontSize: 40);
         toggle.GetComponent<UiImage>()!.Color = UiPalette.Backdrop;
         menu.steeringControl = Icon(toggle.SceneObject, "SteeringIcon", -56);
         menu.buttonControl = Icon(toggle.SceneObject, "ButtonsIcon", 56);
@@ -290,6 +295,9 @@ public static class MenuBuilder
         menu.ghostChosen = [Highlight(ghostOff.SceneObject), Highlight(ghostOn.SceneObject)];
         MenuUi.Text(ghostSlot, "GhostAbout", texts, GameTexts.GhostAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
+        UiBuilder.Anchor(MenuUi.Button(panel, "AccessibilityButton", texts, AccessibilityScreen.Open, Vector2.Zero, new Vector2(400, 100), menu.accessibilityClick, fontSize: 40),
+            Anchors.BottomRight, new Vector2(-260, 100));
+        // Last, so Up from the first row comes round to it.
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);
         menu.optionPanel = panel;
@@ -302,7 +310,7 @@ public static class MenuBuilder
         return image;
     }
 
-    static UiImage Highlight(SceneObject button)
+    internal static UiImage Highlight(SceneObject button)
     {
         var size = button.GetComponent<UiRect>()!.SizeDelta;
         var ring = UiBuilder.Image(button, "Chosen", Vector2.Zero, size + new Vector2(16, 16), UiPalette.Accent, MenuIcons.Ring);

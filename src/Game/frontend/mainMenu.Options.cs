@@ -7,7 +7,7 @@ public sealed partial class mainMenu
 {
     public UiSlider? sound, music;
     public UiImage? steeringControl, buttonControl, vibrationControl, AutoImage, ManualImage, SteeringImg, Buttonsimg;
-    public SceneObject? FirstTimeControlPanel;
+    public SceneObject? FirstTimeControlPanel, keysPanel, accessibilityPanel;
     public Texture? steeringControl1, steeringControl2, buttonControl1, buttonControl2, vibration1, vibration2;
     /// <summary>The rings of the anti-aliasing choices, in the order of the modes' values.</summary>
     public UiImage[] smoothingChosen = [];
@@ -18,8 +18,8 @@ public sealed partial class mainMenu
 
     void ShowStoredOptions()
     {
-        sound?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Sound));
-        music?.SetValueWithoutNotify(Settings.GetFloat(StoredKeys.Music));
+        sound?.SetValueWithoutNotify(SoundMix.StoredSound(Settings));
+        music?.SetValueWithoutNotify(SoundMix.StoredMusic(Settings));
         if (AutoImage != null) AutoImage.Enabled = false;
         if (ManualImage != null) ManualImage.Enabled = false;
         int controls = Settings.GetInt(StoredKeys.Controls);
@@ -81,14 +81,17 @@ public sealed partial class mainMenu
 
     public void soundVolChanged()
     {
-        if (sound != null) Settings.SetFloat(StoredKeys.Sound, sound.Value * 0.4f);
+        if (sound == null) return;
+        Settings.SetFloat(StoredKeys.Sound, sound.Value * 0.4f);
+        // The menu's clicks follow it at once, as every effect does.
+        SoundMix.Apply(Runtime);
     }
 
     public void musicVolChanged()
     {
         if (music == null) return;
         Settings.SetFloat(StoredKeys.Music, music.Value);
-        if (backMusic != null) backMusic.Volume = music.Value;
+        SoundMix.Apply(Runtime);
     }
 
     public void steeringControlClicked()
@@ -100,6 +103,32 @@ public sealed partial class mainMenu
     }
 
     public void buttonControlClicked() { }
+
+    /// <summary>The key bindings screen, over the options.</summary>
+    public void keysClick()
+    {
+        optionPanel?.SetActive(false);
+        keysPanel?.SetActive(true);
+    }
+
+    public void backToOptionsFromKeys()
+    {
+        keysPanel?.SetActive(false);
+        optionPanel?.SetActive(true);
+    }
+
+    /// <summary>The accessibility options, over the options.</summary>
+    public void accessibilityClick()
+    {
+        optionPanel?.SetActive(false);
+        accessibilityPanel?.SetActive(true);
+    }
+
+    public void backToOptionsFromAccessibility()
+    {
+        accessibilityPanel?.SetActive(false);
+        optionPanel?.SetActive(true);
+    }
 
     public void steeringCtrl()
     {

@@ -47,10 +47,11 @@ public sealed partial class mainMenu : Component
         if (Settings.GetInt(StoredKeys.fF) == 0)
         {
             Settings.SetInt(StoredKeys.fF, 1);
-            Settings.SetFloat(StoredKeys.Music, 1f);
-            Settings.SetFloat(StoredKeys.Sound, 0.3f);
-            if (backMusic != null) backMusic.Volume = 0.5f;
+            Settings.SetFloat(StoredKeys.Music, SoundMix.FirstRunMusic);
+            Settings.SetFloat(StoredKeys.Sound, SoundMix.FirstRunSound);
         }
+        // The music's loudness is the mix's, the same on every launch; the player's volumes set the buses.
+        SoundMix.Apply(Runtime);
         ShowStoredOptions();
         GatherLevelButtons();
         ApplyLanguageRule();
@@ -105,6 +106,7 @@ public sealed partial class mainMenu : Component
         FadeIn();
         modeSelectionPanel?.SetActive(false);
         MainPanel?.SetActive(true);
+        Log.Debug("Title screen shown");
     }
 
     void LoadingScreen() => MenuStartLoading?.SetActive(false);

@@ -92,6 +92,7 @@ public sealed partial class levelManager : Component
         UiShow.In(menuButton);
         UiShow.In(restartButton);
         UiShow.In(SettingButton);
+        Log.Debug("Level paused");
         SetGlobalVolume(0f);
         Schedule(nameof(aaa), 0.7f);
         IsPaused = true;

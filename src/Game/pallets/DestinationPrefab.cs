@@ -17,6 +17,12 @@ public static class DestinationPrefab
         var floor = Blocks.Box(scene, zone, "DestinationFloor", new Vector3(0, -0.009f, 0), new Vector3(size.X, 0.02f, size.Y), GameMaterials.DropZone);
         floor.Tag = "PalletDestiny";
         floor.Layer = PalletLayers.Floor;
+        if (Accessibility.ShapeMarkings(scene.Runtime.Settings))
+        {
+            var checker = scene.CreateObject("ZoneChecker", zone);
+            checker.Transform.LocalPosition = new Vector3(0, 0.006f, 0);
+            checker.Add(new MeshRenderer { Mesh = MeshFactory.Plane(size.X, size.Y), SharedMaterial = GameMaterials.MarkedZone, CastsShadows = false });
+        }
         // Chevrons point the way in.
         var arrows = scene.CreateObject("ZoneArrows", zone);
         arrows.Transform.LocalPosition = new Vector3(0, 0.012f, 0);

@@ -97,7 +97,8 @@ public static class PalletPrefab
             box = box,
             outerGlow = WoodGlow,
             outerDefault = GameMaterials.Wood,
-            boxGlow = loadGlow,
+            // Marked by stripes too where colour alone would not tell it.
+            boxGlow = Accessibility.ShapeMarkings(scene.Runtime.Settings) ? GameMaterials.MarkedLoad : loadGlow,
             boxDefault = loadPlain,
             arrows = arrows,
             layer = PalletLayers.FloorMask,

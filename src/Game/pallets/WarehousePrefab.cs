@@ -25,7 +25,7 @@ public static class WarehousePrefab
         var panelSize = new Vector3(w.DoorWidth, 0.2f, height);
         var panel = Blocks.Reshape(Blocks.Box(scene, pivot, $"Door {w.Name}", new Vector3(0, 0, height / 2), panelSize, GameMaterials.Door), PieceLooks.RollerDoor(panelSize));
         panel.Layer = ClearSight.LayerIndex;
-        var rolling = shutter.Add(new AudioSource { Clip = GameClips.Shared.RollerDoor, Loop = true, Volume = SoundLevels.RollerDoor });
+        var rolling = shutter.Add(new AudioSource { Clip = GameClips.Shared.RollerDoor, Loop = true, Gain = SoundLevels.RollerDoor });
         shutter.Add(new openShutter { door = pivot, minHeight = 0.05f, audio = rolling });
 
         var trigger = scene.CreateObject(w.Name, root);

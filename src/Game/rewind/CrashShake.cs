@@ -15,6 +15,11 @@ public sealed class CrashShake : Component
 
     public void Shake() => left = duration;
 
+    protected override void OnStart()
+    {
+        if (Accessibility.LessShake(Settings)) amplitude *= Accessibility.LessShakeShare;
+    }
+
     protected override void EveryLateFrame()
     {
         if (left <= 0f) return;

@@ -35,7 +35,7 @@ public static class RewindPrefab
         control.Main_Camera = camera.SceneObject;
         control.fork = fork;
         control.shake = shake;
-        control.crashSound = control.SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Crash, Volume = SoundLevels.Crash });
+        control.crashSound = control.SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Crash, Gain = SoundLevels.Crash });
 
         ui.Yes.Clicked.Add(control.ButtonRewardVideoYes);
         // The same answer asks for the video that pays for the rewind.

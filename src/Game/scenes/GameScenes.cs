@@ -15,6 +15,14 @@ public static class GameScenes
         if (runtime.Services.Find<UiSystem>() is { } ui) ui.Style = UiPalette.Style;
         ClearSight.NameLayer(runtime);
         PalletLayers.Name(runtime);
+        // The player's keys, before any scene reads a control or shows a key hint.
+        ControlBindings.Load(runtime);
+        // The player's volumes hold from the first sound on, whichever scene the run starts in.
+        if (runtime.Services.Find<Platform.Audio.AudioSystem>() != null)
+        {
+            SoundMix.Apply(runtime);
+            GameClips.Prepare();
+        }
         runtime.RegisterScene(Splash, new SplashSceneBuilder());
         runtime.RegisterScene(Menu, new MenuSceneBuilder());
         runtime.RegisterScene(Level, new LevelSceneBuilder());

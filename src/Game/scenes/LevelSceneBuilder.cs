@@ -66,9 +66,10 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         GhostReplay.ForLevel(scene, forklift.Root, forklift.Forks.fork!, level.runClock!);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
-        LevelSoundSettings.Build(scene, ui, forklift);
+        LevelSoundSettings.Build(scene, ui, forklift, chosen);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
+        if (Accessibility.LargeHints(scene.Runtime.Settings)) LargeHints.Apply(ui, Accessibility.LargeHintScale);
         yield return 1f;
     }
 

@@ -48,6 +48,28 @@ public static class KeyMap
     public static string HintOf(Key key) => key switch
     {
         Key.Escape => "Esc",
+        >= Key.Zero and <= Key.Nine => ((char)('0' + (key - Key.Zero))).ToString(),
+        Key.LeftShift => "LShift",
+        Key.RightShift => "RShift",
+        Key.LeftControl => "LCtrl",
+        Key.RightControl => "RCtrl",
+        Key.LeftAlt => "LAlt",
+        Key.RightAlt => "RAlt",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backslash => "\\",
+        Key.Grave => "`",
+        Key.Delete => "Del",
+        Key.Insert => "Ins",
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
         _ => key.ToString(),
     };
 

@@ -40,6 +40,15 @@ public static class StoredKeys
     /// <summary>1 hides the ghost of the best run; missing or 0 shows it.</summary>
     public const string GhostOff = "GhostOff";
 
+    /// <summary>1: the guided levels' hints and the key hints in larger text.</summary>
+    public const string LargeHints = "LargeHints";
+    /// <summary>1: the zone and the pallet in play also marked by shape and pattern.</summary>
+    public const string ShapeMarkings = "ShapeMarkings";
+    /// <summary>1: a press on a fork button starts it and the next press stops it.</summary>
+    public const string ToggleForks = "ToggleForks";
+    /// <summary>1: the camera barely shakes after a crash.</summary>
+    public const string LessShake = "LessShake";
+
     /// <summary>Values of <see cref="currentMode"/>.</summary>
     public static class Mode
     {

@@ -8,8 +8,9 @@ using static Platform.Audio.Synth;
 /// </summary>
 public static class ClipSynth
 {
-    /// <summary>Every clip; takes a fraction of a second, once at start.</summary>
-    public static GameClips CreateAll() => new(Engine(), ForkMotor(), RollerDoor(), Crash(), Click(), Music(), ReverseBeeper());
+    /// <summary>Every clip; takes a fraction of a second, the level tunes (half a second each) when first asked for (<see cref="GameClips.Prepare"/>).</summary>
+    public static GameClips CreateAll() => new(EngineSynth.Idle(), EngineSynth.Load(), ForkMotor(), RollerDoor(), Crash(), Click(), Music(), ReverseBeeper(),
+        [.. Tunes.Level.Select(t => new Lazy<AudioClip>(() => Tunes.Render(t)))]);
 
     /// <summary>The reversing alarm: a 1 kHz beep of 0.4 s, then 0.4 s of quiet, a 0.8 s loop.</summary>
     public static AudioClip ReverseBeeper()
@@ -25,24 +26,6 @@ public static class ClipSynth
             s[i] = tone * Attack(i, 110) * Release(i, on, 220);
         }
         return ToClip("reverse beeper", s, 0.8f);
-    }
-
-    /// <summary>A low diesel rumble, 1 s loop; the vehicle raises its pitch with the engine speed.</summary>
-    public static AudioClip Engine()
-    {
-        const int n = SampleRate;
-        var s = LoopedNoise(n, seed: 11, lowpassHz: 220f, level: 0.35f, poles: 3);
-        for (int i = 0; i < n; i++)
-        {
-            float t = (float)i / SampleRate;
-            // Firing pulses at 40 Hz with an uneven beat of 10 Hz between cylinders.
-            float firing = 0f;
-            for (int k = 1; k <= 10; k++) firing += MathF.Sin(TwoPi * 40f * k * t + k * 1.3f) / k;
-            float beat = 0.75f + 0.25f * MathF.Sin(TwoPi * 10f * t);
-            float pulse = 0.5f + 0.5f * MathF.Sin(TwoPi * 40f * t);
-            s[i] = 0.6f * firing * beat + s[i] * (0.4f + 0.6f * pulse) + 0.25f * MathF.Sin(TwoPi * 20f * t);
-        }
-        return ToClip("engine", s, 0.85f);
     }
 
     /// <summary>The hydraulic pump's whine with a hiss of oil, 1 s loop.</summary>

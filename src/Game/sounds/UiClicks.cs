@@ -16,7 +16,7 @@ public sealed class UiClicks : Component
 
     protected override void OnStart()
     {
-        source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Click, Volume = SoundLevels.Click });
+        source = SceneObject.Add(new AudioSource { Clip = GameClips.Shared.Click, Bus = AudioBus.Ui, Gain = SoundLevels.Click });
         foreach (var button in SceneObject.GetComponentsInChildren<UiButton>(includeInactive: true))
             if (!Array.Exists(Quiet, q => button.SceneObject == q || button.SceneObject.IsChildOf(q)))
                 button.PointerDown.Add(Click);

@@ -3,7 +3,8 @@ namespace Platform.Audio;
 /// <summary>
 /// Plays a clip on its scene object. The playback runs in game time at <see cref="Pitch"/> times the
 /// normal speed, so <see cref="IsPlaying"/> is right without a sound device: a clip that does not loop
-/// ends after its length divided by the pitch. Disabling or destroying the source stops it.
+/// ends after its length divided by the pitch. Disabling or destroying the source stops it. What is
+/// heard goes through the runtime's <see cref="AudioMixer"/>, on the source's <see cref="Bus"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -12,6 +13,7 @@ public sealed class AudioSource : Component
     AudioClip? clip;
     bool loop;
     float volume = 1f, pitch = 1f, gain = 1f;
+    AudioBus bus;
 
     AudioSystem? audio;
     bool playing;
@@ -55,8 +57,8 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>
-    /// The player's loudness setting for this source (0 to 1), kept apart from <see cref="Volume"/>,
-    /// which the source's owner may change from moment to moment.
+    /// The source's level in the mix (0 to 1), kept apart from <see cref="Volume"/>, which the source's
+    /// owner may change from moment to moment.
     /// </summary>
     public float Gain
     {
@@ -66,6 +68,18 @@ public sealed class AudioSource : Component
             float g = AudioSystem.ToVolume(value);
             if (g == gain) return;
             gain = g;
+            Changed();
+        }
+    }
+
+    /// <summary>The bus whose volume and pause this source follows; effects unless set.</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set
+        {
+            if (value == bus) return;
+            bus = value;
             Changed();
         }
     }
@@ -106,8 +120,11 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary><see cref="Volume"/> times <see cref="Gain"/> times the global volume of the runtime's <see cref="AudioSystem"/>.</summary>
-    public float EffectiveVolume => volume * gain * Audio.GlobalVolume;
+    /// <summary><see cref="Volume"/> times <see cref="Gain"/> times its bus's volume and the master volume.</summary>
+    public float EffectiveVolume => volume * gain * Audio.Mixer.Volume(bus) * Audio.GlobalVolume;
+
+    /// <summary>What the mixer plays for this source; set under the mixer's lock.</summary>
+    internal MixerVoice? Voice;
 
     /// <summary>Plays the clip from its start (again, when already playing). Needs a clip and an enabled source in a live scene.</summary>
     public void Play()
@@ -120,11 +137,14 @@ public sealed class AudioSource : Component
         Audio.Started(this);
     }
 
-    public void Stop()
+    /// <summary>Stops at once in game time; what is heard fades out over a few milliseconds.</summary>
+    public void Stop() => End(ranOut: false);
+
+    void End(bool ranOut)
     {
         if (!playing) return;
         playing = false;
-        Audio.Stopped(this);
+        Audio.Stopped(this, ranOut);
     }
 
     protected override void OnEnable()
@@ -158,7 +178,7 @@ public sealed class AudioSource : Component
     internal void CheckEnd()
     {
         if (!playing || loop) return;
-        if (clipTimeAtMark + (Now - markTime) * pitch >= clip!.Length) Stop();
+        if (clipTimeAtMark + (Now - markTime) * pitch >= clip!.Length) End(ranOut: true);
     }
 
     void Changed()

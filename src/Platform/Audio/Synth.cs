@@ -41,6 +41,91 @@ public static class Synth
         }
     }
 
+    static readonly float[] LeadPartials = [1f, 0.5f, 0.33f, 0.2f, 0.12f];
+
+    /// <summary>A bright held note: odd and even partials falling off gently, a slow vibrato, soft attack and release.</summary>
+    public static void Lead(float[] s, float start, float length, float hz, float amp)
+    {
+        const float attack = 0.02f, release = 0.12f;
+        int n = s.Length, first = (int)(start * SampleRate), count = (int)((length + release) * SampleRate);
+        float phase = 0f;
+        // Partials past 10 kHz would fold back under the sample rate's limit as noise.
+        int partials = Math.Clamp((int)(10000f / hz), 1, LeadPartials.Length);
+        for (int i = 0; i < count; i++)
+        {
+            float t = (float)i / SampleRate;
+            float env = (t < attack ? t / attack : 1f) * (t < length ? 1f - 0.3f * MathF.Min(1f, t / 1.5f) : 0.7f * MathF.Exp(-(t - length) / (release / 4f)));
+            phase += TwoPi * hz * (1f + 0.004f * MathF.Sin(TwoPi * 5f * t) * MathF.Min(1f, t / 0.3f)) / SampleRate;
+            if (phase > TwoPi) phase -= TwoPi;
+            float v = 0f;
+            for (int k = 0; k < partials; k++) v += LeadPartials[k] * MathF.Sin((k + 1) * phase);
+            s[(first + i) % n] += amp * env * v;
+        }
+    }
+
+    /// <summary>A drum's low thump: a sine falling from 130 Hz to 48 Hz over a quarter second.</summary>
+    public static void Kick(float[] s, float start, float amp)
+    {
+        int n = s.Length, first = (int)(start * SampleRate), count = (int)(0.3f * SampleRate);
+        float phase = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float t = (float)i / SampleRate;
+            phase += TwoPi * (48f + 82f * MathF.Exp(-t / 0.035f)) / SampleRate;
+            s[(first + i) % n] += amp * Attack(i, 40) * MathF.Exp(-t / 0.09f) * MathF.Sin(phase);
+        }
+    }
+
+    /// <summary>A hi-hat: a few milliseconds of high noise (the difference of neighbouring noise samples).</summary>
+    public static void Hat(float[] s, float start, float amp, float decay, int seed)
+    {
+        int n = s.Length, first = (int)(start * SampleRate), count = (int)(decay * 6f * SampleRate);
+        var rng = new Noise(seed);
+        float last = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float t = (float)i / SampleRate, w = rng.Next();
+            s[(first + i) % n] += amp * Attack(i, 10) * MathF.Exp(-t / decay) * (w - last) * 0.5f;
+            last = w;
+        }
+    }
+
+    /// <summary>A snare: a burst of mid noise over a short 190 Hz body.</summary>
+    public static void Snare(float[] s, float start, float amp, int seed)
+    {
+        int n = s.Length, first = (int)(start * SampleRate), count = (int)(0.25f * SampleRate);
+        var rng = new Noise(seed);
+        float low = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float t = (float)i / SampleRate, w = rng.Next();
+            low += 0.35f * (w - low);
+            float v = 0.8f * (w - low) * MathF.Exp(-t / 0.05f) + 0.6f * MathF.Sin(TwoPi * 190f * t) * MathF.Exp(-t / 0.03f);
+            s[(first + i) % n] += amp * Attack(i, 20) * v;
+        }
+    }
+
+    /// <summary>
+    /// A band-pass resonator (two poles, a peak gain of 1) run twice round a loop, so that its ring
+    /// runs on over the seam without a start-up transient.
+    /// </summary>
+    public static float[] Resonate(float[] x, float hz, float q)
+    {
+        float w = TwoPi * hz / SampleRate, alpha = MathF.Sin(w) / (2f * q), a0 = 1f + alpha;
+        float b0 = alpha / a0, a1 = -2f * MathF.Cos(w) / a0, a2 = (1f - alpha) / a0;
+        float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
+        var y = new float[x.Length];
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < x.Length; i++)
+            {
+                float v = b0 * (x[i] - x2) - a1 * y1 - a2 * y2;
+                x2 = x1; x1 = x[i];
+                y2 = y1; y1 = v;
+                y[i] = v;
+            }
+        return y;
+    }
+
     /// <summary>Low-passed noise of <paramref name="n"/> samples whose end runs on into its start; more poles, darker.</summary>
     public static float[] LoopedNoise(int n, int seed, float lowpassHz, float level, int poles = 1)
     {

@@ -112,7 +112,11 @@ public abstract partial class Component
         if (IsAwake && enabled && !IsDestroyed) Disable();
     }
 
-    void Enable() => Runtime.Call(this, static c => c.RunEnable());
+    void Enable()
+    {
+        Runtime.Enables++;
+        Runtime.Call(this, static c => c.RunEnable());
+    }
 
     void Disable()
     {

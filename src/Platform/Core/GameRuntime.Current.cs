@@ -19,6 +19,12 @@ public sealed partial class GameRuntime
     /// <summary>Counts components added and removed; what is worked out from them is kept until it moves on.</summary>
     internal int ComponentChanges;
 
+    /// <summary>Components added and removed so far: a frame that moves it on made or dropped a component.</summary>
+    public int ComponentChangeCount => ComponentChanges;
+
+    /// <summary>Counts components enabled (their object active, their switch on); a component waits to start until then.</summary>
+    internal int Enables;
+
     /// <summary>Counts every change of an object's layer, for the physics world's layer versions.</summary>
     internal int LayerChanges;
 

@@ -73,8 +73,14 @@ public sealed partial class GameRuntime
         Physics?.Present((float)Math.Clamp(physicsDebt / GameClock.FixedDeltaTime, 0, 1));
     }
 
+    // Enables counted when the waiting list was last looked through.
+    int startsLookedAt = -1;
+
     void RunStarts()
     {
+        // Only an enabling makes a waiting component ready, so without one the list is as it was.
+        if (startsLookedAt == Enables) return;
+        startsLookedAt = Enables;
         // Starts may wake more components; they start in this same pass.
         int kept = 0;
         for (int i = 0; i < toStart.Count; i++)

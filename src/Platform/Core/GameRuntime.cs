@@ -36,12 +36,20 @@ public sealed partial class GameRuntime
         this.options = options ?? new RuntimeOptions();
         MakeCurrent();
         Log = new Log();
-        if (this.options.DataDirectory != null) Log.AttachFile(Path.Combine(this.options.DataDirectory, "log.txt"));
         if (this.options.LogHeader != null) Log.Debug(this.options.LogHeader);
         Settings = new StoredSettings(this.options.DataDirectory, Log);
+        // Attached once the settings know whose directory it is; what they logged meanwhile goes in first.
+        if (this.options.DataDirectory != null) Log.AttachFile(Path.Combine(this.options.DataDirectory, LogFileName(Settings.HoldsDirectory)));
         Random = new RandomSource(this.options.RandomSeed);
         Survivors = new Scene(this, -1, "survivors", survivor: true);
     }
+
+    /// <summary>
+    /// <c>log.txt</c> for the copy that holds the data directory; another copy writes <c>log-&lt;process id&gt;.txt</c>
+    /// beside it, so two copies never cut into each other's lines.
+    /// </summary>
+    public static string LogFileName(bool holdsDirectory) =>
+        holdsDirectory ? "log.txt" : $"log-{Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)}.txt";
 
     public Log Log { get; }
     public StoredSettings Settings { get; }
@@ -99,6 +107,9 @@ public sealed partial class GameRuntime
     int? pendingLoad;
     SceneLoadOperation? backgroundLoad;
 
+    /// <summary>Test seam: the clock a background load's work per frame is measured on.</summary>
+    internal Func<double> LoadMilliseconds = SceneLoadOperation.WallMilliseconds;
+
     /// <summary>Replaces the current scene after the current frame; the rest of the frame still runs.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -128,7 +139,7 @@ public sealed partial class GameRuntime
         }
         if (backgroundLoad == null) return;
         var load = backgroundLoad;
-        if (!load.IsBuilt) load.BuildSome();
+        if (!load.IsBuilt) load.BuildSome(LoadMilliseconds);
         if (load.IsBuilt && load.AllowActivation)
         {
             backgroundLoad = null;

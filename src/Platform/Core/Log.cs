@@ -17,13 +17,16 @@ public sealed class Log
 
     readonly object gate = new();
     readonly List<LogEntry> entries = new();
-    StreamWriter? file;
-    string? filePath;
-    long fileBytes;
-    bool fileFailed;
+    readonly LogFile file = new();
 
     /// <summary>The file's size at which it becomes the previous log (<c>log.txt.1</c>) and a fresh one starts.</summary>
-    internal long FileLimit { get; set; } = 1 << 20;
+    internal long FileLimit { get => file.Limit; set => file.Limit = value; }
+
+    /// <summary>Test seam: the clock that spaces out attempts after a failed write.</summary>
+    internal Func<long> Milliseconds { get => file.Milliseconds; set => file.Milliseconds = value; }
+
+    /// <summary>Test seam: opens the file for appending.</summary>
+    internal Func<string, Stream> OpenForAppend { get => file.OpenForAppend; set => file.OpenForAppend = value; }
 
     /// <summary>Also echo every line to the console (the desktop program does).</summary>
     public bool EchoToConsole { get; set; }
@@ -55,43 +58,29 @@ public sealed class Log
     }
 
     /// <summary>
-    /// Appends every later line to <paramref name="path"/>. A file that cannot be opened leaves
-    /// the log in memory only, with one error line saying so.
+    /// Appends the lines kept so far and every later line to <paramref name="path"/>. A file that
+    /// cannot be written leaves the lines in memory, with one error line saying so; writing is
+    /// tried again later, and a line that could not be written is counted, never thrown.
     /// </summary>
     public void AttachFile(string path)
     {
         lock (gate)
         {
-            try
-            {
-                var dir = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                filePath = path;
-                OpenFileLocked();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                file = null;
-                AddLocked(new LogEntry(LogLevel.Error, $"Log file {path} cannot be written: {e.Message}", DateTime.Now));
-            }
+            var problem = file.Attach(path);
+            foreach (var entry in entries) file.Append(FormatLine(entry));
+            if (problem != null) AddLocked(new LogEntry(LogLevel.Error, $"Log file {path} cannot be written: {problem}", DateTime.Now));
         }
     }
 
-    void OpenFileLocked()
+    /// <summary>The file being written, or null.</summary>
+    public string? FilePath
     {
-        Storage.FileRotation.RotateIfFull(filePath!, FileLimit);
-        var stream = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        fileBytes = stream.Length;
-        file = new StreamWriter(stream) { AutoFlush = true };
+        get { lock (gate) return file.Path; }
     }
 
     public void CloseFile()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (gate) file.Close();
     }
 
     void Write(LogLevel level, string message)
@@ -103,19 +92,12 @@ public sealed class Log
     {
         if (entries.Count >= MemoryLimit) entries.RemoveRange(0, MemoryLimit / 10);
         entries.Add(entry);
-        // The message stays unchanged after the time prefix; line breaks would split an entry.
-        var line = $"{entry.Time:yyyy-MM-ddTHH:mm:ss.fff} {(entry.Level == LogLevel.Error ? "ERROR " : "")}{entry.Message.Replace('\n', ' ')}";
+        var line = FormatLine(entry);
         if (EchoToConsole) Console.WriteLine(line);
-        if (file == null || fileFailed) return;
-        try
-        {
-            file.WriteLine(line);
-            fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
-            if (fileBytes < FileLimit) return;
-            file.Dispose();
-            file = null;
-            OpenFileLocked();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fileFailed = true; }
+        file.Append(line);
     }
+
+    // The message stays unchanged after the time prefix; line breaks would split an entry.
+    static string FormatLine(LogEntry entry) =>
+        $"{entry.Time:yyyy-MM-ddTHH:mm:ss.fff} {(entry.Level == LogLevel.Error ? "ERROR " : "")}{entry.Message.Replace('\n', ' ')}";
 }

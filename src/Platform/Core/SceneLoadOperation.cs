@@ -37,13 +37,16 @@ public sealed class SceneLoadOperation
         while (!IsBuilt) Step();
     }
 
-    /// <summary>Builds for up to a frame's budget; at least one piece of work.</summary>
-    internal void BuildSome()
+    /// <summary>Builds for up to a frame's budget, read on <paramref name="milliseconds"/>; at least one piece of work.</summary>
+    internal void BuildSome(Func<double> milliseconds)
     {
-        var watch = Stopwatch.StartNew();
+        double start = milliseconds();
         do Step();
-        while (!IsBuilt && watch.Elapsed.TotalMilliseconds < FrameBudgetMs);
+        while (!IsBuilt && milliseconds() - start < FrameBudgetMs);
     }
+
+    /// <summary>The real clock a frame's budget is measured on.</summary>
+    internal static double WallMilliseconds() => Stopwatch.GetElapsedTime(0).TotalMilliseconds;
 
     void Step()
     {

@@ -26,7 +26,7 @@ public static class EngineSystems
         var ui = new UiSystem(runtime);
         runtime.Services.Set(physics);
         runtime.Services.Set(ui);
-        runtime.Services.Set(new AudioSystem(runtime));
+        runtime.Services.Set(new AudioSystem());
         runtime.Services.Set(new SceneDrawList());
         runtime.Physics = physics;
         runtime.InputPhases.InsertRange(0, capture == null ? [ui] : [capture, ui]);

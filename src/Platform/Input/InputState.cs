@@ -17,11 +17,29 @@ public sealed class InputState
     readonly bool[] pad = new bool[PadCount];
     readonly bool[] padLastFrame = new bool[PadCount];
     readonly bool[] padWentDown = new bool[PadCount];
+    readonly bool[] padWentUp = new bool[PadCount];
+    readonly PressQueue<Key, bool> keyEvents = new();
+    readonly Func<Key, bool> keyIsDown;
+    readonly Action<Key, bool, bool> applyKey;
     float pendingWheel;
+
+    public InputState()
+    {
+        // The queue follows the keys themselves, whatever the player bound them to.
+        keyIsDown = key => keys[(int)key];
+        applyKey = (key, down, _) => SetKey(key, down);
+    }
 
     // ---- written by the host -------------------------------------------------------------------
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
+
+    /// <summary>
+    /// A key's press or release as it arrived, for a host that reads key events. Heard in order at the
+    /// next latches (see <see cref="PressQueue{TId, TData}"/>): a tap shorter than a frame is down for one frame.
+    /// </summary>
+    public void QueueKey(Key key, bool down) => keyEvents.Add(key, down, false);
+
     public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
 
     /// <summary>Left stick, -1 to 1 (right and up positive), and the two triggers 0 to 1.</summary>
@@ -43,12 +61,19 @@ public sealed class InputState
 
     // ---- read by the game ------------------------------------------------------------------------
 
-    public bool IsDown(Key key) => keys[(int)key];
-    public bool WentDown(Key key) => keysWentDown[(int)key];
+    /// <summary>The player's bindings, through which every key below is asked for.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The control whose default key is <paramref name="key"/> is held: its bound key or its bound button.</summary>
+    public bool IsDown(Key key) => keys[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && pad[p];
+    public bool WentDown(Key key) => keysWentDown[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && padWentDown[p];
+    public bool WentUp(Key key) => keysWentUp[(int)Bindings.KeyOf(key)] || Bindings.PadIndexOf(key) is var p && p >= 0 && padWentUp[p];
+
+    /// <summary>The key itself went down this frame, whatever it is bound to (for choosing a binding).</summary>
+    public bool KeyWentDown(Key key) => keysWentDown[(int)key];
 
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyWentDown { get; private set; }
-    public bool WentUp(Key key) => keysWentUp[(int)key];
     public bool IsDown(PadButton button) => pad[(int)button];
     public bool WentDown(PadButton button) => padWentDown[(int)button];
 
@@ -63,6 +88,7 @@ public sealed class InputState
     /// <summary>Called once a frame by the frame loop.</summary>
     internal void Latch()
     {
+        keyEvents.Drain(keyIsDown, applyKey);
         AnyKeyWentDown = false;
         for (int i = 0; i < KeyCount; i++)
         {
@@ -74,6 +100,7 @@ public sealed class InputState
         for (int i = 0; i < PadCount; i++)
         {
             padWentDown[i] = pad[i] && !padLastFrame[i];
+            padWentUp[i] = !pad[i] && padLastFrame[i];
             padLastFrame[i] = pad[i];
         }
         WheelDelta = pendingWheel;

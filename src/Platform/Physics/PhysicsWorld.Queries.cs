@@ -99,27 +99,7 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayTriggers = includeTriggers;
         rayIgnored = ignore?.Host;
-        var box = new JBoundingBox();
-        bool any = false;
-        foreach (var ray in rays)
-        {
-            if (!(ray.Length > 0f) || ray.Length >= LongRay) continue;
-            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
-            box = any ? JBoundingBox.CreateMerged(box, around) : around;
-            any = true;
-        }
-        candidates.Clear();
-        if (any && !GatherFew(box))
-        {
-            foreach (var ray in rays)
-                if (ray.Length > 0f && ray.Length < LongRay) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
-            World.DynamicTree.Query(candidates, in box);
-        }
-        // What no ray may take is dropped once, not once a ray.
-        int kept = 0;
-        for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape && Accepts(c)) candidates[kept++] = candidates[i];
-        candidates.RemoveRange(kept, candidates.Count - kept);
+        GatherForRays(rays);
         for (int r = 0; r < rays.Length; r++)
         {
             var ray = rays[r];
@@ -151,6 +131,80 @@ public sealed partial class PhysicsWorld
         rayIgnored = null;
     }
 
+    /// <summary>
+    /// Into <see cref="candidates"/>: the shapes on the ray layers that the segments of <paramref name="rays"/>
+    /// together may meet, gathered in one look; rays of no length or endless ones add nothing.
+    /// </summary>
+    void GatherForRays(ReadOnlySpan<RaySegment> rays)
+    {
+        var box = new JBoundingBox();
+        bool any = false;
+        foreach (var ray in rays)
+        {
+            if (!(ray.Length > 0f) || ray.Length >= LongRay) continue;
+            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
+            box = any ? JBoundingBox.CreateMerged(box, around) : around;
+            any = true;
+        }
+        candidates.Clear();
+        if (any && !GatherFew(box))
+        {
+            foreach (var ray in rays)
+                if (ray.Length > 0f && ray.Length < LongRay) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
+            World.DynamicTree.Query(candidates, in box);
+        }
+        // What no ray may take is dropped once, not once a ray.
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape && Accepts(c)) candidates[kept++] = candidates[i];
+        candidates.RemoveRange(kept, candidates.Count - kept);
+    }
+
+    /// <summary>
+    /// Every collider on each of several rays (a camera's sight lines), as <see cref="RaycastAll(Vector3, Vector3, float, int, List{RayHit}, bool)"/>
+    /// would give each, into <paramref name="hits"/> (one list a ray, cleared first): what they may meet is
+    /// gathered in one look for all of them. Directions are unit length.
+    /// </summary>
+    public void RaycastAllEach(ReadOnlySpan<RaySegment> rays, List<RayHit>[] hits, int layerMask, bool includeTriggers = false)
+    {
+        if (hits.Length < rays.Length) throw new ArgumentException("one list of hits per ray");
+        for (int r = 0; r < rays.Length; r++) hits[r].Clear();
+        SyncForQuery();
+        if (NothingOn(layerMask)) return;
+        rayMask = layerMask;
+        rayTriggers = includeTriggers;
+        rayIgnored = null;
+        GatherForRays(rays);
+        for (int r = 0; r < rays.Length; r++)
+            if (rays[r].Length > 0f && rays[r].Length < LongRay) AllOnSegment(rays[r].Origin, rays[r].Direction, rays[r].Length, hits[r]);
+        // Endless rays last: asked alone, they gather their own candidates over the segments' ones.
+        for (int r = 0; r < rays.Length; r++)
+            if (rays[r].Length >= LongRay) RaycastAll(rays[r].Origin, rays[r].Direction, rays[r].Length, layerMask, hits[r], includeTriggers);
+    }
+
+    /// <summary>Every collider among <see cref="candidates"/> (and the triggers when asked) on the segment into <paramref name="hits"/>, nearest first.</summary>
+    void AllOnSegment(JVector o, JVector d, float maxDistance, List<RayHit> hits, bool segmentOnly = true)
+    {
+        var segment = d * maxDistance;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
+            if (segmentOnly && Misses(shape, c, o, segment)) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
+            int existing = -1;
+            for (int i = 0; i < hits.Count; i++)
+                if (hits[i].Collider == c) { existing = i; break; }
+            var hit = new RayHit(c, (Vector3)o + (Vector3)d * lambda, normal, lambda);
+            if (existing < 0) hits.Add(hit);
+            else if (lambda < hits[existing].Distance) hits[existing] = hit;
+        }
+        if (rayTriggers)
+            foreach (var t in triggers)
+                if (Accepts(t) && t.RaycastTrigger(in o, in d, out var normal, out float lambda) && lambda <= maxDistance)
+                    hits.Add(new RayHit(t, (Vector3)o + (Vector3)d * lambda, normal, lambda));
+        if (hits.Count > 1) hits.Sort(NearestFirst);
+    }
+
     /// <summary>Every collider on the ray, nearest first (one hit per collider).</summary>
     public RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers = false)
     {
@@ -180,24 +234,7 @@ public sealed partial class PhysicsWorld
             CatchUpTrees(all: true);
             World.DynamicTree.Query(candidates, in o, in d);
         }
-        var segment = d * maxDistance;
-        foreach (var proxy in candidates)
-        {
-            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
-            if (segmentOnly && Misses(shape, c, o, segment)) continue;
-            if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
-            int existing = -1;
-            for (int i = 0; i < hits.Count; i++)
-                if (hits[i].Collider == c) { existing = i; break; }
-            var hit = new RayHit(c, origin + (Vector3)d * lambda, normal, lambda);
-            if (existing < 0) hits.Add(hit);
-            else if (lambda < hits[existing].Distance) hits[existing] = hit;
-        }
-        if (rayTriggers)
-            foreach (var t in triggers)
-                if (Accepts(t) && t.RaycastTrigger(in o, in d, out var normal, out float lambda) && lambda <= maxDistance)
-                    hits.Add(new RayHit(t, origin + (Vector3)d * lambda, normal, lambda));
-        if (hits.Count > 1) hits.Sort(NearestFirst);
+        AllOnSegment(o, d, maxDistance, hits, segmentOnly);
         return hits.Count;
     }
 

@@ -11,7 +11,7 @@ public class AnalyticsService
 {
     readonly string? path;
     readonly Log log;
-    readonly List<string> events = new();
+    readonly Queue<string> events = new();
     readonly object gate = new();
 
     public AnalyticsService(string? dataDirectory, Log log)
@@ -40,7 +40,10 @@ public class AnalyticsService
     /// <summary>The file's size at which it becomes the previous one (<c>analytics.jsonl.1</c>) and a fresh one starts.</summary>
     internal long FileLimit { get; set; } = 512 * 1024;
 
-    /// <summary>The event names logged in this run, oldest first.</summary>
+    /// <summary>How many of the latest events are kept in memory; the file keeps them all.</summary>
+    internal int MemoryLimit { get; init; } = 1_000;
+
+    /// <summary>The latest event names logged in this run (at most <see cref="MemoryLimit"/>), oldest first.</summary>
     public IReadOnlyList<string> Events
     {
         get { lock (gate) return events.ToArray(); }
@@ -53,7 +56,9 @@ public class AnalyticsService
             var clean = name.Replace(' ', '_');
             lock (gate)
             {
-                events.Add(clean);
+                // A long session must not grow without bound: the oldest go first.
+                if (events.Count >= MemoryLimit) events.Dequeue();
+                events.Enqueue(clean);
                 if (path != null) Append(clean);
             }
         }

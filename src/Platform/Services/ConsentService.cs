@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Platform.Storage;
 
 namespace Platform.Services;
 
@@ -57,17 +59,16 @@ public class ConsentService
     {
         Answer = accepted;
         if (path == null) return;
+        var text = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["answer"] = accepted ? "accepted" : "declined",
+            ["time"] = DateTimeOffset.Now.ToString("o"),
+        });
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new Dictionary<string, string>
-            {
-                ["answer"] = accepted ? "accepted" : "declined",
-                ["time"] = DateTimeOffset.Now.ToString("o"),
-            }));
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomically(path, Encoding.UTF8.GetBytes(text));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SafeFile.IsIoFailure(e))
         {
             log.Error($"Consent answer not kept: {e.Message}");
         }
@@ -75,16 +76,33 @@ public class ConsentService
 
     bool? ReadAnswer()
     {
-        if (path == null || !File.Exists(path)) return null;
+        if (path == null) return null;
+        var read = SafeFile.ReadSmall(path);
+        if (read.SetAsideBecause != null) SetAside(read.SetAsideBecause);
+        if (read.Failure != null) log.Error($"Consent answer unreadable, asking again: {read.Failure.Message}");
+        if (read.Bytes == null) return null;
         try
         {
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(read.Bytes);
             return map?.GetValueOrDefault("answer") switch { "accepted" => true, "declined" => false, _ => null };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             log.Error($"Consent answer unreadable, asking again: {e.Message}");
             return null;
+        }
+    }
+
+    // Out of the way, so the next answer replaces nothing someone may want to look at.
+    void SetAside(string because)
+    {
+        try
+        {
+            log.Error($"Consent answer file {path} set aside as {SafeFile.MoveAside(path!)} ({because}); asking again.");
+        }
+        catch (Exception e) when (SafeFile.IsIoFailure(e))
+        {
+            log.Error($"Consent answer file {path} is unusable ({because}) and cannot be moved aside ({e.Message}); asking again.");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Platform.Storage;
@@ -13,17 +12,16 @@ public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    const string CorruptSuffix = ".corrupt-";
-
     const string UnwritableWarning =
         "Settings cannot be saved on this computer. Progress made now may be lost when the game closes.";
     const string UnreadableWarning =
         "Your saved progress cannot be read just now. It is kept safe; the game plays on defaults and tries again.";
     const string LockedWarning =
         "Another copy of the game is using this data folder. Progress made in this copy is not saved.";
+    const string UnclaimedWarning =
+        "This copy of the game cannot lock its data folder. Progress made in this copy is not saved.";
 
-    /// <summary>Far above anything the game writes: a larger file is damage, not settings.</summary>
-    internal const long MaxFileBytes = 1 << 20;
+    internal const long MaxFileBytes = SafeFile.MaxBytes;
 
     readonly object gate = new();
     readonly Log log;
@@ -45,22 +43,25 @@ public sealed class StoredSettings
     string? claimPending;
     DirectoryLock? directoryLock;
     long nextClaimAt;
-    readonly Func<string, byte[]> readFile;
+    readonly Func<string, byte[]?>? readFile;
+    readonly Action<string> probeWritable;
 
     /// <summary>Test seam: runs after the temporary file is on disk and before it replaces the settings file.</summary>
     internal Action? BeforeReplace;
 
     /// <param name="directory">Where <c>settings.json</c> lives; created when missing. Null keeps everything in memory and never touches the disk.</param>
-    public StoredSettings(string? directory, Log log) : this(directory, log, File.ReadAllBytes)
+    public StoredSettings(string? directory, Log log) : this(directory, log, null)
     {
     }
 
-    /// <param name="readFile">Test seam: reads the settings file.</param>
-    internal StoredSettings(string? directory, Log log, Func<string, byte[]> readFile)
+    /// <param name="readFile">Test seam: reads the settings file once it looked like one.</param>
+    /// <param name="probeWritable">Test seam: throws when no file can be made beside the settings file.</param>
+    internal StoredSettings(string? directory, Log log, Func<string, byte[]?>? readFile, Action<string>? probeWritable = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         this.readFile = readFile;
+        this.probeWritable = probeWritable ?? SafeFile.ProbeWritable;
         if (directory == null) return;
 
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
@@ -82,14 +83,8 @@ public sealed class StoredSettings
     /// <summary><c>&lt;directory&gt;/settings.json</c>, or null for a memory-only store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>
-    /// True while this store holds its data directory and may write there: what else the game keeps in
-    /// the directory is written only then, so a second copy of the game leaves it alone too.
-    /// </summary>
-    public bool HoldsDataDirectory
-    {
-        get { lock (gate) return directory != null && directoryLock != null && claimPending == null && !writesBlocked; }
-    }
+    /// <summary>True once this copy holds the data directory's lock; only then is the directory its own to write.</summary>
+    public bool HoldsDirectory => directoryLock != null;
 
     /// <summary>Short text for the player when settings cannot be saved, else null.</summary>
     public string? StorageWarning => storageWarning;
@@ -237,13 +232,17 @@ public sealed class StoredSettings
     {
         if (directoryLock == null)
         {
-            directoryLock = DirectoryLock.TryAcquire(directory!, out var heldElsewhere);
-            if (directoryLock == null && heldElsewhere)
+            directoryLock = DirectoryLock.TryAcquire(directory!, out var refusal);
+            if (directoryLock == null)
             {
-                Pending(LockedWarning, $"Data directory {directory} is in use by another copy of the game; settings will not be saved until it closes.");
+                // Without the claim this copy cannot know it is alone, and two copies saving in
+                // turn would take each other's progress back.
+                if (refusal.HeldElsewhere) Pending(LockedWarning, $"Data directory {directory} is in use by another copy of the game; settings will not be saved until it closes.");
+                else Pending(UnclaimedWarning, $"Data directory {directory} cannot be claimed: {Path.Combine(directory!, DirectoryLock.FileName)} cannot be locked ({refusal.Reason}); this copy cannot be sure it is the only one, so settings will not be saved until it can.");
                 return false;
             }
             ClearLeftoverTemps();
+            ProbeWritable();
         }
         if (!Load(FilePath!, out var problem))
         {
@@ -275,49 +274,14 @@ public sealed class StoredSettings
     bool Load(string path, out string? problem)
     {
         problem = null;
-        if (Directory.Exists(path))
+        var read = SafeFile.ReadSmall(path, readFile);
+        if (read.Failure != null)
         {
-            SetAside(path, "it is a directory, not a file");
-            return true;
-        }
-        long length;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return true;
-            length = info.Length;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            problem = e.Message;
+            problem = read.Failure.Message;
             return false;
         }
-        // A pipe or device reads as empty here, and reading it could block the game.
-        if (length == 0)
-        {
-            SetAside(path, "it is empty or not a regular file");
-            return true;
-        }
-        if (length > MaxFileBytes)
-        {
-            SetAside(path, $"it holds {length} bytes, far more than the game ever writes");
-            return true;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = readFile(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return true;
-        }
-        catch (Exception e) when (IsIoFailure(e))
-        {
-            problem = e.Message;
-            return false;
-        }
+        if (read.SetAsideBecause != null) SetAside(path, read.SetAsideBecause);
+        if (read.Bytes is not { } bytes) return true;
 
         var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
         var readFloats = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -341,16 +305,10 @@ public sealed class StoredSettings
     /// <summary>Moves a damaged file (or a directory in its place) out of the way so it can be looked at later and is never overwritten.</summary>
     void SetAside(string path, string problem)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + CorruptSuffix + stamp;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-
+        string target;
         try
         {
-            // File.Move cannot move a directory; a link to one is a file entry and moves as itself.
-            if (Directory.Exists(path) && !File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint)) Directory.Move(path, target);
-            else File.Move(path, target);
+            target = SafeFile.MoveAside(path);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
@@ -365,8 +323,21 @@ public sealed class StoredSettings
         log.Error($"Settings file {path} is damaged ({problem}); moved it to {target} and started with empty settings.");
     }
 
+    // Said at the start, not at the first save: a run without a window has only standard error to say it on.
+    void ProbeWritable()
+    {
+        try
+        {
+            probeWritable(FilePath!);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            ReportWriteFailure($"Settings cannot be saved to {FilePath} ({e.Message})");
+        }
+    }
+
     // Only the claim's holder may do this: another copy's write in progress would lose its file.
-    void ClearLeftoverTemps() => AtomicFile.ClearLeftovers(directory!, FileName);
+    void ClearLeftoverTemps() => SafeFile.ClearLeftoverTemps(directory!, FileName);
 
     bool TryWrite(out Exception? error)
     {
@@ -379,7 +350,7 @@ public sealed class StoredSettings
             Directory.CreateDirectory(directory);
             if (Directory.Exists(FilePath)) SetAside(FilePath, "a directory appeared in its place");
             if (writesBlocked) return false;
-            AtomicFile.Write(FilePath, SettingsFileFormat.Serialize(ints, floats, extras), BeforeReplace);
+            SafeFile.WriteAtomically(FilePath, SettingsFileFormat.Serialize(ints, floats, extras), BeforeReplace);
         }
         catch (Exception e) when (IsIoFailure(e))
         {
@@ -401,5 +372,5 @@ public sealed class StoredSettings
         log.Error(StorageProblem);
     }
 
-    static bool IsIoFailure(Exception e) => AtomicFile.IsIoFailure(e);
+    static bool IsIoFailure(Exception e) => SafeFile.IsIoFailure(e);
 }

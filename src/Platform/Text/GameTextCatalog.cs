@@ -44,8 +44,12 @@ public static class GameTextCatalog
     /// <summary>The string literals of the assembly's code (its user string heap); none when it has no file.</summary>
     public static IEnumerable<string> LiteralsOf(Assembly assembly)
     {
-        if (string.IsNullOrEmpty(assembly.Location)) return [];
-        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        // A single-file release has no assembly files: Location is empty there and the catalog has no literals.
+#pragma warning disable IL3000
+        string file = assembly.Location;
+#pragma warning restore IL3000
+        if (string.IsNullOrEmpty(file)) return [];
+        using var pe = new PEReader(File.OpenRead(file));
         var reader = pe.GetMetadataReader();
         var literals = new List<string>();
         if (reader.GetHeapSize(HeapIndex.UserString) <= 1) return literals;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Input;
 
 namespace Platform.Ui;
 
@@ -12,11 +13,23 @@ public readonly record struct Touch(int Id, Vector2 Position, Vector2 Delta, Tou
 /// The pointers on the window this frame. The host says where each one is and whether it is down,
 /// at any time; the UI system takes a snapshot once a frame, so phases and deltas hold for the whole
 /// frame. The mouse is touch 0 (its left button is "down"). A touch is listed while down and in the
-/// frame it ends, in id order.
+/// frame it ends, in id order. A host that reads button events instead of states queues them
+/// (<see cref="QueuePress"/>): a press and release within one frame then begin the touch on that
+/// frame and end it on the next, so every control hears both.
 /// </summary>
 public sealed class Touches : IReadOnlyList<Touch>
 {
     public const int Mouse = 0;
+
+    readonly PressQueue<int, Vector2> presses = new();
+    readonly Func<int, bool> isFedDown;
+    readonly Action<int, bool, Vector2> applyPress;
+
+    public Touches()
+    {
+        isFedDown = id => fed.TryGetValue(id, out var f) && f.Down;
+        applyPress = (id, down, at) => fed[id] = (at, down);
+    }
 
     // Sorted by id and walked by index: enumerating a sorted dictionary allocates every frame.
     readonly SortedList<int, (Vector2 Position, bool Down)> fed = new();
@@ -30,9 +43,16 @@ public sealed class Touches : IReadOnlyList<Touch>
     /// <summary>Where pointer <paramref name="id"/> is and whether it is pressed; it stays so until told otherwise.</summary>
     public void SetTouch(int id, Vector2 position, bool down) => fed[id] = (position, down);
 
-    /// <summary>Lets every pointer go (the window lost the focus).</summary>
+    /// <summary>Where pointer <paramref name="id"/> is now; whether it is pressed stays as it is.</summary>
+    public void MoveTouch(int id, Vector2 position) => fed[id] = (position, fed.TryGetValue(id, out var f) && f.Down);
+
+    /// <summary>A press or release of pointer <paramref name="id"/> at <paramref name="position"/>, as it arrived; heard in order (see <see cref="PressQueue{TId, TData}"/>).</summary>
+    public void QueuePress(int id, Vector2 position, bool down) => presses.Add(id, down, position);
+
+    /// <summary>Lets every pointer go (the window lost the focus), queued presses with them.</summary>
     public void ReleaseAll()
     {
+        presses.Clear();
         foreach (var id in fed.Keys.ToArray()) fed[id] = (fed[id].Position, false);
     }
 
@@ -58,6 +78,7 @@ public sealed class Touches : IReadOnlyList<Touch>
     /// <summary>Once a frame, before the UI routes the pointers.</summary>
     internal void Latch()
     {
+        presses.Drain(isFedDown, applyPress);
         current.Clear();
         gone.Clear();
         for (int i = 0; i < fed.Count; i++)

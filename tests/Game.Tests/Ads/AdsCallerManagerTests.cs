@@ -26,7 +26,7 @@ public class AdsCallerManagerTests
     {
         var rig = AdsRig.Start(0);
         rig.Runtime.StepFrames(5);
-        Assert.True(rig.Ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+        Assert.True(rig.Ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
         Assert.False(rig.Ads.IsInitialised);
         Assert.True(rig.Loaded());
         Assert.True(rig.Ads.IsInitialised);
@@ -103,7 +103,7 @@ public class AdsCallerManagerTests
         var ads = f.Runtime.Services.Get<AdsService>();
         for (int i = 0; i < 90; i++)
         {
-            Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+            Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
             f.Frames(1);
         }
         var manager = AdsCallerManager.InstanceIn(f.Runtime)!;
@@ -127,7 +127,7 @@ public class AdsCallerManagerTests
         var manager = AdsCallerManager.InstanceIn(f.Runtime)!;
         for (int i = 0; i < 120 && manager.rewardedInterstitialAd == null; i++)
         {
-            Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+            Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
             f.Frames(1);
         }
         f.Runtime.Settings.SetInt(StoredKeys.WhichForAd, 2);
@@ -136,7 +136,7 @@ public class AdsCallerManagerTests
         Assert.True(ads.Overlay.IsShowing);
         // The last frame of the video sends the reward off on a worker thread.
         while (!ads.Overlay.CanClose) f.Frames(1);
-        Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+        Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
         Assert.Equal(0, f.Runtime.Settings.GetInt(StoredKeys.RewardWacthed));
         Assert.False(f.Shown("RewindPlayButton"));
         f.Frames(1);

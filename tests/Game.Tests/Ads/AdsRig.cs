@@ -39,7 +39,7 @@ internal sealed class AdsRig
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
-            Assert.True(Ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+            Assert.True(Ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
             Runtime.Step(EngineFixture.Frame);
         }
         return done();

@@ -7,10 +7,13 @@ public class ClipSynthTests
     static AudioClip Named(string name) => GameClips.Shared.All.Single(c => c.Name == name);
 
     [Theory]
-    [InlineData("engine", 1f, 1f, true)]
+    [InlineData("engine idle", 2.5f, 4f, true)]
+    [InlineData("engine load", 2.5f, 4f, true)]
     [InlineData("fork motor", 1f, 1f, true)]
     [InlineData("roller door", 1f, 1f, true)]
     [InlineData("music", 8f, 30f, true)]
+    [InlineData("music yard", 60f, 120f, true)]
+    [InlineData("music night shift", 60f, 120f, true)]
     [InlineData("crash", 0.3f, 1.5f, false)]
     [InlineData("click", 0.01f, 0.1f, false)]
     [InlineData("reverse beeper", 0.7f, 0.9f, true)]
@@ -45,11 +48,14 @@ public class ClipSynthTests
             Assert.True(a.Samples.SequenceEqual(b.Samples), a.Name);
     }
 
-    [Fact]
-    public void The_music_keeps_to_its_key()
+    [Theory]
+    [InlineData("music", 50)]
+    [InlineData("music yard", 8)] // the drums are noise, in no key
+    [InlineData("music night shift", 8)]
+    public void The_music_keeps_to_its_key(string name, double ratio)
     {
-        // Power at the notes of C major against the other five notes, over four octaves.
-        var music = GameClips.Shared.Music;
+        // Power at the notes of C major (or its relative, A minor) against the other five notes, over four octaves.
+        var music = Named(name);
         int[] inKey = [0, 2, 4, 5, 7, 9, 11];
         double scale = 0, other = 0;
         for (int midi = 36; midi < 84; midi++)
@@ -58,7 +64,7 @@ public class ClipSynthTests
             if (inKey.Contains(midi % 12)) scale += p;
             else other += p;
         }
-        Assert.True(scale > 50 * other, $"in key {scale:0.##}, out of key {other:0.##}");
+        Assert.True(scale > ratio * other, $"in key {scale:0.##}, out of key {other:0.##}");
     }
 
     static float Rms(ReadOnlySpan<float> s)

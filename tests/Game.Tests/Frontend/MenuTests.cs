@@ -15,7 +15,8 @@ public sealed class MenuTests
         var s = rig.Runtime.Settings;
         Assert.Equal((0.3f, 1f), (s.GetFloat(StoredKeys.Sound), s.GetFloat(StoredKeys.Music)));
         Assert.Equal((1, 1, 1), (s.GetInt(StoredKeys.fF), s.GetInt(StoredKeys.onceblink), s.GetInt(StoredKeys.privacypolicy)));
-        Assert.Equal(0.5f, rig.Menu.backMusic!.Volume);
+        // The menu's music plays at the mix's own level, the same on this run as on every later one.
+        Assert.Equal(SoundLevels.MenuMusic, rig.Menu.backMusic!.EffectiveVolume, 5);
         Assert.True(rig.Find("OptionsBadge").ActiveSelf && rig.Find("PrivacyBadge").ActiveSelf);
         Assert.False(rig.Shown("MenuStartLoading"));
         Assert.True(mainMenu.onceload);
@@ -42,7 +43,7 @@ public sealed class MenuTests
         });
         Assert.Equal((0.2f, 0.6f), (rig.Runtime.Settings.GetFloat(StoredKeys.Sound), rig.Runtime.Settings.GetFloat(StoredKeys.Music)));
         Assert.Equal((0.2f, 0.6f), (rig.Menu.sound!.Value, rig.Menu.music!.Value));
-        Assert.Equal(0.6f, rig.Menu.backMusic!.Volume);
+        Assert.Equal(SoundLevels.MenuMusic * SoundMix.MusicVolume(0.6f), rig.Menu.backMusic!.EffectiveVolume, 5);
         rig.Until(0.4f);
         Assert.False(rig.Shown("PrivacyButton"));
         Assert.False(rig.Shown("OptionsBadge"));

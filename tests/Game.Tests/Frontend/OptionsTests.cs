@@ -37,7 +37,7 @@ public sealed class OptionsTests
         Assert.Equal(0.4f, rig.Runtime.Settings.GetFloat(StoredKeys.Sound), 5);
         Drag(rig, "MusicSlider", 0.25f);
         Assert.InRange(rig.Runtime.Settings.GetFloat(StoredKeys.Music), 0.24f, 0.26f);
-        Assert.Equal(rig.Menu.music!.Value, rig.Menu.backMusic!.Volume);
+        Assert.Equal(SoundMix.MusicVolume(rig.Menu.music!.Value), rig.Runtime.Services.Get<Platform.Audio.AudioSystem>().Mixer.Volume(Platform.Audio.AudioBus.Music), 5);
 
         rig.Runtime.LoadScene(GameScenes.Menu);
         rig.Frames(2);

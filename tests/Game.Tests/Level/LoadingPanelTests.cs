@@ -81,7 +81,9 @@ public class LoadingPanelTests
             panel.Add(new levelLoadingPanel { slider = bar, loadingTxt = text });
         }));
         // A level that takes a while to build, so the panel runs for a good number of frames.
-        rt.RegisterScene(GameScenes.Level, new SlowLevel());
+        var slow = new SlowLevel();
+        rt.RegisterScene(GameScenes.Level, slow);
+        rt.LoadMilliseconds = () => slow.Milliseconds;
         rt.StartScene(GameScenes.Menu);
         rt.Step(1 / 60f);
         panel!.SetActive(true);
@@ -93,14 +95,16 @@ public class LoadingPanelTests
         Assert.True(load!.IsDone);
     }
 
+    /// <summary>Takes 5 ms a piece on its own clock.</summary>
     sealed class SlowLevel : Platform.SceneBuilder
     {
+        public double Milliseconds { get; private set; }
         public override string Name => "slow level";
         public override IEnumerable<float> Build(Platform.Scene scene)
         {
             for (int i = 0; i < 200; i++)
             {
-                Thread.Sleep(5);
+                Milliseconds += 5;
                 yield return i / 200f;
             }
         }

@@ -15,7 +15,7 @@ public class RewindOfferTests
         var manager = AdsCallerManager.InstanceIn(f.Runtime)!;
         for (int i = 0; i < RewindObjectsTimeKeeper.Limit + 5 || manager.rewardedInterstitialAd == null; i++)
         {
-            Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+            Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
             f.Frames(1);
             Assert.True(i < 2000);
         }
@@ -69,7 +69,7 @@ public class RewindOfferTests
         Assert.True(ads.Overlay.IsShowing);
         Assert.False(f.Level.IsPaused);
         while (!ads.Overlay.CanClose) f.Frames(1);
-        Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+        Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
         f.Frames(1);
         Assert.True(ads.Overlay.Close());
         Assert.True(f.Shown("RewindPlayButton"));

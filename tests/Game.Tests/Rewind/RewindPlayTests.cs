@@ -27,7 +27,7 @@ public class RewindPlayTests(ITestOutputHelper output)
         // The video is loaded in the background; the test waits for the worker rather than the clock.
         for (int i = 0; i < 60 && manager.rewardedInterstitialAd == null; i++)
         {
-            Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+            Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
             Frame();
         }
         Assert.NotNull(manager.rewardedInterstitialAd);
@@ -71,7 +71,7 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.False(f.Shown("RewindSliderGroup"));
         for (int i = 0; i < 5 * 60 + 2; i++) Frame();
         Assert.True(ads.Overlay.CanClose);
-        Assert.True(ads.WaitForWorkers(TimeSpan.FromSeconds(10)));
+        Assert.True(ads.WaitForWorkers(TestFixtures.EngineFixture.WorkerLimit));
         Frame();
         Assert.True(f.Shown("RewindSliderGroup"));
         Assert.True(f.Shown("RewindPlayButton"));

@@ -7,15 +7,36 @@ public class DayAndNightTests
 {
     static readonly Rgba C1 = new(0.1f, 0, 0), C2 = new(0.2f, 0, 0), C3 = new(0.3f, 0, 0), C4 = new(0.4f, 0, 0), C5 = new(0.5f, 0, 0), Scene = new(0.9f, 0.9f, 0.9f);
 
-    sealed record Rig(GameRuntime Runtime, DayAndNightControl Cycle, SceneLighting Lighting, SceneObject Lamp, MeshRenderer Lens, Light Sun);
+    sealed record Rig(GameRuntime Runtime, DayAndNightControl Cycle, SceneLighting Lighting, SceneObject Lamp, MeshRenderer Lens, Light Sun, Switches LampSwitches);
+
+    /// <summary>Counts a lamp's switching on and off.</summary>
+    sealed class Switches : Component
+    {
+        public int Count;
+        protected override void OnEnable() => Count++;
+        protected override void OnDisable() => Count++;
+    }
 
     static Rig Start(int index, float time)
+    {
+        var rig = Build(index);
+        rig.Runtime.StepFrames(1);
+        rig.Cycle.currentTime = time;
+        // The time of day stands still; the frame's work still runs.
+        rig.Cycle.timeMultiplier = 0f;
+        rig.Runtime.StepFrames(1);
+        return rig;
+    }
+
+    /// <summary>The cycle's scene built, its first frame not yet run.</summary>
+    static Rig Build(int index)
     {
         DayAndNightControl cycle = null!;
         SceneLighting lighting = null!;
         SceneObject lamp = null!;
         MeshRenderer lens = null!;
         Light sun = null!;
+        Switches switches = null!;
         var rt = EngineFixture.Start(scene =>
         {
             scene.Runtime.Settings.SetInt(StoredKeys.LevelsPlayed, index);
@@ -23,6 +44,7 @@ public class DayAndNightTests
             sun = scene.CreateObject("Sun").Add(new Light { Kind = LightKind.Sun, Intensity = 2f });
             lamp = scene.CreateObject("Lamp");
             lamp.Add(new Light { Kind = LightKind.Lamp });
+            switches = lamp.Add(new Switches());
             var fittings = scene.CreateObject("Fittings");
             lens = scene.CreateObject("Lens", fittings).Add(new MeshRenderer { SharedMaterial = LampPrefab.Lens });
             var dome = scene.CreateObject("Stars");
@@ -34,12 +56,51 @@ public class DayAndNightTests
                 c1 = C1, c2 = C2, c3 = C3, c4 = C4, c5 = C5, lighting = lighting,
             });
         });
-        rt.StepFrames(1);
-        cycle.currentTime = time;
-        // The time of day stands still; the frame's work still runs.
-        cycle.timeMultiplier = 0f;
-        rt.StepFrames(1);
-        return new Rig(rt, cycle, lighting, lamp, lens, sun);
+        return new Rig(rt, cycle, lighting, lamp, lens, sun, switches);
+    }
+
+    public static TheoryData<string, float, float[]> Days => new()
+    {
+        // Times set frame by frame, the day standing still: the exact quarters, a wrap, jumps back.
+        { "set", 120f, [0.1f, 0.24f, 0.25f, 0.26f, 0.3f, 0.3f, 0.5f, 0.5f, 0.6f, 0.6f, 0.75f, 0.75f, 0.8f, 0.8f, 0.99f, 1f, 0f, 0.25f, 0.25f, 0.1f, 0.8f, 0.3f, 0.25f, 0.5f, 0.25f, 0.75f, 0.1f, 0.6f, 0.8f, 0.1f, 1.2f, 1.2f, 0.8f, 1f, 0.1f] },
+        // Running days: two and a half of a 2 s day (ambient lerp factor 0.4), and part of a 120 s one.
+        { "running", 2f, [0.62f] },
+        { "running", 120f, [0.74f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Days))]
+    public void Frame_by_frame_the_phases_end_as_the_five_steps_in_order_do(string how, float dayLength, float[] times)
+    {
+        var rig = Build(48);
+        rig.Runtime.Services.Set(new FixedTimeOfDay(times[0]));
+        rig.Cycle.SecondsInAFullDay = dayLength;
+        float k = Math.Clamp(dayLength / 5f, 0f, 1f);
+        var model = new FiveStepPhases(C1, C2, C3, C4, C5, Scene, lampsOn: true, glow: false);
+        int frames = how == "set" ? times.Length : 300, modelSwitches = 0, switchesBefore = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            if (how == "set" && i > 0)
+            {
+                rig.Cycle.timeMultiplier = 0f;
+                rig.Cycle.currentTime = times[i];
+            }
+            // The first frame's time comes from the start; every later one is the cycle's own before the frame.
+            float t = i == 0 ? times[0] : rig.Cycle.currentTime;
+            bool lampsBefore = model.LampsOn;
+            model.Frame(t, k);
+            if (i > 0 && model.LampsOn != lampsBefore) modelSwitches++;
+            rig.Runtime.StepFrames(1);
+            if (i == 0) switchesBefore = rig.LampSwitches.Count;
+            string at = $"frame {i}, t = {t}";
+            Assert.True(model.DayState == rig.Cycle.DayState, $"{at}: {rig.Cycle.DayState} for {model.DayState}");
+            Assert.True(model.LampsOn == rig.Lamp.ActiveSelf, $"{at}: lamps");
+            Assert.True((model.Glow ? LampPrefab.LensGlow : LampPrefab.Lens) == rig.Lens.SharedMaterial, $"{at}: lamp glow");
+            Assert.True(model.Ambient == rig.Lighting.Ambient, $"{at}: ambient {rig.Lighting.Ambient} for {model.Ambient}");
+            Assert.True((model.A, model.B, model.C, model.D, model.E) == (rig.Cycle.a, rig.Cycle.b, rig.Cycle.c, rig.Cycle.d, rig.Cycle.e), $"{at}: phase flags");
+        }
+        // Each change of the lamps is one switch, never an off and on again within a frame.
+        Assert.Equal(modelSwitches, rig.LampSwitches.Count - switchesBefore);
     }
 
     [Theory]

@@ -29,12 +29,14 @@ public sealed class CommandLineTests
         var expected = new LaunchOptions
         {
             DataDirectory = "/tmp/d", WindowWidth = 1600, WindowHeight = 900, Fullscreen = true,
-            Scene = 2, Frames = 60, Screenshot = "out/shot.PNG",
+            Scene = 2, Frames = 60, Screenshot = "out/shot.PNG", FixedStep = true,
         };
         Assert.Equal(expected, Valid("--data-dir", "/tmp/d", "--window", "1600x900", "--fullscreen", "--scene", "2",
-            "--frames", "60", "--screenshot", "out/shot.PNG"));
-        Assert.Equal(expected, Valid("--data-dir=/tmp/d", "--window=1600X900", "--fullscreen", "--scene=2",
+            "--frames", "60", "--screenshot", "out/shot.PNG", "--fixed-step"));
+        Assert.Equal(expected, Valid("--fixed-step", "--data-dir=/tmp/d", "--window=1600X900", "--fullscreen", "--scene=2",
             "--frames=60", "--screenshot=out/shot.PNG"));
+        Assert.False(Valid().FixedStep);
+        Assert.Contains("--fixed-step", CommandLine.Usage);
         Assert.Equal(new LaunchOptions { Headless = true, Frames = 5, Scene = 1 }, Valid("--headless", "--frames", "5", "--scene", "1"));
         Assert.True(Valid("--help", "--frames", "3").Help);
     }
@@ -64,6 +66,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot 'shot.jpg' must name a .png file", "--screenshot", "shot.jpg")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--version takes no value", "--version=2")]
+    [InlineData("--fixed-step takes no value", "--fixed-step=on")]
+    [InlineData("--fixed-step is for a window; a headless run always steps a fixed 1/60 s", "--headless", "--frames", "2", "--fixed-step")]
     [InlineData("unknown option '-v'", "-v")]
     [InlineData("--frames is given more than once", "--frames", "2", "--frames", "3")]
     [InlineData("--headless needs --frames N", "--headless")]
@@ -75,5 +79,17 @@ public sealed class CommandLineTests
         Assert.False(result.IsValid);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Theory]
+    [InlineData(true, "%FORKLIFT_DATA_DIR%", "$FORKLIFT")]
+    [InlineData(false, "$FORKLIFT_DATA_DIR", "%FORKLIFT")]
+    public void The_help_names_the_data_folder_variable_as_the_systems_shell_writes_it(bool windows, string named, string notNamed)
+    {
+        var help = CommandLine.UsageOn(windows);
+
+        Assert.Contains($"(overrides {named})", help);
+        Assert.DoesNotContain(notNamed, help);
+        Assert.Equal(CommandLine.UsageOn(OperatingSystem.IsWindows()), CommandLine.Usage);
     }
 }

@@ -74,6 +74,8 @@ public sealed class DesktopProgram : IDisposable
         };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // A window run on the game's fixed clock: frame N is the same moment of play however busy the machine is.
+        if (!args.Contains("--headless")) start.ArgumentList.Add("--fixed-step");
         // The variable would override --data-dir and send the run's files elsewhere.
         start.Environment.Remove("FORKLIFT_DATA_DIR");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
@@ -88,6 +90,65 @@ public sealed class DesktopProgram : IDisposable
         using var p = Start(display, args);
         int code = p.WaitForExit();
         return (code, p.Stdout, p.Stderr);
+    }
+
+    /// <summary>
+    /// Waits until the log in <paramref name="work"/>, from character <paramref name="from"/> on (past an
+    /// earlier run's lines), holds <paramref name="text"/>; fails if the program ends first.
+    /// </summary>
+    public void WaitForLog(WorkFolder work, string text, int from = 0) =>
+        WaitFor(work.Path, () =>
+        {
+            var log = work.Log();
+            return log.AsSpan(Math.Min(from, log.Length)).Contains(text, StringComparison.Ordinal);
+        }, $"the log line \"{text}\"");
+
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds, looking again whenever a file in <paramref name="folder"/>
+    /// changes or the program ends; fails if the program ends first.
+    /// </summary>
+    public void WaitFor(string folder, Func<bool> condition, string what)
+    {
+        using var changed = new AutoResetEvent(false);
+        using var watcher = new FileSystemWatcher(folder) { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+        watcher.Changed += (_, _) => changed.Set();
+        watcher.Created += (_, _) => changed.Set();
+        watcher.Renamed += (_, _) => changed.Set();
+        watcher.EnableRaisingEvents = true;
+        EventHandler ended = (_, _) => changed.Set();
+        process.EnableRaisingEvents = true;
+        process.Exited += ended;
+        try
+        {
+            long deadline = Environment.TickCount64 + (long)Limit.TotalMilliseconds;
+            while (!condition())
+            {
+                Assert.False(process.HasExited, $"the program ended before {what}; stderr: {Stderr}");
+                Assert.True(Environment.TickCount64 < deadline, $"no {what} within {Limit}; stderr: {Stderr}");
+                // A file event can be lost when many come at once: the second is only a backstop for that.
+                changed.WaitOne(TimeSpan.FromSeconds(1));
+            }
+        }
+        finally
+        {
+            process.Exited -= ended;
+        }
+    }
+
+    /// <summary>Runs each of <paramref name="runs"/> at the same time and returns their results in order.</summary>
+    public static T[] Together<T>(params Func<T>[] runs)
+    {
+        var tasks = runs.Select(run => Task.Factory.StartNew(run, TaskCreationOptions.LongRunning)).ToArray();
+        try
+        {
+            Task.WaitAll(tasks);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // The first run's own assertion, not a wrapper around it.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+        return tasks.Select(t => t.Result).ToArray();
     }
 
     public int WaitForExit()

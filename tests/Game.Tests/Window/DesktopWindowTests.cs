@@ -1,8 +1,7 @@
 namespace Game.Tests.Window;
 
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class DesktopWindowTests(VirtualDisplay display)
+public sealed class DesktopWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     [Fact]
     public void Level_scene_draws_a_lit_picture_and_shuts_down_cleanly()
@@ -10,16 +9,17 @@ public sealed class DesktopWindowTests(VirtualDisplay display)
         using var work = new WorkFolder();
         var shot = work.File("shot.png");
 
-        // A second of play, as on a real display: a virtual one gives no vsync to pace the window.
+        // A second of play on the fixed clock, however fast or slow the frames are drawn.
         var (code, _, stderr) = DesktopProgram.Run(display.Require(),
-            "--scene", "2", "--frames", "60", "--fps", "60", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "2", "--frames", "60", "--screenshot", shot, "--data-dir", work.Path);
 
         Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}; stderr: {stderr}");
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         PictureChecks.AssertLooksDrawn(image);
-        Assert.Contains("Shutting down after 60 frames", work.Log());
+        Assert.Contains("Shutting down after 60 frames, 1.00 s of play", work.Log());
+        Assert.Contains("fixed step", work.Log());
     }
 
     [Fact]
@@ -31,13 +31,7 @@ public sealed class DesktopWindowTests(VirtualDisplay display)
         using var program = DesktopProgram.Start(display.Require(), "--scene", "1", "--screenshot", shot, "--data-dir", work.Path);
 
         // Signals are handled from before the log exists, so any moment after this is a fair test.
-        var deadline = DateTime.UtcNow + DesktopProgram.Limit;
-        while (!work.Log().Contains("Window open") && DateTime.UtcNow < deadline)
-        {
-            Assert.False(program.HasExited, $"the program ended before opening its window; stderr: {program.Stderr}");
-            Thread.Sleep(50);
-        }
-        Assert.Contains("Window open", work.Log());
+        program.WaitForLog(work, "Window open");
         Signals.Send(program.Id, Signals.SIGTERM);
 
         int code = program.WaitForExit();

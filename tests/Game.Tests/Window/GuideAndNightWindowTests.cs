@@ -1,8 +1,7 @@
 namespace Game.Tests.Window;
 
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class GuideAndNightWindowTests(VirtualDisplay display)
+public sealed class GuideAndNightWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     static string Settings(int level) => "{\"int\": {\"currentMode\": 1, \"LevelsPlayed\": " + level + ", \"FirstTimeControl\": 1}, \"float\": {}}";
 
@@ -14,8 +13,10 @@ public sealed class GuideAndNightWindowTests(VirtualDisplay display)
         using var work = new WorkFolder();
         File.WriteAllText(work.File("settings.json"), Settings(0));
         var shot = work.File("level1.png");
-        var (code, _, stderr) = DesktopProgram.Run(display.Require(), "--scene", "2", "--frames", "240", "--screenshot", shot, "--data-dir", work.Path);
-        Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
+        using var program = DesktopProgram.Start(display.Require(), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.5" },
+            "--scene", "2", "--frames", WindowMoments.LevelInView, "--screenshot", shot, "--data-dir", work.Path);
+        int code = program.WaitForExit();
+        Assert.True(code == 0, $"exit status {code}; stderr: {program.Stderr}");
         var image = PngImage.Read(shot);
         // The next and previous buttons sit at the top right, light on the dark camera panel.
         foreach (var (x, y) in new[] { (1153, 133), (967, 133) })
@@ -39,8 +40,8 @@ public sealed class GuideAndNightWindowTests(VirtualDisplay display)
           "lamps": [ { "position": [-3, 5, -2], "range": 10 }, { "position": [3, 5, 4], "range": 10 } ]
         }
         """);
-        var night = Shot(work, program, "night", "0.9");
-        var day = Shot(work, program, "day", "0.5");
+        var shots = DesktopProgram.Together(() => Shot(work, program, "night", "0.9", screen: 0), () => Shot(work, program, "day", "0.5", screen: 1));
+        var (night, day) = (shots[0], shots[1]);
 
         // The floor on the left of the forklift, clear of the controls.
         float Mean(PngImage image)
@@ -60,14 +61,14 @@ public sealed class GuideAndNightWindowTests(VirtualDisplay display)
         Assert.True(lit > dark * 1.6f, $"lit floor {lit:F0}, dark yard {dark:F0}");
     }
 
-    PngImage Shot(WorkFolder work, string program, string name, string timeOfDay)
+    PngImage Shot(WorkFolder work, string program, string name, string timeOfDay, int screen)
     {
         var data = Path.Combine(work.Path, name);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), Settings(49));
         var shot = Path.Combine(work.Path, name + ".png");
-        using var p = DesktopProgram.Start(display.Require(), Path.Combine(program, "Forklift.dll"), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
-            "--scene", "2", "--frames", "200", "--screenshot", shot, "--data-dir", data);
+        using var p = DesktopProgram.Start(display.Require(screen), Path.Combine(program, "Forklift.dll"), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
+            "--scene", "2", "--frames", WindowMoments.LevelInView, "--screenshot", shot, "--data-dir", data);
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);

@@ -36,16 +36,16 @@ public sealed class HeadlessProgramTests
     {
         using var work = new WorkFolder();
         File.WriteAllText(work.File("settings.json"), "{\"int\": {\"LevelsPlayed\": 7, \"currentMode\": 2}}");
-        // The first copy sits in the menu, which stores nothing once it has started.
-        using var first = DesktopProgram.Start(null, "--scene", "1", "--headless", "--frames", "100000000", "--data-dir", work.Path);
-        var deadline = DateTime.UtcNow + DesktopProgram.Limit;
-        while (!work.Log().Contains("Settings loaded") && DateTime.UtcNow < deadline)
-        {
-            Assert.False(first.HasExited, first.Stderr);
-            Thread.Sleep(50);
-        }
-        Thread.Sleep(1000);
+        // A first start of the menu stores its first-run defaults; after it the file holds all the menu
+        // ever stores, so the copy below has nothing left to write, however long its start takes.
+        var (primed, _, primeErrors) = DesktopProgram.Run(null, "--scene", "1", "--headless", "--frames", "1", "--data-dir", work.Path);
+        Assert.True(primed == 0, primeErrors);
         var before = File.ReadAllBytes(work.File("settings.json"));
+
+        int primingLog = work.Log().Length;
+        using var first = DesktopProgram.Start(null, "--scene", "1", "--headless", "--frames", "100000000", "--data-dir", work.Path);
+        // The data directory is claimed before the settings are read.
+        first.WaitForLog(work, "Settings loaded", from: primingLog);
 
         // The second copy plays a level and finishes it off its guided start, which it would store if it could.
         var (code, _, stderr) = DesktopProgram.Run(null, "--scene", "2", "--headless", "--frames", "120", "--data-dir", work.Path);

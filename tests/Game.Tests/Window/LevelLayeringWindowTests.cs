@@ -1,9 +1,8 @@
 namespace Game.Tests.Window;
 
 /// <summary>What the renderer draws over what on the level screen, seen in the window's own picture.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class LevelLayeringWindowTests(VirtualDisplay display)
+public sealed class LevelLayeringWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     [Fact]
     public void The_loading_panel_covers_the_fork_buttons()
@@ -12,7 +11,7 @@ public sealed class LevelLayeringWindowTests(VirtualDisplay display)
         var shot = work.File("loading.png");
         // A few frames in, the level still lies behind its loading panel.
         var (code, _, stderr) = DesktopProgram.Run(display.Require(),
-            "--scene", "2", "--frames", "4", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "2", "--frames", WindowMoments.LevelLoading, "--screenshot", shot, "--data-dir", work.Path);
         Assert.True(code == 0, $"exit status {code}; stderr: {stderr}");
         var image = PngImage.Read(shot);
 

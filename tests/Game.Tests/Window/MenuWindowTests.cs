@@ -5,9 +5,8 @@ using Platform.Ui;
 
 namespace Game.Tests.Window;
 
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class MenuWindowTests(VirtualDisplay display)
+public sealed class MenuWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     const int Width = 1280, Height = 720;
 
@@ -20,7 +19,7 @@ public sealed class MenuWindowTests(VirtualDisplay display)
         File.WriteAllText(Path.Combine(work.Path, "settings.json"), """{"int": {"FirstTimeControl": 1, "fF": 1, "onceblink": 1}, "float": {"Music": 1, "Sound": 0.3}}""");
         var shot = work.File("menu.png");
         using var program = DesktopProgram.Start(display.Require(), new Dictionary<string, string> { ["FORKLIFT_LANGUAGE"] = language },
-            "--scene", "1", "--frames", "90", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "1", "--frames", WindowMoments.TitleInView, "--screenshot", shot, "--data-dir", work.Path);
         int code = program.WaitForExit();
 
         Assert.True(code == 0, $"exit status {code}; stderr: {program.Stderr}");
@@ -35,7 +34,7 @@ public sealed class MenuWindowTests(VirtualDisplay display)
     }
 
     /// <summary>Where the title screen puts its buttons on this window, from the menu built without one.</summary>
-    static Dictionary<string, PixelRect> Layout(string language)
+    internal static Dictionary<string, PixelRect> Layout(string language)
     {
         var runtime = new GameRuntime(new RuntimeOptions { RandomSeed = 1 });
         EngineSystems.Install(runtime);

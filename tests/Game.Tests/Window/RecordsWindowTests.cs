@@ -7,9 +7,8 @@ using Xunit.Abstractions;
 namespace Game.Tests.Window;
 
 /// <summary>The stars and best times as the window shows them: on the level selection after the autopilot's run, and on the end panel of a run driven with the keys.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class RecordsWindowTests(VirtualDisplay display, ITestOutputHelper output)
+public sealed class RecordsWindowTests(WindowScreens display, ITestOutputHelper output) : IClassFixture<WindowScreens>
 {
     // Canvas units of 1920 × 1080 to the picture's pixels.
     static (int X, int Y) Pixel(PngImage image, float canvasX, float canvasYFromTop) =>
@@ -39,7 +38,7 @@ public sealed class RecordsWindowTests(VirtualDisplay display, ITestOutputHelper
     [Fact]
     public void Regular_level_5_completed_by_the_autopilot_shows_its_stars_and_best_time_on_the_level_selection()
     {
-        var xdotool = WindowInput.Xdotool();
+        var xdotool = XdoTool.Require();
         using var headless = new WorkFolder();
         var f = LevelFixture.StartIn(headless.Path, 1, 4);
         f.Seconds(1.5f);
@@ -54,11 +53,13 @@ public sealed class RecordsWindowTests(VirtualDisplay display, ITestOutputHelper
         File.WriteAllText(work.File("settings.json"), settings.ToJsonString());
         var shot = work.File("levels.png");
         var x = display.Require();
-        using (var program = DesktopProgram.Start(x, "--scene", "1", "--fps", "30", "--frames", "600", "--screenshot", shot, "--data-dir", work.Path))
+        // On the game's fixed clock: 600 frames are ten seconds of play, long past the list's fade-in.
+        using (var program = DesktopProgram.Start(x, "--scene", "1", "--frames", "600", "--screenshot", shot, "--data-dir", work.Path))
         {
-            WindowInput.WaitForLog(program, work, "Mode selection shown");
-            foreach (var step in (string[][])[.. WindowInput.Press("Tab"), .. WindowInput.Press("Return")]) WindowInput.Run(xdotool, x, step);
-            WindowInput.WaitForLog(program, work, "Level selection of the regular mode shown");
+            program.WaitForLog(work, "Mode selection shown");
+            XdoTool.Run(xdotool, x, ["key", "Tab"]);
+            XdoTool.Run(xdotool, x, ["key", "Return"]);
+            program.WaitForLog(work, "Level selection of the regular mode shown");
             Assert.True(program.WaitForExit() == 0, program.Stderr);
         }
         var image = PngImage.Read(shot);
@@ -75,7 +76,7 @@ public sealed class RecordsWindowTests(VirtualDisplay display, ITestOutputHelper
     [Fact]
     public void A_run_driven_with_the_keys_ends_on_a_panel_with_its_stars_time_and_a_new_best()
     {
-        var xdotool = WindowInput.Xdotool();
+        var xdotool = XdoTool.Require();
         using var work = new WorkFolder();
         // A copy of the program whose regular level 5 is a straight run: pallet ahead, zone beyond it.
         var program = Path.Combine(work.Path, "program");
@@ -95,13 +96,13 @@ public sealed class RecordsWindowTests(VirtualDisplay display, ITestOutputHelper
         var shot = work.File("end.png");
         var x = display.Require();
         string line;
-        using (var p = DesktopProgram.Start(x, Path.Combine(program, "Forklift.dll"), (IReadOnlyDictionary<string, string>?)null, "--scene", "2", "--fps", "30", "--screenshot", shot, "--data-dir", data))
+        using (var p = DesktopProgram.Start(x, Path.Combine(program, "Forklift.dll"), (IReadOnlyDictionary<string, string>?)null, "--scene", "2", "--screenshot", shot, "--data-dir", data))
         {
-            WindowInput.WaitForLog(p, work, "loadingOff");
+            p.WaitForLog(work, "loadingOff");
             // Forward held: the automatic pick and drop do the rest.
-            WindowInput.Run(xdotool, x, "keydown", "w");
-            try { WindowInput.WaitForLog(p, work, "Run of regular level 5: "); }
-            finally { WindowInput.Run(xdotool, x, "keyup", "w"); }
+            XdoTool.Run(xdotool, x, ["keydown", "w"]);
+            try { p.WaitForLog(work, "Run of regular level 5: "); }
+            finally { XdoTool.Run(xdotool, x, ["keyup", "w"]); }
             Signals.Send(p.Id, Signals.SIGTERM);
             Assert.True(p.WaitForExit() == 0, p.Stderr);
             line = work.Log().Split('\n').First(l => l.Contains("Run of regular level 5: ", StringComparison.Ordinal));

@@ -1,9 +1,8 @@
 namespace Game.Tests.Window;
 
 /// <summary>The sun's shadows as a player sees them: the same moment drawn with and without them.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class ShadowWindowTests(VirtualDisplay display)
+public sealed class ShadowWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     const string ClassicLevel5 = "{\"int\": {\"currentMode\": 2, \"LevelsPlayed\": 4, \"FirstTimeControl\": 1}, \"float\": {}}";
 
@@ -17,8 +16,8 @@ public sealed class ShadowWindowTests(VirtualDisplay display)
     public void The_forklift_throws_a_shadow_on_the_floor_by_day_and_none_at_night(string timeOfDay, bool shaded)
     {
         using var work = new WorkFolder();
-        var on = Shot(work, "on", timeOfDay);
-        var off = Shot(work, "off", timeOfDay);
+        var shots = DesktopProgram.Together(() => Shot(work, "on", timeOfDay, screen: 0), () => Shot(work, "off", timeOfDay, screen: 1));
+        var (on, off) = (shots[0], shots[1]);
 
         // The floor around the forklift, clear of the controls on either side.
         int darker = 0, n = 0;
@@ -32,15 +31,15 @@ public sealed class ShadowWindowTests(VirtualDisplay display)
         else Assert.True(darker < n / 400, $"{darker} of {n} pixels darker with shadows on at night");
     }
 
-    PngImage Shot(WorkFolder work, string shadows, string timeOfDay)
+    PngImage Shot(WorkFolder work, string shadows, string timeOfDay, int screen)
     {
         var data = Path.Combine(work.Path, shadows);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), ClassicLevel5);
         var shot = Path.Combine(work.Path, shadows + ".png");
-        using var p = DesktopProgram.Start(display.Require(), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
-            "--scene", "2", "--frames", "240", "--fps", "60", "--shadows", shadows, "--aa", "off", "--screenshot", shot, "--data-dir", data);
-        // Capped, so the loading screen, timed in seconds, is over by the last frame however fast the picture draws.
+        // A moment after the loading panel's second: the level in full view, the sun some 4 degrees on from where the level set it.
+        using var p = DesktopProgram.Start(display.Require(screen), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = timeOfDay },
+            "--scene", "2", "--frames", WindowMoments.LevelInView, "--shadows", shadows, "--aa", "off", "--screenshot", shot, "--data-dir", data);
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);

@@ -1,9 +1,8 @@
 namespace Game.Tests.Window;
 
 /// <summary>The level screen's skin as the window draws it at 1280×720: smooth edges in software GL, no key hints until a key.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class SkinWindowTests(VirtualDisplay display)
+public sealed class SkinWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     static float Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3f;
 
@@ -14,7 +13,7 @@ public sealed class SkinWindowTests(VirtualDisplay display)
             "{\"int\": {\"currentMode\": 3, \"LevelsPlayed\": 6, \"FirstTimeControl\": 1, \"Controls\": " + controls + "}, \"float\": {}}");
         var shot = work.File("level.png");
         using var p = DesktopProgram.Start(display.Require(), DesktopProgram.Path, new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.5" },
-            "--scene", "2", "--frames", "200", "--screenshot", shot, "--data-dir", work.Path);
+            "--scene", "2", "--frames", WindowMoments.LevelInView, "--screenshot", shot, "--data-dir", work.Path);
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);

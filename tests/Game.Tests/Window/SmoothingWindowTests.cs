@@ -1,9 +1,8 @@
 namespace Game.Tests.Window;
 
 /// <summary>The smoothing pass draws the scene into a target of its own; what else draws into targets must still reach the screen.</summary>
-[Collection("Window")]
 [Trait("Category", "Window")]
-public sealed class SmoothingWindowTests(VirtualDisplay display)
+public sealed class SmoothingWindowTests(WindowScreens display) : IClassFixture<WindowScreens>
 {
     static float Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3f;
 
@@ -22,8 +21,8 @@ public sealed class SmoothingWindowTests(VirtualDisplay display)
           "destinations": [ { "position": [0, 0, 12], "size": [2.4, 2.2] } ]
         }
         """);
-        var plain = Shot(work, program, "off");
-        var smoothed = Shot(work, program, "fxaa");
+        var shots = DesktopProgram.Together(() => Shot(work, program, "off", screen: 0), () => Shot(work, program, "fxaa", screen: 1));
+        var (plain, smoothed) = (shots[0], shots[1]);
 
         // The close-up's dark frame at the left, and inside it the same picture either way.
         Assert.True(Brightness(smoothed[13, 274]) < 45, $"the close-up's frame: {smoothed[13, 274]}");
@@ -33,15 +32,14 @@ public sealed class SmoothingWindowTests(VirtualDisplay display)
         Assert.True(diff / n < 12f, $"the close-up differs by {diff / n:F1} a pixel with the pass");
     }
 
-    PngImage Shot(WorkFolder work, string program, string antiAliasing)
+    PngImage Shot(WorkFolder work, string program, string antiAliasing, int screen)
     {
         var data = Path.Combine(work.Path, antiAliasing);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"int\": {\"currentMode\": 1, \"LevelsPlayed\": 49, \"FirstTimeControl\": 1}, \"float\": {}}");
         var shot = Path.Combine(work.Path, antiAliasing + ".png");
-        using var p = DesktopProgram.Start(display.Require(), Path.Combine(program, "Forklift.dll"), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.4" },
-            "--scene", "2", "--frames", "240", "--fps", "60", "--aa", antiAliasing, "--screenshot", shot, "--data-dir", data);
-        // Capped, so the loading screen, timed in seconds, is over by the last frame however fast the picture draws.
+        using var p = DesktopProgram.Start(display.Require(screen), Path.Combine(program, "Forklift.dll"), new Dictionary<string, string> { ["FORKLIFT_TIME_OF_DAY"] = "0.4" },
+            "--scene", "2", "--frames", WindowMoments.LevelInView, "--aa", antiAliasing, "--screenshot", shot, "--data-dir", data);
         int code = p.WaitForExit();
         Assert.True(code == 0, $"exit status {code}; stderr: {p.Stderr}");
         return PngImage.Read(shot);

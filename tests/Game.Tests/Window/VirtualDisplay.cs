@@ -10,7 +10,7 @@ namespace Game.Tests.Window;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan StartupLimit = DesktopProgram.Limit;
 
     readonly object gate = new();
     readonly bool useExisting;
@@ -87,24 +87,19 @@ public sealed class VirtualDisplay : IDisposable
         display = $":{number}";
     }
 
+    // -displayfd is written once the server listens, so one try tells a server that works from one that does not.
     static bool AcceptsConnections(int number)
     {
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var deadline = DateTime.UtcNow + StartupLimit;
-        while (DateTime.UtcNow < deadline)
+        try
         {
-            try
-            {
-                using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                s.Connect(new UnixDomainSocketEndPoint(socket));
-                return true;
-            }
-            catch (SocketException)
-            {
-                Thread.Sleep(50);
-            }
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
+            return true;
         }
-        return false;
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     static string Tail(Task<string> errors) =>

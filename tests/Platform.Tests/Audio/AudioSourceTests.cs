@@ -5,22 +5,12 @@ namespace Platform.Tests.Audio;
 
 public class AudioSourceTests
 {
-    /// <summary>Writes what the model asks of the device, as "start", "stop" or "update volume", one line each.</summary>
-    sealed class RecordingOutput : IAudioOutput
-    {
-        public readonly List<string> Calls = new();
-        public void Start(AudioSource s) => Calls.Add($"start {s.EffectiveVolume:0.##}");
-        public void Stop(AudioSource s) => Calls.Add("stop");
-        public void Update(AudioSource s) => Calls.Add($"update {s.EffectiveVolume:0.##}");
-    }
+    static readonly AudioClip second = new("one second", 100, Enumerable.Repeat(0.5f, 100).ToArray());
 
-    static readonly AudioClip second = new("one second", 100, new float[100]);
-
-    static (GameRuntime, AudioSource) Playing(bool loop = false, float pitch = 1f, IAudioOutput? output = null)
+    static (GameRuntime, AudioSource) Playing(bool loop = false, float pitch = 1f)
     {
         AudioSource? source = null;
         var rt = EngineFixture.NewRuntime();
-        rt.Services.Get<AudioSystem>().Output = output;
         rt.RegisterScene(0, new DelegateSceneBuilder("sound", s =>
             source = s.CreateObject("Speaker").Add(new AudioSource { Clip = second, Loop = loop, Pitch = pitch, PlayOnAwake = true })));
         rt.StartScene(0);
@@ -39,13 +29,11 @@ public class AudioSourceTests
     [InlineData(2f, true, 10f, true)]
     public void A_clip_that_does_not_loop_ends_after_its_length_over_the_pitch_in_game_time(float pitch, bool loop, float seconds, bool playing)
     {
-        var output = new RecordingOutput();
-        var (rt, source) = Playing(loop, pitch, output);
+        var (rt, source) = Playing(loop, pitch);
         Run(rt, seconds);
 
         Assert.Equal(playing, source.IsPlaying);
         Assert.Equal(playing, rt.Services.Get<AudioSystem>().Playing.Contains(source));
-        Assert.Equal(playing ? ["start 1"] : ["start 1", "stop"], output.Calls);
     }
 
     [Fact]
@@ -68,38 +56,38 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(0.5f, 1f, 0.5f)]
-    [InlineData(0.5f, 0.5f, 0.25f)]
-    [InlineData(1f, 0f, 0f)]
-    [InlineData(3f, 0.5f, 0.5f)] // volumes are clamped to 0..1
-    [InlineData(-1f, 1f, 0f)]
-    public void The_effective_volume_is_the_source_volume_times_the_global_volume(float volume, float global, float effective)
+    [InlineData(0.5f, 1f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.5f, 1f, 0.25f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(3f, 0.5f, 1f, 0.5f)] // volumes are clamped to 0..1
+    [InlineData(-1f, 1f, 1f, 0f)]
+    [InlineData(0.5f, 1f, 0.5f, 0.25f)]
+    [InlineData(1f, 0.5f, 2f, 1f)] // a bus may lift its sources
+    public void The_effective_volume_is_the_source_volume_times_its_bus_and_the_global_volume(float volume, float global, float bus, float effective)
     {
-        var output = new RecordingOutput();
-        var (rt, source) = Playing(loop: true, output: output);
+        var (rt, source) = Playing(loop: true);
         source.Volume = volume;
-        rt.Services.Get<AudioSystem>().GlobalVolume = global;
+        var audio = rt.Services.Get<AudioSystem>();
+        audio.GlobalVolume = global;
+        audio.Mixer.SetVolume(AudioBus.Effects, bus);
 
         Assert.Equal(effective, source.EffectiveVolume, 1e-6f);
-        Assert.Equal($"update {effective:0.##}", output.Calls[^1]);
     }
 
     [Fact]
-    public void Without_an_output_sound_plays_silently_and_an_output_attached_later_takes_over()
+    public void Without_a_device_sound_plays_silently_in_game_time_and_nothing_fails()
     {
         var (rt, source) = Playing(loop: true);
-        source.Volume = 0.5f;
-        source.Pitch = 1.5f;
-        rt.Services.Get<AudioSystem>().GlobalVolume = 0f;
-        Run(rt, 1f);
+        // Nobody renders the mix: sources come and go many times over the mixer's voices.
+        for (int i = 0; i < 3 * AudioMixer.MaxVoices; i++)
+        {
+            source.Play();
+            source.Volume = i % 2;
+            Run(rt, EngineFixture.Frame);
+        }
         Assert.True(source.IsPlaying);
-
-        var output = new RecordingOutput();
-        rt.Services.Get<AudioSystem>().GlobalVolume = 1f;
-        rt.Services.Get<AudioSystem>().Output = output;
+        Assert.InRange(rt.Services.Get<AudioSystem>().Mixer.ActiveVoices, 1, AudioMixer.MaxVoices);
         source.SceneObject.SetActive(false);
-
-        Assert.Equal(["start 0.5", "stop"], output.Calls);
         Assert.False(source.IsPlaying);
         Assert.Empty(rt.Services.Get<AudioSystem>().Playing);
         Assert.DoesNotContain(rt.Log.Entries, e => e.Level == LogLevel.Error);
@@ -108,12 +96,10 @@ public class AudioSourceTests
     [Fact]
     public void Gain_scales_what_is_heard_apart_from_the_volume_the_owner_changes()
     {
-        var output = new RecordingOutput();
-        var (rt, source) = Playing(loop: true, output: output);
+        var (rt, source) = Playing(loop: true);
         source.Gain = 0.4f;
         source.Volume = 0.5f;
         Assert.Equal(0.2f, source.EffectiveVolume, 5);
-        Assert.Equal(["start 1", "update 0.4", "update 0.2"], output.Calls);
         rt.Services.Get<AudioSystem>().GlobalVolume = 0.5f;
         Assert.Equal(0.1f, source.EffectiveVolume, 5);
         source.Gain = 7f;

@@ -81,7 +81,9 @@ public class SceneTests
     {
         var rt = EngineFixture.NewRuntime();
         rt.RegisterScene(0, new DelegateSceneBuilder("a", s => s.CreateObject("Loading").Add(new Counter())));
-        rt.RegisterScene(2, new SlowBuilder());
+        var slow = new SlowBuilder();
+        rt.RegisterScene(2, slow);
+        rt.LoadMilliseconds = () => slow.Milliseconds;
         rt.StartScene(0);
         var spinner = rt.FindByName("Loading")!.GetComponent<Counter>()!;
 
@@ -94,7 +96,9 @@ public class SceneTests
             progress.Add(load.Progress);
         }
         Assert.True(load.IsBuilt);
-        Assert.True(progress.Count > 2, "the build was spread over several frames");
+        // 8 ms a frame holds two pieces of 5 ms (the second starts within the budget and overruns it):
+        // 25 frames for the 50 pieces, and one more that finds the builder done.
+        Assert.Equal(26, progress.Count);
         Assert.Equal(progress.OrderBy(p => p), progress);
         Assert.Equal(0, rt.ActiveScene!.BuildIndex);
         Assert.Equal(progress.Count, spinner.Frames);
@@ -108,16 +112,17 @@ public class SceneTests
         Assert.Equal(50, rt.ActiveScene.AllObjects.Count);
     }
 
-    /// <summary>Takes about 5 ms per object so that a frame's budget holds only a few.</summary>
+    /// <summary>Takes 5 ms per object on its own clock, so that a frame's budget holds only a few.</summary>
     sealed class SlowBuilder : SceneBuilder
     {
+        public double Milliseconds { get; private set; }
         public override string Name => "slow";
         public override IEnumerable<float> Build(Scene scene)
         {
             for (int i = 0; i < 50; i++)
             {
                 scene.CreateObject($"Piece{i}");
-                Thread.Sleep(5);
+                Milliseconds += 5;
                 yield return (i + 1) / 50f;
             }
         }

@@ -80,18 +80,10 @@ public class RayTests
     [InlineData(-1, false, true)]
     public void Rays_asked_together_answer_as_each_asked_alone(int mask, bool triggers, bool ignoreCrate)
     {
-        var rt = Row();
-        // More than a few colliders, so the rays go through the tree as well as past the few on a layer.
-        for (int i = 0; i < 20; i++) StaticBox(rt.ActiveScene!, $"Post{i}", new Vector3(3 + i % 5, 1, 1 + i), Vector3.One * 0.5f, layer: 3);
+        var (rt, rays) = RowWithPosts();
         var world = rt.World();
         var crate = rt.FindByName("Crate")!.GetComponent<RigidBody>();
         var ignore = ignoreCrate ? crate : null;
-        var rays = new List<RaySegment>();
-        foreach (var x in new[] { 0f, 0.3f, 3f, 4.2f })
-            foreach (var length in new[] { 1.6f, 7f, 15f, 2000f })
-                rays.Add(new RaySegment(new Vector3(x, 1, 0), Vector3.UnitZ, length));
-        rays.Add(new RaySegment(new Vector3(0, 1, 20), -Vector3.UnitZ, 30f));
-        rays.Add(new RaySegment(new Vector3(0, 5, 12), -Vector3.UnitY, 10f));
         var hits = new RayHit[rays.Count];
         var found = new bool[rays.Count];
         world.RaycastEach(rays.ToArray(), hits, found, mask, triggers, ignore);
@@ -107,6 +99,43 @@ public class RayTests
         }
         Assert.InRange(met, 4, rays.Count - 1);
     }
+
+    /// <summary>The row with more than a few posts on layer 3, so rays go through the tree as well as past the few on a layer; and rays across it of many lengths.</summary>
+    static (GameRuntime, List<RaySegment>) RowWithPosts()
+    {
+        var rt = Row();
+        for (int i = 0; i < 20; i++) StaticBox(rt.ActiveScene!, $"Post{i}", new Vector3(3 + i % 5, 1, 1 + i), Vector3.One * 0.5f, layer: 3);
+        var rays = new List<RaySegment>();
+        foreach (var x in new[] { 0f, 0.3f, 3f, 4.2f })
+            foreach (var length in new[] { 1.6f, 7f, 15f, 2000f })
+                rays.Add(new RaySegment(new Vector3(x, 1, 0), Vector3.UnitZ, length));
+        rays.Add(new RaySegment(new Vector3(0, 1, 20), -Vector3.UnitZ, 30f));
+        rays.Add(new RaySegment(new Vector3(0, 5, 12), -Vector3.UnitY, 10f));
+        rays.Add(default);
+        return (rt, rays);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(1 << 3, false)]
+    [InlineData(-1, true)]
+    public void Rays_asked_together_for_every_hit_answer_as_each_asked_alone(int mask, bool triggers)
+    {
+        var (rt, rays) = RowWithPosts();
+        var world = rt.World();
+        var lists = rays.Select(_ => new List<RayHit> { default }).ToArray();
+        world.RaycastAllEach(rays.ToArray(), lists, mask, triggers);
+        int met = 0;
+        for (int i = 0; i < rays.Count; i++)
+        {
+            var alone = new List<RayHit>();
+            world.RaycastAll(rays[i].Origin, rays[i].Direction, rays[i].Length, mask, alone, triggers);
+            Assert.Equal(alone.Select(h => (h.Collider, MathF.Round(h.Distance, 4))), lists[i].Select(h => (h.Collider, MathF.Round(h.Distance, 4))));
+            if (alone.Count > 1) met++;
+        }
+        Assert.True(met >= 3, "several rays meet more than one collider");
+    }
+
     /// <summary>A kinematic cart on layer 0 carrying a sensor (a trigger on a child object, layer 3) a metre ahead, and a wall on layer 3 behind.</summary>
     static (GameRuntime, SceneObject Cart, SceneObject Sensor) Cart()
     {

@@ -5,8 +5,6 @@ namespace Platform.Tests.Services;
 
 public class AdsServiceTests
 {
-    static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
-
     static (GameRuntime, AdsService) Start(AdsServiceOptions options)
     {
         var rt = EngineFixture.NewRuntime();
@@ -18,11 +16,11 @@ public class AdsServiceTests
     static (RewardedVideo?, AdError?) Load(AdsService ads)
     {
         ads.Initialize(_ => { });
-        Assert.True(ads.WaitForWorkers(Wait));
+        Assert.True(ads.WaitForWorkers(EngineFixture.WorkerLimit));
         RewardedVideo? video = null;
         AdError? error = null;
         ads.LoadRewardedVideo("unit", new AdRequest.Builder().Build(), (v, e) => { video = v; error = e; });
-        Assert.True(ads.WaitForWorkers(Wait));
+        Assert.True(ads.WaitForWorkers(EngineFixture.WorkerLimit));
         return (video, error);
     }
 
@@ -50,7 +48,7 @@ public class AdsServiceTests
             answeredOn = Environment.CurrentManagedThreadId;
             ads.RunOnMainLoop(() => ranOn = Environment.CurrentManagedThreadId);
         });
-        Assert.True(ads.WaitForWorkers(Wait));
+        Assert.True(ads.WaitForWorkers(EngineFixture.WorkerLimit));
         Assert.NotEqual(loop, answeredOn);
         Assert.Null(ranOn);
         rt.Step(EngineFixture.Frame);
@@ -78,7 +76,7 @@ public class AdsServiceTests
         Assert.False(ads.Overlay.CanClose);
         rt.StepFrames(31);
         Assert.True(ads.Overlay.CanClose);
-        Assert.True(ads.WaitForWorkers(Wait));
+        Assert.True(ads.WaitForWorkers(EngineFixture.WorkerLimit));
         Assert.Equal(1, rewards);
         Assert.True(ads.Overlay.Close());
         Assert.False(ads.Overlay.IsShowing);
@@ -103,7 +101,7 @@ public class AdsServiceTests
         rt.StepFrames(10);
         ads.Overlay.Dismiss();
         rt.StepFrames(120);
-        Assert.True(ads.WaitForWorkers(Wait));
+        Assert.True(ads.WaitForWorkers(EngineFixture.WorkerLimit));
         Assert.Equal(0, rewards);
     }
 }

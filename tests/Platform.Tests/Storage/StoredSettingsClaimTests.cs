@@ -157,6 +157,62 @@ public sealed class StoredSettingsClaimTests : IDisposable
         Assert.True(new FileInfo(SettingsFile).Length < 1_000);
     }
 
+    // Root can open any file, so the lock is kept from it by what stands at its name.
+    [Theory]
+    [InlineData("dir")]
+    [InlineData("link into a missing folder")]
+    public void ALockThatCannotBeTakenForAnyReasonMeansNothingIsSavedUntilItCanBe(string obstacle)
+    {
+        File.WriteAllText(SettingsFile, Level7);
+        var lockPath = dir.File("settings.lock");
+        if (obstacle == "dir") Directory.CreateDirectory(lockPath);
+        else File.CreateSymbolicLink(lockPath, dir.File("gone/settings.lock"));
+
+        var store = new StoredSettings(dir.Path, log);
+        long now = 1_000;
+        store.Milliseconds = () => now;
+
+        // Said at once, before anything is saved: a run without a window has only standard error.
+        Assert.NotNull(store.StorageWarning);
+        Assert.Contains(lockPath, store.StorageProblem);
+        Assert.DoesNotContain("another copy", store.StorageProblem);
+        Assert.Equal(0, store.GetInt("LevelsPlayed"));
+        store.SetInt("LevelsPlayed", 1);
+        for (var frame = 0; frame < 20; frame++, now += 100) store.FlushIfChanged();
+        store.Save();
+        Assert.Equal(Level7, File.ReadAllText(SettingsFile));
+        Assert.Single(Errors);
+
+        if (obstacle == "dir") Directory.Delete(lockPath);
+        else File.Delete(lockPath);
+        now += StoredSettings.RetryIntervalMs;
+        store.FlushIfChanged();
+
+        Assert.Null(store.StorageWarning);
+        Assert.Equal(7, store.GetInt("LevelsPlayed"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsSaidAtTheStartAndSavedToOnceItCan()
+    {
+        var writable = false;
+        void Probe(string path)
+        {
+            if (!writable) throw new UnauthorizedAccessException("read-only folder");
+        }
+        var store = new StoredSettings(dir.Path, log, null, Probe);
+
+        Assert.NotNull(store.StorageWarning);
+        Assert.Contains(SettingsFile, store.StorageProblem);
+        Assert.Contains("read-only folder", store.StorageProblem);
+
+        writable = true;
+        store.SetInt("LevelsPlayed", 4);
+        store.Save();
+        Assert.Null(store.StorageWarning);
+        Assert.Equal(4, new StoredSettings(dir.Path, log).GetInt("LevelsPlayed"));
+    }
+
     [Fact]
     public void ASecondCopyOnTheSameDirectoryNeverWritesAndTakesOverWhenTheFirstEnds()
     {

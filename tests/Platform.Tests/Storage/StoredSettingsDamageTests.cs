@@ -55,6 +55,27 @@ public sealed class StoredSettingsDamageTests : IDisposable
         Assert.Single(Errors);
     }
 
+    // What the game never writes there is never opened: a pipe would hang the start for good.
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    [InlineData("huge")]
+    public void AnEntryThatIsNotASmallPlainFileIsSetAsideUnopened(string kind)
+    {
+        if (!Planted.Make(kind, SettingsFile, "{\"int\": {\"LevelsPlayed\": 3}}")) return;
+
+        var store = Open();
+
+        Assert.False(store.HasKey("LevelsPlayed"));
+        Assert.Contains(SettingsFile, Assert.Single(Errors));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, StoredSettings.FileName + ".corrupt-*"));
+        store.SetInt("LevelsPlayed", 8);
+        store.Save();
+        Assert.Null(new FileInfo(SettingsFile).LinkTarget);
+        Assert.Equal(8, Open().GetInt("LevelsPlayed"));
+    }
+
     [Fact]
     public void SecondDamagedFileDoesNotOverwriteTheFirstOneSetAside()
     {

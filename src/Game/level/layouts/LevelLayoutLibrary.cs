@@ -6,7 +6,7 @@ public static class LevelLayoutLibrary
 {
     public const int LevelsPerMode = 51;
 
-    public static string Root => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string Root => GameFiles.PathOf(Path.Combine("content", "levels"));
 
     public static string FileOf(string modeName, int levelIndex) => Path.Combine(modeName, $"{levelIndex + 1:00}.json");
 

@@ -91,11 +91,13 @@ public sealed class AdsService : IInputPhase
 
     internal void OnWorker(Action work)
     {
-        var task = Task.Run(() =>
+        // A thread of its own: behind a starved thread pool (a busy machine, many waiting callers) an
+        // answer could otherwise wait for seconds.
+        var task = Task.Factory.StartNew(() =>
         {
             try { work(); }
             catch (Exception e) { log.Error($"Ads service: worker failed: {e}"); }
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         lock (gate)
         {
             workers.RemoveAll(static t => t.IsCompleted);

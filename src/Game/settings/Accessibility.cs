@@ -1,0 +1,14 @@
+using Platform.Storage;
+
+/// <summary>The accessibility options as the game reads them: stored values, with a sound default for anything missing or out of range.</summary>
+public static class Accessibility
+{
+    public const float LargeHintScale = 1.3f;
+    /// <summary>How much of the crash jolt is left with less shake.</summary>
+    public const float LessShakeShare = 0.2f;
+
+    public static bool LargeHints(StoredSettings s) => s.GetInt(StoredKeys.LargeHints) == 1;
+    public static bool ShapeMarkings(StoredSettings s) => s.GetInt(StoredKeys.ShapeMarkings) == 1;
+    public static bool ToggleForks(StoredSettings s) => s.GetInt(StoredKeys.ToggleForks) == 1;
+    public static bool LessShake(StoredSettings s) => s.GetInt(StoredKeys.LessShake) == 1;
+}
