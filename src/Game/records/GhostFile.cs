@@ -122,36 +122,22 @@ public static class GhostFile
     {
         if (runtime.DataDirectory == null) return null;
         var path = PathIn(runtime.DataDirectory, mode, levelNumber);
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            // Read no further than a ghost can be: an oversized file is refused unread.
-            if (info.Length > MaxBytes)
-            {
-                runtime.Log.Error($"Ghost file {path} ignored: it holds {info.Length} bytes, more than any ghost");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (SafeFile.IsIoFailure(e))
-        {
-            runtime.Log.Error($"Ghost file {path} ignored: it cannot be read ({e.Message})");
-            return null;
-        }
-        var track = Read(bytes, mode, levelNumber, out var problem);
+        // Looked at before it is opened: a link, a pipe or a huge file is never read.
+        var read = SafeFile.ReadSmall(path);
+        if (read.Missing) return null;
+        string? problem = read.SetAsideBecause ?? (read.Failure is { } e ? $"it cannot be read ({e.Message})" : null);
+        var track = read.Bytes is { } bytes ? Read(bytes, mode, levelNumber, out problem) : null;
         if (track == null) runtime.Log.Error($"Ghost file {path} ignored: {problem}");
         else runtime.Log.Debug($"Ghost of {StoredKeys.ModeName(mode)} level {levelNumber} loaded: {track.Poses.Count} samples, {RunStars.Format(track.Seconds)}");
         return track;
     }
 
-    /// <summary>Writes a sealed file whole, as the settings are written, and only while the settings hold the data folder.</summary>
+    /// <summary>Writes a sealed file whole, as the settings are written, and only while this copy holds the data folder.</summary>
     public static bool Save(GameRuntime runtime, int mode, int levelNumber, ReadOnlySpan<byte> file)
     {
         if (runtime.DataDirectory == null) return false;
         var path = PathIn(runtime.DataDirectory, mode, levelNumber);
-        if (!runtime.Settings.HoldsDataDirectory)
+        if (!runtime.Settings.HoldsDirectory)
         {
             runtime.Log.Error($"Ghost not saved to {path}: the data folder is not this copy's to write");
             return false;

@@ -86,15 +86,6 @@ public sealed class StoredSettings
     /// <summary>True once this copy holds the data directory's lock; only then is the directory its own to write.</summary>
     public bool HoldsDirectory => directoryLock != null;
 
-    /// <summary>
-    /// True while this store holds its data directory and may write there: what else the game keeps in
-    /// the directory is written only then, so a second copy of the game leaves it alone too.
-    /// </summary>
-    public bool HoldsDataDirectory
-    {
-        get { lock (gate) return directory != null && directoryLock != null && claimPending == null && !writesBlocked; }
-    }
-
     /// <summary>Short text for the player when settings cannot be saved, else null.</summary>
     public string? StorageWarning => storageWarning;
 

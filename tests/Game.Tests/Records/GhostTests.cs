@@ -118,7 +118,7 @@ public class GhostTests(ITestOutputHelper output)
 
     public static TheoryData<string, byte[], string> DamagedFiles() => new()
     {
-        { "empty", [], "cut short at 0 bytes" },
+        { "empty", [], "empty or not a regular file" },
         { "a start of one", "FKG"u8.ToArray(), "cut short at 3 bytes" },
         { "text", "hello, ghost"u8.ToArray(), "not a ghost file" },
         { "a settings file", """{"int": {"currentMode": 1}}"""u8.ToArray(), "not a ghost file" },
@@ -131,6 +131,7 @@ public class GhostTests(ITestOutputHelper output)
         { "another rate", Changed(b => b[7] = 60), "60 samples a second" },
         { "too many samples", Changed(b => b[11] = 0x7f), "claims" },
         { "oversized", new byte[GhostFile.MaxBytes + 1], "more than any ghost" },
+        { "far oversized", new byte[(1 << 20) + 1], "far more than the game ever writes" },
     };
 
     [Theory]

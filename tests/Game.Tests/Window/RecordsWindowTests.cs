@@ -53,7 +53,8 @@ public sealed class RecordsWindowTests(WindowScreens display, ITestOutputHelper 
         File.WriteAllText(work.File("settings.json"), settings.ToJsonString());
         var shot = work.File("levels.png");
         var x = display.Require();
-        using (var program = DesktopProgram.Start(x, "--scene", "1", "--fps", "30", "--frames", "600", "--screenshot", shot, "--data-dir", work.Path))
+        // On the game's fixed clock: 600 frames are ten seconds of play, long past the list's fade-in.
+        using (var program = DesktopProgram.Start(x, "--scene", "1", "--frames", "600", "--screenshot", shot, "--data-dir", work.Path))
         {
             program.WaitForLog(work, "Mode selection shown");
             // Quick taps: the window's events are read as they arrive.
@@ -96,7 +97,7 @@ public sealed class RecordsWindowTests(WindowScreens display, ITestOutputHelper 
         var shot = work.File("end.png");
         var x = display.Require();
         string line;
-        using (var p = DesktopProgram.Start(x, Path.Combine(program, "Forklift.dll"), (IReadOnlyDictionary<string, string>?)null, "--scene", "2", "--fps", "30", "--screenshot", shot, "--data-dir", data))
+        using (var p = DesktopProgram.Start(x, Path.Combine(program, "Forklift.dll"), (IReadOnlyDictionary<string, string>?)null, "--scene", "2", "--screenshot", shot, "--data-dir", data))
         {
             p.WaitForLog(work, "loadingOff");
             // Forward held: the automatic pick and drop do the rest.

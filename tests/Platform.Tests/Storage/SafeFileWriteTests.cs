@@ -48,7 +48,7 @@ public sealed class SafeFileWriteTests : IDisposable
     [Fact]
     public void Only_a_store_that_holds_its_directory_lets_others_write_there()
     {
-        Assert.False(new StoredSettings(null, new Log()).HoldsDataDirectory);
-        Assert.True(new StoredSettings(dir.Path, new Log()).HoldsDataDirectory);
+        Assert.False(new StoredSettings(null, new Log()).HoldsDirectory);
+        Assert.True(new StoredSettings(dir.Path, new Log()).HoldsDirectory);
     }
 }
