@@ -26,6 +26,9 @@ public static class RaylibInputCapture
     ];
 
     static readonly HashSet<KeyboardKey> tapped = new();
+    // Keys still down from a video that took the input: they closed it, so the game hears them only once let go.
+    static readonly HashSet<Key> heldBack = new();
+    static bool holdBack;
 
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
@@ -35,7 +38,9 @@ public static class RaylibInputCapture
         // A tap shorter than a frame is down and up again before this poll; the pressed queue still has it.
         tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
-        foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+        foreach (var (key, raylib) in keys) SetKey(input, key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+        SetKey(input, Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        holdBack = false;
         input.AddWheel(Raylib.GetMouseWheelMove());
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
@@ -56,10 +61,19 @@ public static class RaylibInputCapture
         input.SetPadAxes(x, y, lt, rt);
     }
 
-    /// <summary>Everything let go, as while something outside the game (a video) holds the input.</summary>
+    static void SetKey(InputState input, Key key, bool down)
+    {
+        if (!down) heldBack.Remove(key);
+        else if (holdBack) heldBack.Add(key);
+        input.SetKey(key, down && !heldBack.Contains(key));
+    }
+
+    /// <summary>Everything let go, as while something outside the game (a video) holds the input; keys held then stay unheard until let go.</summary>
     public static void Release(InputState input)
     {
+        holdBack = true;
         foreach (var (key, _) in keys) input.SetKey(key, false);
+        input.SetKey(Key.Shift, false);
         foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
         input.SetPadAxes(0, 0, 0, 0);
     }

@@ -18,6 +18,8 @@ public sealed class RaylibPointerCapture : IInputPhase
     readonly Dictionary<int, Vector2> fingers = new();
     readonly HashSet<int> seen = new();
     bool focused = true;
+    // The press that closed a video is the video's: the game hears the mouse again once it is let go.
+    bool mouseHeldBack;
     UiSystem? ui;
 
     void IInputPhase.ProcessInput(GameRuntime runtime)
@@ -29,6 +31,7 @@ public sealed class RaylibPointerCapture : IInputPhase
             ui.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ui.Touches.ReleaseAll();
             fingers.Clear();
+            mouseHeldBack = true;
             return;
         }
         Capture(ui);
@@ -44,8 +47,9 @@ public sealed class RaylibPointerCapture : IInputPhase
         var scale = new Vector2(screenWidth > 0 ? (float)renderWidth / screenWidth : 1f, screenHeight > 0 ? (float)renderHeight / screenHeight : 1f);
         var mouse = Raylib.GetMousePosition() * scale;
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!mouseDown) mouseHeldBack = false;
         // Every frame, button up or not: the UI needs the hover position too.
-        ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown);
+        ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown && !mouseHeldBack);
 
         seen.Clear();
         int count = Raylib.GetTouchPointCount();

@@ -7,17 +7,22 @@ using Platform.Vehicles;
 /// <summary>
 /// The vehicle's on-screen control set: steer left and right buttons (control type 0) or a steering
 /// wheel (control type 2), with the brake and the drive pedal beside either. Shows whichever steering
-/// the vehicle's control type selects.
+/// the vehicle's control type selects. A mouse leaves the pedal held where it put it until the brake
+/// is pressed; the pedal's grip is lit and a line says so while it holds.
 /// </summary>
 public sealed class DrivingControls : Component
 {
     public VehicleController? Vehicle;
     public SceneObject? ButtonSet;
     public SceneObject? WheelSet;
+    public PointerRelay? PedalHold;
+    public UiImage? PedalGrip;
+    public SceneObject? HeldLine;
 
     protected override void EveryFrame()
     {
         if (Vehicle == null) return;
+        ShowPedalHold();
         bool wheel = Vehicle.ControlType == VehicleController.ControlSteeringWheel;
         if (ButtonSet != null && ButtonSet.ActiveSelf == wheel)
         {
@@ -26,6 +31,16 @@ public sealed class DrivingControls : Component
             if (wheel) { Vehicle.Controls.Release(VehicleButton.SteerLeft); Vehicle.Controls.Release(VehicleButton.SteerRight); }
         }
         if (WheelSet != null && WheelSet.ActiveSelf != wheel) WheelSet.SetActive(wheel);
+    }
+
+    void ShowPedalHold()
+    {
+        if (PedalHold == null) return;
+        if (PedalHold.Latched && Vehicle!.Controls.IsDown(VehicleButton.Brake)) PedalHold.LetGo();
+        bool latched = PedalHold.Latched;
+        if (HeldLine != null && HeldLine.ActiveSelf != latched) HeldLine.SetActive(latched);
+        var colour = latched ? UiPalette.Accent : UiPalette.Control;
+        if (PedalGrip != null && PedalGrip.Color != colour) PedalGrip.Color = colour;
     }
 
     /// <summary>Builds the set under <paramref name="parent"/> (a full-screen panel) and returns the pedal.</summary>
@@ -61,8 +76,15 @@ public sealed class DrivingControls : Component
 
         // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
         if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
-        pedal.SceneObject.Add(new PointerRelay());
-        parent.Add(new DrivingControls { Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet });
+        var hold = pedal.SceneObject.Add(new PointerRelay { MouseLatches = true });
+        var held = UiBuilder.Text(pedal.SceneObject, "PedalHeldLine", GameTexts.PedalHeld.In(lang), new Vector2(0, 118), new Vector2(520, 40), 28, TextAlign.Center, UiPalette.Accent);
+        held.RaycastTarget = false;
+        held.SceneObject.SetActive(false);
+        parent.Add(new DrivingControls
+        {
+            Vehicle = vehicle, ButtonSet = buttons, WheelSet = wheelSet,
+            PedalHold = hold, PedalGrip = pedal.Handle?.SceneObject.GetComponent<UiImage>(), HeldLine = held.SceneObject,
+        });
         return pedal;
     }
 

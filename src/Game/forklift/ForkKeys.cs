@@ -21,6 +21,16 @@ public sealed class ForkKeys : Component
         Follow(ref close, input.IsDown(KeyMap.ForksClose), forks.expandPressedDown, forks.expandPressedUp);
     }
 
+    // Switched off behind a panel: what the keys held is let go.
+    protected override void OnDisable()
+    {
+        if (forks == null) return;
+        Follow(ref up, false, forks.upPressedDown, forks.upPressedUp);
+        Follow(ref down, false, forks.downPressedDown, forks.downPressedUp);
+        Follow(ref spread, false, forks.inwardPressedDown, forks.inwardPressedUp);
+        Follow(ref close, false, forks.expandPressedDown, forks.expandPressedUp);
+    }
+
     static void Follow(ref bool held, bool down, Action press, Action release)
     {
         if (down == held) return;

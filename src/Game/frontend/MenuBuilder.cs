@@ -54,7 +54,7 @@ public static class MenuBuilder
         {
             scopes =
             [
-                new(menu.FirstTimeControlPanel!, null),
+                new(menu.FirstTimeControlPanel!, null, Settle: MenuKeys.QuestionSettle),
                 new(menu.levelSelectionPanel!, menu.backToModeSelectionPanel),
                 new(menu.optionPanel!, menu.backToPlayMenuClickFromOptionMenu),
                 new(menu.modeSelectionPanel!, menu.backToPlayMenuClick),
@@ -228,8 +228,8 @@ public static class MenuBuilder
     {
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
-        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 840)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -72f, height: 113f);
+        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, 0), new Vector2(1400, 800)).SceneObject;
+        var rows = new OptionRows(card, texts, top: -56f, height: 98f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -280,6 +280,17 @@ public static class MenuBuilder
         var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 80), () => menu.shadowsClicked(false), fontSize: 38);
         menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
         MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
+
+        // The language: the system's, or one of the two, each named in its own language.
+        var (_, languageSlot) = rows.Add("Language", GameTexts.Language);
+        var languages = new[] { GameTexts.SystemLanguage, GameTexts.EnglishName, GameTexts.ChineseName };
+        menu.languageChosen = new UiImage[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
+        {
+            int choice = i;
+            var b = MenuUi.Button(languageSlot, $"Language{i}Button", texts, languages[i], new Vector2(-250 + i * 250, 0), new Vector2(220, 76), () => menu.languageClicked(choice), fontSize: 38);
+            menu.languageChosen[i] = Highlight(b.SceneObject);
+        }
 
         menu.backTxt2 = MenuUi.Back(panel, "OptionsBackButton", texts, menu.backToPlayMenuClickFromOptionMenu).Label;
         panel.SetActive(false);

@@ -42,7 +42,7 @@ public static class RewindPrefab
         ui.Yes.Clicked.Add(() => AdsCallerManager.RequestLevelVideo(scene.Runtime));
         ui.No.Clicked.Add(control.RewardVideoNo);
         ui.Play.Clicked.Add(control.RewindPlayClick);
-        control.SceneObject.Add(new RewindKeys { Control = control, Yes = ui.Yes, No = ui.No, Play = ui.Play });
+        control.SceneObject.Add(new RewindKeys { Control = control, Play = ui.Play });
         return ui;
     }
 

@@ -65,7 +65,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
-        LevelSoundSettings.Build(scene, ui, forklift);
+        var sounds = LevelSoundSettings.Build(scene, ui, forklift);
+        LevelScreen.WireKeys(level, ui, forklift, sounds);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         yield return 1f;

@@ -16,6 +16,10 @@ public static class KeyMap
     /// <summary>A trigger pressed less than this is a resting finger, not a drive.</summary>
     public const float TriggerDeadZone = 0.08f;
 
+    /// <summary>Held with a forward key, the pedal goes to its fast band.</summary>
+    public const Key Fast = Key.Shift;
+    const float FastTrigger = 0.9f;
+
     public static readonly DriveKeys Driving = new(Forward, Reverse, SteerLeft, SteerRight, Brake, PadBrake, TriggerDeadZone);
 
     public const Key ForksUp = Key.R;
@@ -62,6 +66,10 @@ public static class KeyMap
     /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
     public static bool DrivingForward(InputState input) =>
         DriveKeys.AnyDown(input, Forward) || (input.PadConnected && input.PadRightTrigger > TriggerDeadZone);
+
+    /// <summary>Forward in the pedal's fast band: Shift with a forward key, or the right trigger pulled all the way.</summary>
+    public static bool DrivingFast(InputState input) =>
+        input.IsDown(Fast) || (input.PadConnected && input.PadRightTrigger > FastTrigger);
 
     /// <summary>Reverse held: a reverse key, or the left trigger past the dead zone.</summary>
     public static bool DrivingBack(InputState input) =>

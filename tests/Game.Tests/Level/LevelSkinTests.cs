@@ -76,9 +76,9 @@ public sealed class LevelSkinTests
     public static TheoryData<string, int, int, int, string, string, string> Ends => new()
     {
         { "complete", 2, 11, 0, "Level 12  ·  Classic", "Every pallet delivered. Well driven!", "Level Completed" },
-        { "complete", 3, 0, 1, "关卡1  ·  挑战", "托盘已交付，好！", "等级已完成" },
+        { "complete", 3, 0, 1, "关卡1  ·  挑战", "托盘已交付，好！", "关卡完成" },
         { "fail", 1, 20, 0, "Level 21  ·  Regular", "Not this time. Restart and try again!", "Level Failed" },
-        { "fail", 2, 50, 1, "关卡51  ·  经典", "失败了，重新开始吧！", "级别失败" },
+        { "fail", 2, 50, 1, "关卡51  ·  经典", "失败了，重新开始吧！", "关卡失败" },
         { "ad error", 3, 4, 0, "Level 5  ·  Challenge", "", "Level Failed" },
         { "pause", 1, 9, 1, "关卡10  ·  常规", "", "游戏暂停" },
     };

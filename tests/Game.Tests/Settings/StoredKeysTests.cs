@@ -49,7 +49,7 @@ public sealed class StoredKeysTests
             "currentMode", "LevelsPlayed", "Next", "Controls", "FirstTimeControl", "AutoControl",
             "manualcontrol", "Sound", "Music", "fF", "vibration", "LanguageType", "PlayClick", "onceblink",
             "privacypolicy", "RateUs_Counter", "RewardWacthed", "WhichForAd", "LowerDvc", "PServicesDB",
-            "CheckOnceDB1", "npa", "AntiAliasing", "Shadows",
+            "CheckOnceDB1", "npa", "AntiAliasing", "Shadows", "Language",
         ];
 
         var keys = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)

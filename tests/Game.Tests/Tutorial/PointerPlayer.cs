@@ -10,11 +10,12 @@ namespace Game.Tests.Tutorial;
 /// Plays a level as a new player with a mouse and a few fingers would, through pointer events on the
 /// real widgets alone: it holds the fork button a hint hand points at until the hand goes, drives
 /// with the drive pedal and the steer buttons while they are shown, and steers where the pointer
-/// arrow over the forklift points. One finger per control: 0 the pedal, 1 the steering, 2 the forks.
+/// arrow over the forklift points. One finger per control: 1 the pedal, 2 the steering, 3 the forks.
 /// </summary>
 internal sealed class PointerPlayer
 {
-    const int PedalFinger = 0, SteerFinger = 1, ForkFinger = 2;
+    // Touch ids from 1: id 0 is the mouse, whose release leaves the pedal held.
+    const int PedalFinger = 1, SteerFinger = 2, ForkFinger = 3;
     const int ReactionFrames = 15;
     int afterHand;
 
