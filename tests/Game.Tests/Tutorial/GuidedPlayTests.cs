@@ -31,4 +31,25 @@ public class GuidedPlayTests(ITestOutputHelper output)
         // Each end point taught its lesson once.
         Assert.Equal(4, manualLessons);
     }
+
+    /// <summary>The same guided levels with one mouse: never more than one pointer down, the held pedal driving while the mouse steers.</summary>
+    [Fact]
+    public void Guided_levels_1_to_4_are_completed_with_one_mouse()
+    {
+        int manualLessons = 0;
+        for (int index = 0; index < 4; index++)
+        {
+            int lessons = manualLessons;
+            var f = LevelFixture.Start(1, index, s => s.SetInt(StoredKeys.manualcontrol, lessons));
+            f.Seconds(0.5f);
+            var player = new MousePlayer(f);
+            bool done;
+            try { done = player.PlayToTheEnd(); }
+            finally { foreach (var t in player.Trace) output.WriteLine($"level {index + 1}: {t}"); }
+            Assert.True(done, $"regular level {index + 1} completed with one mouse");
+            Assert.Equal(1, player.MostPointers);
+            Assert.False(levelManager.islevelFailed);
+            manualLessons = f.Runtime.Settings.GetInt(StoredKeys.manualcontrol);
+        }
+    }
 }

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Game.Tests.Level;
+using Platform;
+using Platform.Ui;
+using Platform.Vehicles;
+
+namespace Game.Tests.Tutorial;
+
+/// <summary>
+/// Plays a level as a new player with one mouse would, through the real widgets alone and never more
+/// than one pointer down: a click leaves the drive pedal held in its band, the same mouse then holds a
+/// steer button, BRAKE lets the pedal go, and the fork button a hint hand points at is held until the
+/// hand goes. It steers where the pointer arrow over the forklift points.
+/// </summary>
+internal sealed class MousePlayer
+{
+    const int ReactionFrames = 15;
+    const float Slow = 0.5f, Back = 0.95f;
+
+    readonly LevelFixture f;
+    readonly UiSystem ui;
+    readonly VehicleController vehicle;
+    readonly PointerRelay pedal;
+    string? held;
+    float heldAcross;
+    int afterHand;
+    bool settingDown;
+    public List<string> Trace { get; } = new();
+    /// <summary>The most pointers ever down at once.</summary>
+    public int MostPointers { get; private set; }
+
+    public MousePlayer(LevelFixture fixture)
+    {
+        f = fixture;
+        ui = f.Runtime.Services.Get<UiSystem>();
+        vehicle = f.Runtime.FindFirstComponent<VehicleController>()!;
+        pedal = f.Find("DrivePedal").GetComponent<PointerRelay>()!;
+    }
+
+    Vector3 Forward => Vector3.Normalize(vehicle.Transform.Forward with { Y = 0 });
+
+    float AngleTo(Vector3 to)
+    {
+        var h = Vector3.Normalize(to with { Y = 0 });
+        return MathF.Atan2(Vector3.Cross(Forward, h).Y, Vector3.Dot(Forward, h)) * 180f / MathF.PI;
+    }
+
+    bool Shown(string name) => f.Runtime.FindByName(name, includeInactive: true) is { } o && o.ActiveInHierarchy;
+
+    Vector2 Point(string name, float across)
+    {
+        var r = f.Find(name).GetComponent<UiRect>()!.ScreenRect;
+        return new Vector2(r.X + r.Width * across, r.Y + r.Height * 0.5f);
+    }
+
+    /// <summary>Moves the one mouse towards holding <paramref name="control"/> (null: nothing): a release first, the press a frame later.</summary>
+    void Hold(string? control, float across = 0.5f)
+    {
+        if (held == control && (control == null || heldAcross == across)) return;
+        if (held != null)
+        {
+            ui.Touches.SetTouch(Touches.Mouse, Point(held, heldAcross), false);
+            held = null;
+            return;
+        }
+        if (control == null || !Shown(control)) return;
+        held = control;
+        heldAcross = across;
+        ui.Touches.SetTouch(Touches.Mouse, Point(control, across), true);
+    }
+
+    float PedalValue => f.Find("DrivePedal").GetComponent<UiSlider>()!.Value;
+
+    /// <summary>The pedal held in the band of <paramref name="across"/>: a click there if it is not.</summary>
+    bool PedalIn(float across)
+    {
+        bool right = pedal.Latched && controllSpeed.SettingFor(PedalValue) == controllSpeed.SettingFor(across);
+        if (right) return true;
+        if (held == "DrivePedal" && heldAcross == across) { Hold(null); return false; }
+        Hold("DrivePedal", across);
+        return false;
+    }
+
+    /// <summary>The pedal let go and the forklift still (BRAKE held until then), and the mouse up.</summary>
+    bool Stopped()
+    {
+        if (pedal.Holding || MathF.Abs(vehicle.Speed) > 0.5f) { Hold("BrakeButton"); return false; }
+        return Free();
+    }
+
+    /// <summary>The mouse up; a release takes a frame of its own before the next press.</summary>
+    bool Free()
+    {
+        if (held == null) return true;
+        Hold(null);
+        return false;
+    }
+
+    public bool PlayToTheEnd(float seconds = 240f)
+    {
+        int frames = (int)(seconds * 60);
+        int reverseFrames = 0;
+        int lastPallet = palletsManager.pManager?.currentPallet ?? 0;
+        for (int i = 0; i < frames && !levelManager.islevelCompleted && !levelManager.islevelFailed; i++)
+        {
+            int pallet = palletsManager.pManager?.currentPallet ?? 0;
+            if (pallet != lastPallet)
+            {
+                lastPallet = pallet;
+                reverseFrames = 150;
+                Trace.Add($"delivered at {vehicle.Transform.Position}");
+            }
+            if (i % 60 == 0)
+                Trace.Add($"t={i / 60}s at {vehicle.Transform.Position.X:F1},{vehicle.Transform.Position.Z:F1} forks {forkOperations.Static?.ForkHeight:F2} lifted {palletController.isLifted} " +
+                    $"up {Shown("HandUp")} down {Shown("HandDown")} drive {Shown("DrivePedal")} held {held} latched {pedal.Latched}");
+            Step(ref reverseFrames);
+            int down = 0;
+            f.Runtime.Step(EngineFixture.Frame);
+            for (int t = 0; t < ui.Touches.Count; t++)
+                if (ui.Touches[t].Phase != TouchPhase.Ended) down++;
+            MostPointers = Math.Max(MostPointers, down);
+        }
+        Hold(null);
+        f.Frames(1);
+        return levelManager.islevelCompleted;
+    }
+
+    void Step(ref int reverseFrames)
+    {
+        if (Shown("LoadingPanel")) return;
+        if (Shown("HandDown") || Shown("HandUp"))
+        {
+            string fork = Shown("HandDown") ? "ForkDownButton" : "ForkUpButton";
+            if (held == fork || (Shown("DrivePedal") ? Stopped() : Free())) Hold(fork);
+            afterHand = ReactionFrames;
+            return;
+        }
+        if (afterHand > 0) { afterHand--; return; }
+        if (held is "ForkUpButton" or "ForkDownButton") { Hold(null); return; }
+        if (!Shown("DrivePedal")) { Hold(null); return; }
+
+        var arrow = f.Runtime.FindAllComponents<directionPointer>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy);
+        if (reverseFrames > 0)
+        {
+            reverseFrames--;
+            if (held is "SteerLeftButton" or "SteerRightButton") Hold(null);
+            else PedalIn(Back);
+            return;
+        }
+        if (arrow == null) { Stopped(); return; }
+        float angle = AngleTo(arrow.Transform.Forward);
+        var hold = f.Find(ForkliftPrefab.HoldPointName).Transform.Position;
+        if (!palletController.isLifted) settingDown = false;
+        if (arrow.target is { } target && palletController.isLifted && Vector2.Distance(new(hold.X, hold.Z), new(target.Transform.Position.X, target.Transform.Position.Z)) < 0.7f)
+            settingDown = true;
+        if (settingDown)
+        {
+            // The pallet hangs over the marked bay: stop, then set it down (the brake's few frames do not undo the decision).
+            if (held == "ForkDownButton" || Stopped()) Hold("ForkDownButton");
+            return;
+        }
+        if (arrow.target is { } near && MathF.Abs(angle) > 50f && Vector3.Distance(near.Transform.Position with { Y = 0 }, vehicle.Transform.Position with { Y = 0 }) < 5f)
+        {
+            reverseFrames = 60;
+            return;
+        }
+        string? steer = angle > 4f ? "SteerRightButton" : angle < -4f ? "SteerLeftButton" : null;
+        // The pedal first; once it is held in the slow band the mouse is free to steer.
+        if (held is "SteerLeftButton" or "SteerRightButton" && held != steer) { Hold(null); return; }
+        if (!PedalIn(Slow)) return;
+        Hold(steer);
+    }
+}
