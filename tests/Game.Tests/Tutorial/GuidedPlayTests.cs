@@ -21,7 +21,7 @@ public class GuidedPlayTests(ITestOutputHelper output)
             f.Seconds(0.5f);
             var player = new PointerPlayer(f);
             bool done;
-            try { done = player.PlayToTheEnd(); }
+            try { done = player.PlayToTheEnd(180f); }
             finally { foreach (var t in player.Trace) output.WriteLine($"level {index + 1}: {t}"); }
             Assert.True(done, $"regular level {index + 1} completed");
             Assert.Equal(GameTexts.LevelCompleted.English, f.Text("PanelTitle").Text);

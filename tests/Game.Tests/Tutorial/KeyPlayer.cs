@@ -1,8 +1,5 @@
-using System.Numerics;
 using Game.Tests.Level;
-using Platform;
 using Platform.Input;
-using Platform.Vehicles;
 
 namespace Game.Tests.Tutorial;
 
@@ -11,33 +8,14 @@ namespace Game.Tests.Tutorial;
 /// hand shows (stopped first, with Space), W and A/D after the pointer arrow, S to back off a pallet
 /// just set down, Space and F over the marked bay.
 /// </summary>
-internal sealed class KeyPlayer
+internal sealed class KeyPlayer(LevelFixture fixture) : LevelPlayer(fixture)
 {
     const int ReactionFrames = 15;
     static readonly Key[] Played = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.R, Key.F];
 
-    readonly LevelFixture f;
-    readonly VehicleController vehicle;
     readonly HashSet<Key> down = new();
     int afterHand;
     bool settingDown;
-    public List<string> Trace { get; } = new();
-
-    public KeyPlayer(LevelFixture fixture)
-    {
-        f = fixture;
-        vehicle = f.Runtime.FindFirstComponent<VehicleController>()!;
-    }
-
-    Vector3 Forward => Vector3.Normalize(vehicle.Transform.Forward with { Y = 0 });
-
-    float AngleTo(Vector3 to)
-    {
-        var h = Vector3.Normalize(to with { Y = 0 });
-        return MathF.Atan2(Vector3.Cross(Forward, h).Y, Vector3.Dot(Forward, h)) * 180f / MathF.PI;
-    }
-
-    bool Shown(string name) => f.Runtime.FindByName(name, includeInactive: true) is { } o && o.ActiveInHierarchy;
 
     /// <summary>Holds exactly <paramref name="keys"/>; every other played key is let go.</summary>
     void Keys(params Key[] keys)
@@ -57,32 +35,11 @@ internal sealed class KeyPlayer
         return true;
     }
 
-    public bool PlayToTheEnd(float seconds = 240f)
-    {
-        int frames = (int)(seconds * 60);
-        int reverseFrames = 0;
-        int lastPallet = palletsManager.pManager?.currentPallet ?? 0;
-        for (int i = 0; i < frames && !levelManager.islevelCompleted && !levelManager.islevelFailed; i++)
-        {
-            int pallet = palletsManager.pManager?.currentPallet ?? 0;
-            if (pallet != lastPallet)
-            {
-                lastPallet = pallet;
-                reverseFrames = 150;
-                Trace.Add($"delivered at {vehicle.Transform.Position}");
-            }
-            if (i % 60 == 0)
-                Trace.Add($"t={i / 60}s at {vehicle.Transform.Position.X:F1},{vehicle.Transform.Position.Z:F1} lifted {palletController.isLifted} " +
-                    $"up {Shown("HandUp")} down {Shown("HandDown")} keys {string.Join(",", down)}");
-            Step(ref reverseFrames);
-            f.Runtime.Step(EngineFixture.Frame);
-        }
-        Keys();
-        f.Frames(1);
-        return levelManager.islevelCompleted;
-    }
+    protected override string Holding => string.Join(",", down);
 
-    void Step(ref int reverseFrames)
+    protected override void LetGoAll() => Keys();
+
+    protected override void Step(ref int reverseFrames)
     {
         if (Shown("LoadingPanel")) { Keys(); return; }
         if (Shown("HandDown") || Shown("HandUp"))
@@ -93,20 +50,18 @@ internal sealed class KeyPlayer
             return;
         }
         if (afterHand > 0) { afterHand--; return; }
-        var arrow = f.Runtime.FindAllComponents<directionPointer>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy);
         if (reverseFrames > 0) { reverseFrames--; Keys(Key.S); return; }
+        var arrow = Arrow;
         if (arrow == null) { Stopped(); return; }
         float angle = AngleTo(arrow.Transform.Forward);
-        var hold = f.Find(ForkliftPrefab.HoldPointName).Transform.Position;
         if (!palletController.isLifted) settingDown = false;
-        if (arrow.target is { } target && palletController.isLifted && Vector2.Distance(new(hold.X, hold.Z), new(target.Transform.Position.X, target.Transform.Position.Z)) < 0.7f)
-            settingDown = true;
+        if (OverTheBay(arrow)) settingDown = true;
         if (settingDown)
         {
             if (down.Contains(Key.F) || Stopped()) Keys(Key.F);
             return;
         }
-        if (arrow.target is { } near && MathF.Abs(angle) > 50f && Vector3.Distance(near.Transform.Position with { Y = 0 }, vehicle.Transform.Position with { Y = 0 }) < 5f)
+        if (TooCloseToTurn(arrow, angle))
         {
             reverseFrames = 60;
             return;

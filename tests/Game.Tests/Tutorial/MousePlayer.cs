@@ -2,50 +2,35 @@ using System.Numerics;
 using Game.Tests.Level;
 using Platform;
 using Platform.Ui;
-using Platform.Vehicles;
 
 namespace Game.Tests.Tutorial;
 
 /// <summary>
 /// Plays a level as a new player with one mouse would, through the real widgets alone and never more
 /// than one pointer down: a click leaves the drive pedal held in its band, the same mouse then holds a
-/// steer button, BRAKE lets the pedal go, and the fork button a hint hand points at is held until the
-/// hand goes. It steers where the pointer arrow over the forklift points.
+/// steer button, BRAKE (held until the forklift stands) lets the pedal go, and the fork button a hint
+/// hand points at is held until the hand goes. It steers where the pointer arrow points.
 /// </summary>
-internal sealed class MousePlayer
+internal sealed class MousePlayer : LevelPlayer
 {
     const int ReactionFrames = 15;
     const float Slow = 0.5f, Back = 0.95f;
 
-    readonly LevelFixture f;
     readonly UiSystem ui;
-    readonly VehicleController vehicle;
     readonly PointerRelay pedal;
     string? held;
     float heldAcross;
     int afterHand;
     bool settingDown;
-    public List<string> Trace { get; } = new();
+
     /// <summary>The most pointers ever down at once.</summary>
     public int MostPointers { get; private set; }
 
-    public MousePlayer(LevelFixture fixture)
+    public MousePlayer(LevelFixture fixture) : base(fixture)
     {
-        f = fixture;
         ui = f.Runtime.Services.Get<UiSystem>();
-        vehicle = f.Runtime.FindFirstComponent<VehicleController>()!;
         pedal = f.Find("DrivePedal").GetComponent<PointerRelay>()!;
     }
-
-    Vector3 Forward => Vector3.Normalize(vehicle.Transform.Forward with { Y = 0 });
-
-    float AngleTo(Vector3 to)
-    {
-        var h = Vector3.Normalize(to with { Y = 0 });
-        return MathF.Atan2(Vector3.Cross(Forward, h).Y, Vector3.Dot(Forward, h)) * 180f / MathF.PI;
-    }
-
-    bool Shown(string name) => f.Runtime.FindByName(name, includeInactive: true) is { } o && o.ActiveInHierarchy;
 
     Vector2 Point(string name, float across)
     {
@@ -74,8 +59,7 @@ internal sealed class MousePlayer
     /// <summary>The pedal held in the band of <paramref name="across"/>: a click there if it is not.</summary>
     bool PedalIn(float across)
     {
-        bool right = pedal.Latched && controllSpeed.SettingFor(PedalValue) == controllSpeed.SettingFor(across);
-        if (right) return true;
+        if (pedal.Latched && controllSpeed.SettingFor(PedalValue) == controllSpeed.SettingFor(across)) return true;
         if (held == "DrivePedal" && heldAcross == across) { Hold(null); return false; }
         Hold("DrivePedal", across);
         return false;
@@ -96,36 +80,19 @@ internal sealed class MousePlayer
         return false;
     }
 
-    public bool PlayToTheEnd(float seconds = 240f)
+    protected override string Holding => $"{held} latched {pedal.Latched}";
+
+    protected override void LetGoAll() => Hold(null);
+
+    protected override void AfterFrame()
     {
-        int frames = (int)(seconds * 60);
-        int reverseFrames = 0;
-        int lastPallet = palletsManager.pManager?.currentPallet ?? 0;
-        for (int i = 0; i < frames && !levelManager.islevelCompleted && !levelManager.islevelFailed; i++)
-        {
-            int pallet = palletsManager.pManager?.currentPallet ?? 0;
-            if (pallet != lastPallet)
-            {
-                lastPallet = pallet;
-                reverseFrames = 150;
-                Trace.Add($"delivered at {vehicle.Transform.Position}");
-            }
-            if (i % 60 == 0)
-                Trace.Add($"t={i / 60}s at {vehicle.Transform.Position.X:F1},{vehicle.Transform.Position.Z:F1} forks {forkOperations.Static?.ForkHeight:F2} lifted {palletController.isLifted} " +
-                    $"up {Shown("HandUp")} down {Shown("HandDown")} drive {Shown("DrivePedal")} held {held} latched {pedal.Latched}");
-            Step(ref reverseFrames);
-            int down = 0;
-            f.Runtime.Step(EngineFixture.Frame);
-            for (int t = 0; t < ui.Touches.Count; t++)
-                if (ui.Touches[t].Phase != TouchPhase.Ended) down++;
-            MostPointers = Math.Max(MostPointers, down);
-        }
-        Hold(null);
-        f.Frames(1);
-        return levelManager.islevelCompleted;
+        int down = 0;
+        for (int t = 0; t < ui.Touches.Count; t++)
+            if (ui.Touches[t].Phase != TouchPhase.Ended) down++;
+        MostPointers = Math.Max(MostPointers, down);
     }
 
-    void Step(ref int reverseFrames)
+    protected override void Step(ref int reverseFrames)
     {
         if (Shown("LoadingPanel")) return;
         if (Shown("HandDown") || Shown("HandUp"))
@@ -139,7 +106,7 @@ internal sealed class MousePlayer
         if (held is "ForkUpButton" or "ForkDownButton") { Hold(null); return; }
         if (!Shown("DrivePedal")) { Hold(null); return; }
 
-        var arrow = f.Runtime.FindAllComponents<directionPointer>().FirstOrDefault(a => a.SceneObject.ActiveInHierarchy);
+        var arrow = Arrow;
         if (reverseFrames > 0)
         {
             reverseFrames--;
@@ -149,17 +116,15 @@ internal sealed class MousePlayer
         }
         if (arrow == null) { Stopped(); return; }
         float angle = AngleTo(arrow.Transform.Forward);
-        var hold = f.Find(ForkliftPrefab.HoldPointName).Transform.Position;
         if (!palletController.isLifted) settingDown = false;
-        if (arrow.target is { } target && palletController.isLifted && Vector2.Distance(new(hold.X, hold.Z), new(target.Transform.Position.X, target.Transform.Position.Z)) < 0.7f)
-            settingDown = true;
+        if (OverTheBay(arrow)) settingDown = true;
         if (settingDown)
         {
             // The pallet hangs over the marked bay: stop, then set it down (the brake's few frames do not undo the decision).
             if (held == "ForkDownButton" || Stopped()) Hold("ForkDownButton");
             return;
         }
-        if (arrow.target is { } near && MathF.Abs(angle) > 50f && Vector3.Distance(near.Transform.Position with { Y = 0 }, vehicle.Transform.Position with { Y = 0 }) < 5f)
+        if (TooCloseToTurn(arrow, angle))
         {
             reverseFrames = 60;
             return;
