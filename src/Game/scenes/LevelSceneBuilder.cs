@@ -62,7 +62,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         yield return 0.7f;
 
         var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt);
-        RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        RewindPrefab.Build(scene, ui.Canvas, ui.UnderPanels, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
         var sounds = LevelSoundSettings.Build(scene, ui, forklift);

@@ -56,6 +56,9 @@ public static class LevelUiBuilder
         UiBuilder.Anchor(expand, Anchors.BottomRight, new Vector2(-700, 120));
         expand.SceneObject.SetActive(false);
 
+        // The guide's hints and the rewind's controls, built later, go here: under every panel.
+        var underPanels = UiBuilder.Panel(root, "UnderPanels", Vector2.Zero, Vector2.One).SceneObject;
+
         // Pause and end panels: a shade over the level with the title; the buttons come in over it.
         var background = UiBuilder.Panel(root, "PanelBackground", Vector2.Zero, Vector2.One, Shade).SceneObject;
         // A card under the title, the lines and the buttons, which come in over it.
@@ -94,7 +97,7 @@ public static class LevelUiBuilder
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
             PalletDropMessage = palletDropped.SceneObject,
-            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
+            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls, UnderPanels = underPanels,
         };
     }
 
