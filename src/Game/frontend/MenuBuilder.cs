@@ -241,7 +241,7 @@ public static class MenuBuilder
 
         var (controlCaption, controlSlot) = rows.Add("Controls", GameTexts.Controls);
         menu.controlTxt = controlCaption;
-        var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 110), menu.steeringControlClicked);
+        var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 84), menu.steeringControlClicked);
         toggle.GetComponent<UiImage>()!.Color = UiPalette.Backdrop;
         menu.steeringControl = Icon(toggle.SceneObject, "SteeringIcon", -56);
         menu.buttonControl = Icon(toggle.SceneObject, "ButtonsIcon", 56);
@@ -249,7 +249,7 @@ public static class MenuBuilder
             (LevelIcons.SteeringOff, LevelIcons.SteeringOn, LevelIcons.ButtonsOff, LevelIcons.ButtonsOn);
 
         var (_, vibrationSlot) = rows.Add("Vibration", GameTexts.Vibration);
-        var (_, vibrationIcon) = OptionRows.ImageButton(vibrationSlot, "VibrationButton", -318, menu.vibrationClicked);
+        var (_, vibrationIcon) = OptionRows.ImageButton(vibrationSlot, "VibrationButton", -318, menu.vibrationClicked, side: 84f);
         menu.vibrationControl = vibrationIcon;
         (menu.vibration1, menu.vibration2) = (MenuIcons.VibrationOff, MenuIcons.VibrationOn);
         MenuUi.Text(vibrationSlot, "VibrationAbout", texts, GameTexts.VibrationAbout, new Vector2(80, 0), new Vector2(580, 90), 32, UiPalette.Light.WithAlpha(0.8f), TextAlign.Left);
@@ -299,7 +299,7 @@ public static class MenuBuilder
 
     static UiImage Icon(SceneObject parent, string name, float x)
     {
-        var image = UiBuilder.Image(parent, name, new Vector2(x, 0), new Vector2(90, 90), Rgba.White);
+        var image = UiBuilder.Image(parent, name, new Vector2(x, 0), new Vector2(74, 74), Rgba.White);
         image.RaycastTarget = false;
         return image;
     }

@@ -32,7 +32,8 @@ public sealed class MenuKeys : Component
     public UiScrollView? followedList;
 
     public const float SliderStep = 0.05f;
-    static readonly Rgba RingColour = UiPalette.Accent;
+    // Light, not the accent: the lit buttons (Play, Next, Resume) wear the accent themselves.
+    static readonly Rgba RingColour = UiPalette.Light;
 
     readonly Dictionary<UiControl, UiOutline> rings = new();
     readonly List<UiControl> controls = new();
@@ -142,7 +143,7 @@ public sealed class MenuKeys : Component
         ringed = now;
         if (now == null) return;
         if (!rings.TryGetValue(now, out var ring) || ring.IsDestroyed)
-            rings[now] = ring = now.SceneObject.Add(new UiOutline { Color = RingColour, Distance = new System.Numerics.Vector2(6, 6) });
+            rings[now] = ring = now.SceneObject.Add(new UiOutline { Color = RingColour, Distance = new System.Numerics.Vector2(8, 8) });
         ring.Enabled = true;
     }
 
