@@ -50,10 +50,10 @@ public sealed class DrivingControls : Component
         var buttons = UiBuilder.Panel(parent, "SteeringButtons", Vector2.Zero, Vector2.One).SceneObject;
         var left = Hold(buttons, "SteerLeftButton", "", new Vector2(150, 150), vehicle, VehicleButton.SteerLeft);
         UiSkin.Icon(left, UiIcons.SteerLeft, Vector2.Zero, 120);
-        UiSkin.KeyBadge(left, KeyMap.HintOf(KeyMap.SteerLeft[0]), Vector2.One, new Vector2(-33, -33));
+        UiSkin.KeyBadge(left, KeyMap.HintOf(KeyMap.SteerLeft), Vector2.One, new Vector2(-45, -33));
         var right = Hold(buttons, "SteerRightButton", "", new Vector2(360, 150), vehicle, VehicleButton.SteerRight);
         UiSkin.Icon(right, UiIcons.SteerRight, Vector2.Zero, 120);
-        UiSkin.KeyBadge(right, KeyMap.HintOf(KeyMap.SteerRight[0]), Vector2.One, new Vector2(-33, -33));
+        UiSkin.KeyBadge(right, KeyMap.HintOf(KeyMap.SteerRight), Vector2.One, new Vector2(-45, -33));
         // The brake is wanted with either steering, so it stays out of the button set.
         var brake = Hold(parent, "BrakeButton", GameTexts.Brake.In(lang), new Vector2(-430, 150), vehicle, VehicleButton.Brake, right: true);
         UiSkin.Icon(brake, UiIcons.Brake, new Vector2(0, 22), 110);
@@ -61,6 +61,11 @@ public sealed class DrivingControls : Component
         UiSkin.KeyBadge(brake, KeyMap.HintOf(KeyMap.Brake[0]), new Vector2(0, 0.5f), new Vector2(-75, 0));
 
         var wheelSet = UiBuilder.Panel(parent, "SteeringWheelSet", Vector2.Zero, Vector2.One).SceneObject;
+        // A light disc under the dark wheel, so it reads on night ground as well as by day.
+        var disc = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheelDisc", Vector2.Zero, new Vector2(340, 340), UiPalette.Light.WithAlpha(0.55f)),
+            Anchors.BottomLeft, new Vector2(250, 240));
+        disc.CornerRadius = 170f;
+        disc.RaycastTarget = false;
         var wheel = UiBuilder.Anchor(UiBuilder.Image(wheelSet, "SteeringWheel", Vector2.Zero, new Vector2(320, 320), new Rgba(1, 1, 1, 0.92f), UiIcons.SteeringWheel),
             Anchors.BottomLeft, new Vector2(250, 240));
         wheel.SceneObject.Add(new SteeringWheelControl { Vehicle = vehicle });

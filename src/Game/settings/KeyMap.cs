@@ -52,16 +52,26 @@ public static class KeyMap
     public static string HintOf(Key key) => key switch
     {
         Key.Escape => "Esc",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
         _ => key.ToString(),
     };
 
+    /// <summary>Every key of a control, as the player may use any of them: "W ↑".</summary>
+    public static string HintOf(Key[] keys) => string.Join(" ", keys.Select(HintOf));
+
+    /// <summary>The pedal's fast band: Shift with the first forward key.</summary>
+    public static string FastHint => HintOf(Fast) + " " + HintOf(Forward[0]);
+
     /// <summary>The steering wheel's hint: both steering keys.</summary>
-    public static string SteerHint => HintOf(SteerLeft[0]) + "  " + HintOf(SteerRight[0]);
+    public static string SteerHint => HintOf(SteerLeft) + "  " + HintOf(SteerRight);
 
     /// <summary>Every key hint the level's controls show.</summary>
     public static IEnumerable<string> Hints() =>
-        new[] { Forward[0], Reverse[0], SteerLeft[0], SteerRight[0], Brake[0], ForksUp, ForksDown, NextView, PreviousView, Pause }
-            .Select(HintOf).Append(SteerHint);
+        new[] { HintOf(Forward), HintOf(Reverse), HintOf(SteerLeft), HintOf(SteerRight), HintOf(Brake), FastHint, SteerHint }
+            .Concat(new[] { ForksUp, ForksDown, NextView, PreviousView, Pause }.Select(HintOf));
 
     /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
     public static bool DrivingForward(InputState input) =>

@@ -50,7 +50,10 @@ internal abstract class LevelPlayer
         Vector3.Distance(near.Transform.Position with { Y = 0 }, vehicle.Transform.Position with { Y = 0 }) < 5f;
 
     /// <summary>Plays until the level ends or <paramref name="seconds"/> of game time pass.</summary>
-    public bool PlayToTheEnd(float seconds = 240f)
+    public bool PlayToTheEnd(float seconds = 240f) => PlayUntil(() => false, seconds);
+
+    /// <summary>Plays until <paramref name="stop"/> holds (the controls are then left as they are), or the level ends; true when it completed.</summary>
+    public bool PlayUntil(Func<bool> stop, float seconds = 240f)
     {
         int frames = (int)(seconds * 60);
         int reverseFrames = 0;
@@ -71,6 +74,7 @@ internal abstract class LevelPlayer
             Step(ref reverseFrames);
             f.Runtime.Step(EngineFixture.Frame);
             AfterFrame();
+            if (stop()) return levelManager.islevelCompleted;
         }
         LetGoAll();
         f.Frames(1);

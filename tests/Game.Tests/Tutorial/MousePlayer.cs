@@ -23,6 +23,9 @@ internal sealed class MousePlayer : LevelPlayer
     int afterHand;
     bool settingDown;
 
+    /// <summary>Drives on past the hint hands, the pedal held, as a player who has not seen them.</summary>
+    public bool PastTheHints { get; init; }
+
     /// <summary>The most pointers ever down at once.</summary>
     public int MostPointers { get; private set; }
 
@@ -95,7 +98,7 @@ internal sealed class MousePlayer : LevelPlayer
     protected override void Step(ref int reverseFrames)
     {
         if (Shown("LoadingPanel")) return;
-        if (Shown("HandDown") || Shown("HandUp"))
+        if ((Shown("HandDown") || Shown("HandUp")) && !PastTheHints)
         {
             string fork = Shown("HandDown") ? "ForkDownButton" : "ForkUpButton";
             if (held == fork || (Shown("DrivePedal") ? Stopped() : Free())) Hold(fork);
