@@ -97,6 +97,24 @@ public class LevelScreenLayerTests
     }
 
     [Fact]
+    public void The_rate_prompt_lies_beside_the_end_panel_not_over_its_buttons()
+    {
+        var f = Started();
+        f.Level.levelcomplete();
+        f.Find("RateUsPanel").SetActive(true);
+        f.Seconds(1f);
+        var rate = f.Find("RateUsPanel").GetComponent<UiRect>()!.ScreenRect;
+        var screen = f.Find("LevelCanvas").GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(rate.X >= screen.X && rate.Right <= screen.Right, $"the prompt {rate} is on screen {screen}");
+        foreach (var name in new[] { "PanelCard", "NextButton", "RestartButton", "MenuButton" })
+        {
+            var r = f.Find(name).GetComponent<UiRect>()!.ScreenRect;
+            bool overlap = rate.X < r.Right && r.X < rate.Right && rate.Y < r.Y + r.Height && r.Y < rate.Y + rate.Height;
+            Assert.False(overlap, $"the rate prompt {rate} covers {name} {r}");
+        }
+    }
+
+    [Fact]
     public void The_end_panel_buttons_lie_over_the_fork_controls()
     {
         var f = Started();

@@ -132,11 +132,12 @@ public static class LevelUiBuilder
 
     static (SceneObject, UiButton, UiButton) RatePanel(SceneObject root, int lang)
     {
-        var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(0, 0), new Vector2(900, 420)).SceneObject;
-        UiBuilder.Text(panel, "Question", GameTexts.RateQuestion.In(lang), new Vector2(0, 100), new Vector2(820, 120), 48, TextAlign.Center, Light);
-        var rate = UiBuilder.Button(panel, "RateButton", GameTexts.Rate.In(lang), new Vector2(-180, -90), new Vector2(300, 100), null, 46);
+        // Beside the end panel's card, not over it: the card's buttons stay in sight and in reach.
+        var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(690, 10), new Vector2(480, 480)).SceneObject;
+        UiBuilder.Text(panel, "Question", GameTexts.RateQuestion.In(lang), new Vector2(0, 130), new Vector2(440, 180), 40, TextAlign.Center, Light);
+        var rate = UiBuilder.Button(panel, "RateButton", GameTexts.Rate.In(lang), new Vector2(0, -50), new Vector2(400, 96), null, 44);
         rate.SceneObject.GetComponent<UiImage>()!.Color = Accent;
-        var later = UiBuilder.Button(panel, "LaterButton", GameTexts.Later.In(lang), new Vector2(180, -90), new Vector2(300, 100), null, 46);
+        var later = UiBuilder.Button(panel, "LaterButton", GameTexts.Later.In(lang), new Vector2(0, -165), new Vector2(400, 96), null, 44);
         panel.SetActive(false);
         return (panel, rate, later);
     }
