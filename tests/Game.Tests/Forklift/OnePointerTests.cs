@@ -131,4 +131,17 @@ public class OnePointerTests
         f.Frames(2);
         Assert.False(vehicle.GasPressed);
     }
+
+    [Fact]
+    public void A_pedal_the_mouse_left_held_lets_go_when_a_panel_comes_up()
+    {
+        var (f, vehicle, ui) = Level();
+        Press(f, ui, Touches.Mouse, At(f, "DrivePedal"), true);
+        Press(f, ui, Touches.Mouse, At(f, "DrivePedal"), false);
+        Assert.True(vehicle.GasPressed);
+        f.Level.levelcomplete();
+        f.Frames(2);
+        Assert.False(vehicle.GasPressed);
+        Assert.False(f.Find("DrivePedal").GetComponent<PointerRelay>()!.Holding);
+    }
 }

@@ -13,6 +13,8 @@ public sealed class LevelKeys : Component
     public LevelUi? Ui;
     public MenuKeys? Panels;
     public List<Component> Driving = new();
+    /// <summary>The drive pedal's hold, let go when a panel comes up: a pedal the mouse left held must not drive behind it.</summary>
+    public PointerRelay? PedalHold;
 
     bool hadPanel;
 
@@ -28,6 +30,7 @@ public sealed class LevelKeys : Component
         // A key that closed a panel does not also reach what was under it.
         bool had = hadPanel;
         hadPanel = panel;
+        if (panel && !had) PedalHold?.LetGo();
         if (panel || had) return;
         var input = Runtime.Input;
         if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause)) Ui.PauseButton.ClickFromKey();

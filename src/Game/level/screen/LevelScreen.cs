@@ -74,6 +74,7 @@ public static class LevelScreen
             ],
         });
         keys.Panels = panels;
+        keys.PedalHold = forklift.Pedal.SceneObject.GetComponent<PointerRelay>();
         var root = forklift.Root;
         keys.Driving = [root.GetComponent<Platform.Vehicles.VehicleKeyboardDriver>()!, root.GetComponent<PedalKeys>()!, root.GetComponent<ForkKeys>()!];
         if (level.Runtime.FindFirstComponent<CameraKeys>() is { } camera) keys.Driving.Add(camera);
