@@ -22,7 +22,7 @@ public static class RaylibInputCapture
 
     // The keys a player may bind beyond the defaults are spelled as the window library spells them.
     static IEnumerable<(Key, KeyboardKey)> BindableKeys() =>
-        Enum.GetValues<Key>().Where(k => k >= Key.B).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())));
+        Enum.GetValues<Key>().Where(k => k is >= Key.B and <= Key.F10).Select(k => (k, Enum.Parse<KeyboardKey>(k.ToString())));
 
     static readonly (PadButton button, GamepadButton raylib)[] padButtons =
     [
@@ -36,6 +36,9 @@ public static class RaylibInputCapture
 
     static readonly Dictionary<KeyboardKey, Key> keyOf = keys.ToDictionary(k => k.raylib, k => k.key);
     static readonly HashSet<KeyboardKey> tapped = new();
+    // Keys still down from a video that took the input: they closed it, so the game hears them only once let go.
+    static readonly HashSet<Key> heldBack = new();
+    static bool holdBack;
 
     // Sticks rest a little off centre on most pads.
     const float StickDeadZone = 0.15f;
@@ -47,13 +50,16 @@ public static class RaylibInputCapture
         input.AddWheel(events?.Wheel ?? Raylib.GetMouseWheelMove());
         if (events is { HasKeys: true })
         {
+            // Events bring only what happened since: a key held from a video that took the input brings nothing until let go.
             foreach (var e in events.Keys)
                 if (keyOf.TryGetValue(e.Key, out var key)) input.QueueKey(key, e.Down);
         }
         else
         {
-            foreach (var (key, raylib) in keys) input.SetKey(key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
+            foreach (var (key, raylib) in keys) SetKey(input, key, Raylib.IsKeyDown(raylib) || tapped.Contains(raylib));
         }
+        SetKey(input, Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        holdBack = false;
         input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         const int pad = 0;
@@ -73,11 +79,20 @@ public static class RaylibInputCapture
         input.SetPadAxes(x, y, lt, rt);
     }
 
-    /// <summary>Everything let go, as while something outside the game (a video) holds the input.</summary>
+    static void SetKey(InputState input, Key key, bool down)
+    {
+        if (!down) heldBack.Remove(key);
+        else if (holdBack) heldBack.Add(key);
+        input.SetKey(key, down && !heldBack.Contains(key));
+    }
+
+    /// <summary>Everything let go, as while something outside the game (a video) holds the input; keys held then stay unheard until let go.</summary>
     public static void Release(InputState input)
     {
         ReadTaps();
+        holdBack = true;
         foreach (var (key, _) in keys) input.SetKey(key, false);
+        input.SetKey(Key.Shift, false);
         foreach (var (button, _) in padButtons) input.SetPadButton(button, false);
         input.SetPadAxes(0, 0, 0, 0);
     }

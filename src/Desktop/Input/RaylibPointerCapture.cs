@@ -19,6 +19,8 @@ public sealed class RaylibPointerCapture : IInputPhase
     readonly Dictionary<int, Vector2> fingers = new();
     readonly HashSet<int> seen = new();
     bool focused = true;
+    // The press that closed a video is the video's: the game hears the mouse again once it is let go.
+    bool mouseHeldBack;
     UiSystem? ui;
 
     /// <summary>The window's events, when they are read as they arrive; else the button's state is read once a frame.</summary>
@@ -33,6 +35,7 @@ public sealed class RaylibPointerCapture : IInputPhase
             ui.Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ui.Touches.ReleaseAll();
             fingers.Clear();
+            mouseHeldBack = true;
             return;
         }
         Capture(ui);
@@ -48,14 +51,16 @@ public sealed class RaylibPointerCapture : IInputPhase
         var scale = new Vector2(screenWidth > 0 ? (float)renderWidth / screenWidth : 1f, screenHeight > 0 ? (float)renderHeight / screenHeight : 1f);
         var mouse = Raylib.GetMousePosition() * scale;
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!mouseDown) mouseHeldBack = false;
         if (Events != null)
         {
+            // Events bring only what happened since: a press that closed a video is not heard again.
             ui.Touches.MoveTouch(Touches.Mouse, mouse);
             foreach (var e in Events.Buttons)
                 if (e.Button == (int)MouseButton.Left) ui.Touches.QueuePress(Touches.Mouse, e.At * scale, e.Down);
         }
         // Every frame, button up or not: the UI needs the hover position too.
-        else ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown);
+        else ui.Touches.SetTouch(Touches.Mouse, mouse, mouseDown && !mouseHeldBack);
 
         seen.Clear();
         int count = Raylib.GetTouchPointCount();

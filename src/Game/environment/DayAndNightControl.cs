@@ -72,7 +72,8 @@ public sealed class DayAndNightControl : Component
     void SunAndStars(float dt)
     {
         float t = currentTime;
-        if (StarDome != null) StarDome.Transform.LocalRotation *= Euler.ToRotation(0, 0, StarDegreesPerSecond * dt);
+        // About the world's vertical: the ceiling of stars turns over the level and stays a ceiling.
+        if (StarDome != null) StarDome.Transform.LocalRotation = Euler.ToRotation(0, StarDegreesPerSecond * dt, 0) * StarDome.Transform.LocalRotation;
         if (directionalLight != null) directionalLight.Transform.LocalEulerAngles = new Vector3(t * 360f - 90f, 170f, 0f);
         float f = SunFactorAt(t);
         if (starMat != null)

@@ -1,9 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using Platform;
 
 /// <summary>
 /// Turns its object in steps, one step every <see cref="time"/> seconds of game time: 0.2° about y,
-/// or else 1° about x, or else 1° about z; only the first axis chosen in that order turns.
+/// or else 1° about x, or else 1° about z; only the first axis chosen in that order turns. A frame
+/// longer than a step takes all the steps due in it, so the speed holds at any frame rate; the steps
+/// turn about the object's own axis, so a turn about x goes on past 90°.
 /// </summary>
 public sealed class RotateCircle : Component
 {
@@ -17,20 +20,28 @@ public sealed class RotateCircle : Component
 
     protected override void OnStart() => StartRoutine(nameof(rotate));
 
-    // One routine for the whole run, its wait reused while the time stays: a routine started anew
-    // each step would cost garbage every frame.
+    // One routine for the whole run: a routine started anew each step would cost garbage every frame.
     public IEnumerator rotate()
     {
-        WaitInstruction? wait = null;
-        float waitSeconds = 0f;
+        Turn(1);
+        float due = 0f;
         while (true)
         {
-            var e = Transform.LocalEulerAngles;
-            if (y) Transform.LocalEulerAngles = e with { Y = e.Y + YStep };
-            else if (x) Transform.LocalEulerAngles = e with { X = e.X + OtherStep };
-            else if (z) Transform.LocalEulerAngles = e with { Z = e.Z + OtherStep };
-            if (wait == null || waitSeconds != time) wait = Wait.Seconds(waitSeconds = time);
-            yield return wait;
+            yield return null;
+            if (time <= 0f) { Turn(1); continue; }
+            due += Time.DeltaTime;
+            int steps = (int)(due / time);
+            if (steps == 0) continue;
+            due -= steps * time;
+            Turn(steps);
         }
+    }
+
+    void Turn(int steps)
+    {
+        var axis = y ? Vector3.UnitY : x ? Vector3.UnitX : z ? Vector3.UnitZ : Vector3.Zero;
+        if (axis == Vector3.Zero) return;
+        float degrees = (y ? YStep : OtherStep) * steps;
+        Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
     }
 }

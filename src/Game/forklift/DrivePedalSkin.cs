@@ -24,8 +24,9 @@ public static class DrivePedalSkin
         Band(o, "BandFast", 0f, FastEnd, UiPalette.BandFast, GameTexts.PedalFast.In(lang), UiPalette.Light);
         Band(o, "BandSlow", FastEnd, SlowEnd, UiPalette.BandSlow, GameTexts.PedalSlow.In(lang), UiPalette.Ink);
         Band(o, "BandReverse", SlowEnd, 1f, UiPalette.BandReverse, GameTexts.PedalReverse.In(lang), UiPalette.Light);
-        UiSkin.KeyBadge(o, ControlBindings.HintOf(pedal.Runtime.Input, KeyMap.Forward[0]), new Vector2((FastEnd + SlowEnd) * 0.5f, 1f), new Vector2(0, 40));
-        UiSkin.KeyBadge(o, ControlBindings.HintOf(pedal.Runtime.Input, KeyMap.Reverse[0]), new Vector2((SlowEnd + 1f) * 0.5f, 1f), new Vector2(0, 40));
+        UiSkin.KeyBadge(o, ControlBindings.FastHint(pedal.Runtime.Input), new Vector2(FastEnd * 0.5f, 1f), new Vector2(0, 40));
+        UiSkin.KeyBadge(o, ControlBindings.HintOf(pedal.Runtime.Input, KeyMap.Forward), new Vector2((FastEnd + SlowEnd) * 0.5f, 1f), new Vector2(0, 40));
+        UiSkin.KeyBadge(o, ControlBindings.HintOf(pedal.Runtime.Input, KeyMap.Reverse), new Vector2((SlowEnd + 1f) * 0.5f, 1f), new Vector2(0, 40));
 
         // The handle goes last again, so that it is drawn over the bands.
         var handle = o.FindChild("Handle")!;

@@ -38,6 +38,16 @@ public sealed class ForkKeys : Component
         }
     }
 
+    // Switched off behind a panel: what the keys held is let go.
+    protected override void OnDisable()
+    {
+        if (forks == null) return;
+        if (Changed(ref up, false)) forks.upPressedUp();
+        if (Changed(ref down, false)) forks.downPressedUp();
+        if (Changed(ref spread, false)) forks.inwardPressedUp();
+        if (Changed(ref close, false)) forks.expandPressedUp();
+    }
+
     static bool Changed(ref bool held, bool down)
     {
         if (down == held) return false;

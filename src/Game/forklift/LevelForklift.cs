@@ -30,6 +30,7 @@ public sealed record LevelForklift(SceneObject Root, VehicleController Vehicle, 
         hold.Down = speed.OnPointerDown;
         hold.Up = speed.OnPointerUp;
         root.Add(new PedalKeys { pedal = pedal, speed = speed });
+        root.Add(new StopOnHiddenControls { Vehicle = vehicle, Controls = ui.DrivingControls });
         return new LevelForklift(root, vehicle, forks, speed, pedal);
     }
 

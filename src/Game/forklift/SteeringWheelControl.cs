@@ -5,13 +5,16 @@ using Platform.Vehicles;
 
 /// <summary>
 /// The on-screen steering wheel: drag it round its centre to steer; let go and it turns back to
-/// straight ahead. It writes the vehicle's wheel angle, as a real wheel would.
+/// straight ahead. The steer keys (the vehicle's steer buttons) turn it too, at <see cref="KeySpeed"/>.
+/// It writes the vehicle's wheel angle, as a real wheel would.
 /// </summary>
 public sealed class SteeringWheelControl : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
     public VehicleController? Vehicle;
     /// <summary>Degrees per second the released wheel turns back.</summary>
     public float ReturnSpeed = 720f;
+    /// <summary>Degrees per second a held steer key turns the wheel.</summary>
+    public float KeySpeed = 900f;
 
     UiRect? rect;
     bool held;
@@ -43,6 +46,15 @@ public sealed class SteeringWheelControl : Component, IPointerDownHandler, IBegi
 
     public void OnPointerUp(PointerEvent e) => held = false;
 
+    // A wheel that hides goes back to straight ahead: nothing steers once it is gone.
+    protected override void OnDisable()
+    {
+        held = false;
+        if (Vehicle == null) return;
+        Vehicle.Controls.WheelAngle = 0f;
+        Transform.LocalEulerAngles = Vector3.Zero;
+    }
+
     float PointerAngle(Vector2 screen)
     {
         var centre = rect?.ScreenRect.Center ?? screen;
@@ -54,7 +66,10 @@ public sealed class SteeringWheelControl : Component, IPointerDownHandler, IBegi
     {
         if (Vehicle == null || rect == null) return;
         var controls = Vehicle.Controls;
-        if (!held && controls.WheelAngle != 0f)
+        float keys = controls.ButtonTarget;
+        if (!held && keys != 0f)
+            controls.WheelAngle += keys * KeySpeed * Time.DeltaTime;
+        else if (!held && controls.WheelAngle != 0f)
         {
             float step = ReturnSpeed * Time.UnscaledDeltaTime;
             controls.WheelAngle = MathF.Abs(controls.WheelAngle) <= step ? 0f : controls.WheelAngle - MathF.Sign(controls.WheelAngle) * step;

@@ -30,7 +30,7 @@ public static class ControlTexts
     public static LocalizedText Press(string control) => Format(
         "Press a key or a gamepad button for {0}  (Esc: cancel)", "为{0}按下一个键或手柄按钮（Esc：取消）", control);
 
-    public static LocalizedText Kept(string key) => Format("{0} is kept for the menus and the arrows' driving.", "{0}留给菜单和方向键驾驶使用。", key);
+    public static LocalizedText Kept(string key) => Format("{0} is kept for the menus and for driving.", "{0}留给菜单和驾驶使用。", key);
 
     public static LocalizedText KeptPad(string button) => Format("{0} is kept for the menus and the brake.", "{0}留给菜单和刹车使用。", button);
 

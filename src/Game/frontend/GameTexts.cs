@@ -13,23 +13,23 @@ public sealed record LocalizedText(string English, string Chinese)
 public static class GameTexts
 {
     // Objective banner of the level.
-    public static readonly LocalizedText NiceJob = new("Nice Job", "尼斯工作");
-    public static readonly LocalizedText DeliverThePackage = new("Deliver The Package", "交付该包");
-    public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "尼斯工作，现在交付1更多");
+    public static readonly LocalizedText NiceJob = new("Nice Job", "干得好");
+    public static readonly LocalizedText DeliverThePackage = new("Deliver The Package", "把货物送到");
+    public static readonly LocalizedText DeliverOneMore = new("Nice Job, Now Deliver 1 more", "干得好，再送1个");
     // Shown for a moment after each delivery but the last.
     public static readonly LocalizedText NextPalletWaiting = new("Next pallet is waiting!", "下一个托盘在等你！");
     // Shown over the level for the moment between a pallet's fall and the failed level.
     public static readonly LocalizedText PalletDropped = new("Pallet dropped!", "托盘失控！");
 
     // Pause and end panels.
-    public static readonly LocalizedText LevelCompleted = new("Level Completed", "等级已完成");
-    public static readonly LocalizedText LevelFailed = new("Level Failed", "级别失败");
+    public static readonly LocalizedText LevelCompleted = new("Level Completed", "关卡完成");
+    public static readonly LocalizedText LevelFailed = new("Level Failed", "关卡失败");
     public static readonly LocalizedText GamePaused = new("Game Paused", "游戏暂停");
     public static readonly LocalizedText VideoNotAvailable = new("Video not available!", "视频不可用！");
     public static readonly LocalizedText Restart = new("Restart", "重新开始");
     public static readonly LocalizedText MainMenu = new("Main Menu", "主菜单");
-    public static readonly LocalizedText Resume = new("Resume", "恢复");
-    public static readonly LocalizedText Next = new("Next", "下一个");
+    public static readonly LocalizedText Resume = new("Resume", "继续");
+    public static readonly LocalizedText Next = new("Next", "下一关");
     public static readonly LocalizedText Settings = new("Settings", "设置");
 
     // The level's rate prompt, control choice and controls.
@@ -44,15 +44,17 @@ public static class GameTexts
     public static readonly LocalizedText CameraHint = new("Swipe or tap < > to change the view", "滑动或点按 < > 切换视角");
     public static readonly LocalizedText PedalBands = new("FAST  ·  SLOW  ·  REVERSE", "快速  ·  慢速  ·  倒车");
     public static readonly LocalizedText Brake = new("BRAKE", "刹车");
+    // Over the pedal while the mouse has left it driving.
+    public static readonly LocalizedText PedalHeld = new("Pedal held: BRAKE to stop", "踏板已锁定：按刹车停下");
     public static readonly LocalizedText ForksUpText = new("UP", "升");
     public static readonly LocalizedText ForksDownText = new("DOWN", "降");
     public static readonly LocalizedText Close = new("Close", "关闭");
     // Over a level whose layout cannot be used.
-    public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "该等级不可用");
+    public static readonly LocalizedText LevelUnavailable = new("This level cannot be played", "这个关卡无法游玩");
 
     // Menu captions.
-    public static readonly LocalizedText Play = new("Play", "玩");
-    public static readonly LocalizedText Back = new("Back", "背部");
+    public static readonly LocalizedText Play = new("Play", "开始");
+    public static readonly LocalizedText Back = new("Back", "返回");
     public static readonly LocalizedText Sound = new("Sound", "声音");
     public static readonly LocalizedText Music = new("Music", "音乐");
     public static readonly LocalizedText Controls = new("Controls", "控制");
@@ -83,6 +85,14 @@ public static class GameTexts
     public static readonly LocalizedText SmoothingRestart = new("Better: after restarting the game", "更好: 重新开始游戏后");
     // The sun's shadows row of the options.
     public static readonly LocalizedText Shadows = new("Shadows", "阴影");
+    // The language row of the options: the system's, or one of the two named in its own language.
+    public static readonly LocalizedText Language = new("Language", "语言");
+    public static readonly LocalizedText SystemLanguage = new("System", "系统");
+    public static readonly LocalizedText EnglishName = new("English", "English");
+    public static readonly LocalizedText ChineseName = new("中文", "中文");
+
+    [GameTextSource]
+    public static IEnumerable<LocalizedText> LanguageNames() => [EnglishName, ChineseName];
     public static readonly LocalizedText ShadowsAbout = new("Off draws faster on slow graphics", "关闭后在较慢的显卡上更流畅");
     public static readonly LocalizedText PalletHandling = new("Pallets", "托盘");
     public static readonly LocalizedText Automatic = new("Automatic", "自动");
@@ -111,15 +121,15 @@ public static class GameTexts
     public const string PressALittleMore = "press a little bit more";
 
     // The panel over a resume: the level is not reloading, it starts again in a moment.
-    public static readonly LocalizedText GetReady = new("Get ready!", "游戏恢复！");
+    public static readonly LocalizedText GetReady = new("Get ready!", "准备好！");
 
     // Guided first levels: the hint hands' captions, their texts, the drive-pedal hint and the reverse message.
     public static readonly LocalizedText HintRaise = new("Raise", "升起");
     public static readonly LocalizedText HintLower = new("Lower", "降下");
-    public static readonly LocalizedText HintRaiseForks = new("Hold UP to raise the forks", "按住 UP 升起货叉");
-    public static readonly LocalizedText HintLowerForks = new("Hold DOWN to lower the forks", "按住 DOWN 降下货叉");
+    public static readonly LocalizedText HintRaiseForks = new("Hold UP to raise the forks", "按住「升」升起货叉");
+    public static readonly LocalizedText HintLowerForks = new("Hold DOWN to lower the forks", "按住「降」降下货叉");
     public static readonly LocalizedText HintDrive = new("Hold the pedal to drive", "按住踏板开车");
-    public static readonly LocalizedText HintReverse = new("Slide the pedal to REVERSE to back out", "把踏板滑到 REVERSE 倒车");
+    public static readonly LocalizedText HintReverse = new("Slide the pedal to REVERSE to back out", "把踏板滑到「倒车」后退");
 
     [GameTextSource]
     public static IEnumerable<LocalizedText> GuideTexts() => [HintRaise, HintLower, HintRaiseForks, HintLowerForks, HintDrive, HintReverse];
@@ -157,7 +167,7 @@ public static class GameTexts
     [
         NiceJob, DeliverThePackage, DeliverOneMore, NextPalletWaiting, PalletDropped,
         LevelCompleted, LevelFailed, GamePaused, VideoNotAvailable, Restart, MainMenu, Resume, Next, Settings,
-        RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake,
+        RateQuestion, Rate, Later, HowToSteer, Buttons, SteeringWheel, Auto, ManualShort, CameraHint, PedalBands, Brake, PedalHeld,
         ForksUpText, ForksDownText, ForksExpandText, ForksContractText, PressALittleMoreText, Close,
         LevelUnavailable,
         Play, Back, Sound, Music, Controls,
@@ -167,7 +177,7 @@ public static class GameTexts
         RewindQuestion, RewindYes, RewindNo, RewindHint, RewindPlay,
         GetReady,
         Smoothing, SmoothingFast, SmoothingBetter, SmoothingRestart,
-        Shadows, ShadowsAbout,
+        Shadows, ShadowsAbout, Language, SystemLanguage,
         RunTime, RunPar, NewBest, Ghost, GhostAbout,
     ];
 

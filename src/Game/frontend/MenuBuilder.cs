@@ -56,7 +56,7 @@ public static class MenuBuilder
         {
             scopes =
             [
-                new(menu.FirstTimeControlPanel!, null),
+                new(menu.FirstTimeControlPanel!, null, Settle: MenuKeys.QuestionSettle),
                 new(menu.accessibilityPanel, menu.backToOptionsFromAccessibility),
                 new(keysPanel, menu.backToOptionsFromKeys),
                 new(menu.levelSelectionPanel!, menu.backToModeSelectionPanel),
@@ -234,8 +234,9 @@ public static class MenuBuilder
     {
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
-        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 840)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -66f, height: 101f);
+        // Nine rows between the heading and the bottom buttons, clear of both.
+        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, 10), new Vector2(1400, 800)).SceneObject;
+        var rows = new OptionRows(card, texts, top: -40f, height: 84f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;
@@ -247,8 +248,8 @@ public static class MenuBuilder
 
         var (controlCaption, controlSlot) = rows.Add("Controls", GameTexts.Controls);
         menu.controlTxt = controlCaption;
-        var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 110), menu.steeringControlClicked);
-        MenuUi.Button(controlSlot, "KeysButton", texts, ControlTexts.ChangeKeys, new Vector2(150, 0), new Vector2(400, 100), menu.keysClick, fontSize: 40);
+        var toggle = UiBuilder.Button(controlSlot, "ControlSchemeButton", "", new Vector2(-250, 0), new Vector2(240, 76), menu.steeringControlClicked);
+        MenuUi.Button(controlSlot, "KeysButton", texts, ControlTexts.ChangeKeys, new Vector2(150, 0), new Vector2(400, 72), menu.keysClick, fontSize: 36);
         toggle.GetComponent<UiImage>()!.Color = UiPalette.Backdrop;
         menu.steeringControl = Icon(toggle.SceneObject, "SteeringIcon", -56);
         menu.buttonControl = Icon(toggle.SceneObject, "ButtonsIcon", 56);
@@ -256,14 +257,14 @@ public static class MenuBuilder
             (LevelIcons.SteeringOff, LevelIcons.SteeringOn, LevelIcons.ButtonsOff, LevelIcons.ButtonsOn);
 
         var (_, vibrationSlot) = rows.Add("Vibration", GameTexts.Vibration);
-        var (_, vibrationIcon) = OptionRows.ImageButton(vibrationSlot, "VibrationButton", -318, menu.vibrationClicked);
+        var (_, vibrationIcon) = OptionRows.ImageButton(vibrationSlot, "VibrationButton", -318, menu.vibrationClicked, side: 76f);
         menu.vibrationControl = vibrationIcon;
         (menu.vibration1, menu.vibration2) = (MenuIcons.VibrationOff, MenuIcons.VibrationOn);
         MenuUi.Text(vibrationSlot, "VibrationAbout", texts, GameTexts.VibrationAbout, new Vector2(80, 0), new Vector2(580, 90), 32, UiPalette.Light.WithAlpha(0.8f), TextAlign.Left);
 
         var (_, palletSlot) = rows.Add("Pallets", GameTexts.PalletHandling);
-        var auto = MenuUi.Button(palletSlot, "AutoButton", texts, GameTexts.Automatic, new Vector2(-200, 0), new Vector2(340, 100), menu.AutoPD, fontSize: 42);
-        var manual = MenuUi.Button(palletSlot, "ManualButton", texts, GameTexts.Manual, new Vector2(180, 0), new Vector2(340, 100), menu.ManualPD, fontSize: 42);
+        var auto = MenuUi.Button(palletSlot, "AutoButton", texts, GameTexts.Automatic, new Vector2(-200, 0), new Vector2(340, 72), menu.AutoPD, fontSize: 38);
+        var manual = MenuUi.Button(palletSlot, "ManualButton", texts, GameTexts.Manual, new Vector2(180, 0), new Vector2(340, 72), menu.ManualPD, fontSize: 38);
         menu.AutoImage = Highlight(auto.SceneObject);
         menu.ManualImage = Highlight(manual.SceneObject);
 
@@ -276,22 +277,33 @@ public static class MenuBuilder
         {
             int mode = modes[i];
             var b = MenuUi.Button(smoothingSlot, $"Smoothing{StoredKeys.AntiAliasingMode.NameOf(mode)}Button", texts, choices[i],
-                new Vector2(-250 + i * 250, 12), new Vector2(220, 70), () => menu.smoothingClicked(mode), fontSize: 36);
+                new Vector2(-250 + i * 250, 10), new Vector2(220, 56), () => menu.smoothingClicked(mode), fontSize: 34);
             menu.smoothingChosen[i] = Highlight(b.SceneObject);
         }
-        MenuUi.Text(smoothingSlot, "SmoothingAbout", texts, GameTexts.SmoothingRestart, new Vector2(0, -40), new Vector2(740, 26), 24, UiPalette.Light.WithAlpha(0.8f));
+        MenuUi.Text(smoothingSlot, "SmoothingAbout", texts, GameTexts.SmoothingRestart, new Vector2(0, -32), new Vector2(740, 22), 20, UiPalette.Light.WithAlpha(0.8f));
 
         // The sun's shadows: on or off at once; with nothing stored, the renderer decides.
         var (_, shadowsSlot) = rows.Add("Shadows", GameTexts.Shadows);
-        var shadowsOn = MenuUi.Button(shadowsSlot, "ShadowsOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 80), () => menu.shadowsClicked(true), fontSize: 38);
-        var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 80), () => menu.shadowsClicked(false), fontSize: 38);
+        var shadowsOn = MenuUi.Button(shadowsSlot, "ShadowsOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 72), () => menu.shadowsClicked(true), fontSize: 38);
+        var shadowsOff = MenuUi.Button(shadowsSlot, "ShadowsOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 72), () => menu.shadowsClicked(false), fontSize: 38);
         menu.shadowsChosen = [Highlight(shadowsOff.SceneObject), Highlight(shadowsOn.SceneObject)];
         MenuUi.Text(shadowsSlot, "ShadowsAbout", texts, GameTexts.ShadowsAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
+        // The language: the system's, or one of the two, each named in its own language.
+        var (_, languageSlot) = rows.Add("Language", GameTexts.Language);
+        var languages = new[] { GameTexts.SystemLanguage, GameTexts.EnglishName, GameTexts.ChineseName };
+        menu.languageChosen = new UiImage[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
+        {
+            int choice = i;
+            var b = MenuUi.Button(languageSlot, $"Language{i}Button", texts, languages[i], new Vector2(-250 + i * 250, 0), new Vector2(220, 72), () => menu.languageClicked(choice), fontSize: 38);
+            menu.languageChosen[i] = Highlight(b.SceneObject);
+        }
+
         // The ghost of the best run: shown from the next level started.
         var (_, ghostSlot) = rows.Add("Ghost", GameTexts.Ghost);
-        var ghostOn = MenuUi.Button(ghostSlot, "GhostOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 76), () => menu.ghostClicked(true), fontSize: 38);
-        var ghostOff = MenuUi.Button(ghostSlot, "GhostOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 76), () => menu.ghostClicked(false), fontSize: 38);
+        var ghostOn = MenuUi.Button(ghostSlot, "GhostOnButton", texts, GameTexts.On, new Vector2(-250, 0), new Vector2(220, 72), () => menu.ghostClicked(true), fontSize: 38);
+        var ghostOff = MenuUi.Button(ghostSlot, "GhostOffButton", texts, GameTexts.Off, new Vector2(0, 0), new Vector2(220, 72), () => menu.ghostClicked(false), fontSize: 38);
         menu.ghostChosen = [Highlight(ghostOff.SceneObject), Highlight(ghostOn.SceneObject)];
         MenuUi.Text(ghostSlot, "GhostAbout", texts, GameTexts.GhostAbout, new Vector2(250, 0), new Vector2(260, 80), 24, UiPalette.Light.WithAlpha(0.8f));
 
@@ -305,7 +317,7 @@ public static class MenuBuilder
 
     static UiImage Icon(SceneObject parent, string name, float x)
     {
-        var image = UiBuilder.Image(parent, name, new Vector2(x, 0), new Vector2(90, 90), Rgba.White);
+        var image = UiBuilder.Image(parent, name, new Vector2(x, 0), new Vector2(74, 74), Rgba.White);
         image.RaycastTarget = false;
         return image;
     }

@@ -3,29 +3,44 @@ using Platform.Rendering;
 using Platform.Ui;
 
 /// <summary>
-/// The keyboard on the menu's panels, through the same buttons the mouse uses: the arrow keys or Tab
-/// move the focus between the buttons of the panel in front, Enter presses the focused one, Esc goes
-/// back a panel; on a focused slider Left and Right move it. The focused control wears a ring.
+/// The keyboard on a screen's panels (the menu's, the splash's, the level's), through the same buttons
+/// the mouse uses: the arrow keys or Tab move the focus between the buttons of the panel in front,
+/// Enter presses the focused one, Esc goes back a panel; on a focused slider Left and Right move it.
+/// The focused control wears a ring. A panel hears no key in the frame it comes to the front or is
+/// uncovered, and a question no key for its settle time, so a key pressed before the player saw it
+/// (Enter hammered through the splash) answers nothing.
 /// </summary>
 public sealed class MenuKeys : Component
 {
-    /// <summary>One panel and what Esc does on it; the first active one in the list is the one in front.</summary>
-    public sealed record Scope(SceneObject Panel, Action? Back);
+    /// <summary>
+    /// One panel and what Esc does on it; the first active one in the list is the one in front. With
+    /// <paramref name="Controls"/> the focus walks those (the shown ones) instead of the panel's own;
+    /// <paramref name="Settle"/> is how long, in real seconds, it stays deaf to keys once in front.
+    /// </summary>
+    public sealed record Scope(SceneObject Panel, Action? Back, IReadOnlyList<UiControl>? Controls = null, float Settle = 0f);
+
+    /// <summary>How long a question waits for keys once shown: a moment to read it.</summary>
+    public const float QuestionSettle = 0.8f;
 
     public List<Scope> scopes = new();
     /// <summary>While one of these overlays is up, keys do nothing.</summary>
     public List<SceneObject> blockers = new();
+    /// <summary>A panel coming to the front takes the focus on its first control, ring and all.</summary>
+    public bool focusFirst;
     /// <summary>Controls the focus passes over (held scroll arrows, say).</summary>
     public HashSet<UiControl> skipped = new();
     public UiScrollView? followedList;
 
     public const float SliderStep = 0.05f;
-    static readonly Rgba RingColour = UiPalette.Accent;
+    // Light, not the accent: the lit buttons (Play, Next, Resume) wear the accent themselves.
+    static readonly Rgba RingColour = UiPalette.Light;
 
     readonly Dictionary<UiControl, UiOutline> rings = new();
     readonly List<UiControl> controls = new();
     readonly List<UiControl> found = new();
     UiControl? ringed;
+    Scope? lastFront;
+    float inFront;
 
     UiSystem Ui => Runtime.Services.Get<UiSystem>();
 
@@ -47,7 +62,9 @@ public sealed class MenuKeys : Component
         {
             controls.Clear();
             if (Front is not { } front) return controls;
-            front.Panel.GetComponentsInChildren(found);
+            found.Clear();
+            if (front.Controls != null) found.AddRange(front.Controls);
+            else front.Panel.GetComponentsInChildren(found);
             foreach (var c in found)
                 if (c.Interactable && c.IsActiveAndEnabled && c is UiButton or UiSlider && !skipped.Contains(c)) controls.Add(c);
             return controls;
@@ -64,9 +81,38 @@ public sealed class MenuKeys : Component
         }
     }
 
+    /// <summary>
+    /// Whether the panel in front was already up and uncovered when last looked at (the end of the
+    /// last frame, or earlier in this one) and has waited out its settle time.
+    /// </summary>
+    bool Settled()
+    {
+        if (!Track()) return false;
+        if (lastFront == null) return false;
+        inFront += Time.UnscaledDeltaTime;
+        return inFront >= lastFront.Settle;
+    }
+
+    /// <summary>Notes the panel in front; false when it changed since last noted.</summary>
+    bool Track()
+    {
+        var front = Blocked ? null : Front;
+        if (front == lastFront) return true;
+        lastFront = front;
+        inFront = 0f;
+        if (front != null && focusFirst) FocusFirst();
+        return false;
+    }
+
+    void FocusFirst()
+    {
+        var list = Focusable;
+        if (list.Count > 0 && !(Ui.Selected is { } s && list.Contains(s))) Ui.Select(list[0]);
+    }
+
     protected override void EveryFrame()
     {
-        if (Blocked || Front is not { } front) return;
+        if (!Settled() || Front is not { } front) return;
         var input = Runtime.Input;
         var list = Focusable;
         var focused = Ui.Selected is { } s && list.Contains(s) ? s : null;
@@ -89,13 +135,15 @@ public sealed class MenuKeys : Component
 
     protected override void EveryLateFrame()
     {
+        // A panel shown later in the frame is seen here, so the next frame's keys reach it.
+        Track();
         var now = Ui.Selected is { } s && Focusable.Contains(s) ? s : null;
         if (now == ringed) return;
         if (ringed != null && rings.TryGetValue(ringed, out var old) && !old.IsDestroyed) old.Enabled = false;
         ringed = now;
         if (now == null) return;
         if (!rings.TryGetValue(now, out var ring) || ring.IsDestroyed)
-            rings[now] = ring = now.SceneObject.Add(new UiOutline { Color = RingColour, Distance = new System.Numerics.Vector2(6, 6) });
+            rings[now] = ring = now.SceneObject.Add(new UiOutline { Color = RingColour, Distance = new System.Numerics.Vector2(8, 8) });
         ring.Enabled = true;
     }
 

@@ -56,7 +56,7 @@ public static class MenuUi
 
     /// <summary>A back button at the panel's bottom left.</summary>
     public static UiButton Back(SceneObject panel, string name, CaptionSink texts, Action onClick) =>
-        UiBuilder.Anchor(Button(panel, name, texts, GameTexts.Back, Vector2.Zero, new Vector2(260, 100), onClick), Anchors.BottomLeft, new Vector2(190, 100));
+        UiBuilder.Anchor(Button(panel, name, texts, GameTexts.Back, Vector2.Zero, new Vector2(240, 100), onClick), Anchors.BottomLeft, new Vector2(150, 80));
 
     public static UiText Heading(SceneObject panel, string name, CaptionSink texts, LocalizedText caption)
     {

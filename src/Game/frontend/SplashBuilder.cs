@@ -7,14 +7,14 @@ using Platform.Ui;
 /// <summary>
 /// The splash: the forklift in its warehouse corner under the game's name, a loading cue, the consent
 /// form's panel (hidden until the flow shows it) and the <see cref="SplashScreen"/> that runs it all.
-/// Its texts follow the system language at once, as the menu's language rule would.
+/// Its texts follow the language rule at once, as the menu's will.
 /// </summary>
 public static class SplashBuilder
 {
     public static SplashScreen Build(Scene scene)
     {
         TitleWorld.Build(scene, orbitDegreesPerSecond: 6f);
-        bool chinese = scene.Runtime.Services.Find<DeviceServices>()?.IsChinese == true;
+        bool chinese = LanguageRule.Chinese(scene.Runtime) == true;
         var texts = new CaptionSink(chinese ? 1 : 0);
 
         var canvas = UiBuilder.Canvas(scene, "SplashCanvas").SceneObject;

@@ -16,6 +16,36 @@ public sealed partial class mainMenu
     /// <summary>The rings of the ghost choices: off, then on.</summary>
     public UiImage[] ghostChosen = [];
 
+    /// <summary>The rings of the language choices, in the order of their stored values.</summary>
+    public UiImage[] languageChosen = [];
+
+    /// <summary>A language chosen: stored, and the menu built again in it, back on the options.</summary>
+    public void languageClicked(int choice)
+    {
+        if (Settings.GetInt(StoredKeys.Language) == choice) return;
+        Settings.SetInt(StoredKeys.Language, choice);
+        LanguageRule.Apply(Runtime);
+        FrontendState.Current.reopenOptions = true;
+        Runtime.LoadScene(GameScenes.Menu);
+    }
+
+    void ReopenOptions()
+    {
+        var state = FrontendState.Current;
+        if (!state.reopenOptions) return;
+        state.reopenOptions = false;
+        MenuStartLoading?.SetActive(false);
+        camOrbitPanel?.SetActive(false);
+        MainPanel?.SetActive(true);
+        optionPanel?.SetActive(true);
+    }
+
+    void ShowLanguage()
+    {
+        int chosen = Settings.GetInt(StoredKeys.Language);
+        for (int i = 0; i < languageChosen.Length; i++) languageChosen[i].Enabled = i == chosen;
+    }
+
     void ShowStoredOptions()
     {
         sound?.SetValueWithoutNotify(SoundMix.StoredSound(Settings));
@@ -33,6 +63,7 @@ public sealed partial class mainMenu
         ShowSmoothing();
         ShowShadows();
         ShowGhost();
+        ShowLanguage();
     }
 
     /// <summary>The anti-aliasing choice: the pass changes at once, multisampling when the window next opens.</summary>

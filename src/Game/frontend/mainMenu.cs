@@ -55,6 +55,7 @@ public sealed partial class mainMenu : Component
         ShowStoredOptions();
         GatherLevelButtons();
         ApplyLanguageRule();
+        ReopenOptions();
         onceload = true;
         Runtime.Services.Find<SystemActivityIndicator>()?.Stop();
     }

@@ -31,6 +31,8 @@ public sealed class FrontendState
 {
     public bool onceload;
     public float fadeVal;
+    /// <summary>The menu comes back on its options: the language was changed there.</summary>
+    public bool reopenOptions;
 
     public static FrontendState Current => GameRuntime.Current?.Survivors.State<FrontendState>() ?? new FrontendState();
 }

@@ -24,7 +24,11 @@ public sealed class LevelUnavailable : Component
         var unavailable = panel.Add(new LevelUnavailable { MenuButton = menu });
         menu.Clicked.Add(unavailable.BackToMenu);
         // The level's own keys would pause a level nobody can see.
-        if (scene.Runtime.FindByName("LevelManager", includeInactive: true)?.GetComponent<LevelKeys>() is { } keys) keys.Enabled = false;
+        if (scene.Runtime.FindByName("LevelManager", includeInactive: true) is { } manager)
+        {
+            if (manager.GetComponent<LevelKeys>() is { } keys) keys.Enabled = false;
+            if (manager.GetComponent<MenuKeys>() is { } panels) panels.Enabled = false;
+        }
         return unavailable;
     }
 

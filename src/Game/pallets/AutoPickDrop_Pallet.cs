@@ -4,8 +4,9 @@ using Platform;
 using Platform.Physics;
 
 /// <summary>
-/// The automatic pick/drop aid in the regular mode: entering it sets the forks to a fixed height
-/// and glides the forklift into the pose where the forks meet the pallet's pick point. A drop aid
+/// The automatic pick/drop aid in the regular mode: entering it runs the forks to a fixed height at
+/// their own rate and glides the forklift, no faster than it drives (<see cref="PoseGlide"/>), into
+/// the pose where the forks meet the pallet's pick point. A drop aid
 /// (<see cref="SetsDownAfterPlacing"/>) keeps the forks where they are until the forklift stands over
 /// the zone, so the pallet is set down there and not where the aid was entered.
 /// </summary>
@@ -18,7 +19,9 @@ public sealed class AutoPickDrop_Pallet : Component
     public float ForkUpValue;
     public bool SetsDownAfterPlacing;
 
-    public const float FreezeAfter = 0.2f, PlaceAfter = 0.4f, ReleaseAfter = 0.1f;
+    public const float FreezeAfter = 0.2f, ReleaseAfter = 0.1f;
+    /// <summary>The longest glide: a pose farther than this many seconds away is given up on, not chased.</summary>
+    public const float GlideLimit = 4f;
     public const float SelfOffDelay = 2f;
     const int LastHandLevel = 4;
 
@@ -29,7 +32,7 @@ public sealed class AutoPickDrop_Pallet : Component
         if (LevelSession.Of(Runtime).Mode != StoredKeys.Mode.Regular || !PlayerCollider.Is(other)) return;
         // The forklift may be wired in after this trigger woke.
         ForkScript ??= Player?.GetComponent<forkOperations>();
-        if (!SetsDownAfterPlacing) SetForks();
+        if (!SetsDownAfterPlacing) StartRoutine(ForksTo());
         StartRoutine(ForksDown());
         Time.TimeScale = 1f;
         // The hint hand brings the controls back, so they are hidden only where there is one.
@@ -41,11 +44,17 @@ public sealed class AutoPickDrop_Pallet : Component
         Schedule(nameof(autoOFFThisObj), SelfOffDelay);
     }
 
-    void SetForks()
+    /// <summary>The forks run to <see cref="ForkUpValue"/> at the rate the fork buttons move them.</summary>
+    IEnumerator ForksTo()
     {
-        if (ForkScript?.fork is not { } fork) return;
-        var p = fork.Transform.LocalPosition;
-        fork.Transform.LocalPosition = p with { Y = ForkUpValue };
+        if (ForkScript?.fork is not { } fork) yield break;
+        float rate = ForkScript.upDownRate > 0f ? ForkScript.upDownRate : ForkliftPrefab.RatePerStep;
+        while (!fork.IsDestroyed && fork.Transform.LocalPosition.Y != ForkUpValue)
+        {
+            var p = fork.Transform.LocalPosition;
+            fork.Transform.LocalPosition = p with { Y = PoseGlide.ForkTowards(p.Y, ForkUpValue, rate, Time.DeltaTime) };
+            yield return null;
+        }
     }
 
     IEnumerator ForksDown()
@@ -60,26 +69,23 @@ public sealed class AutoPickDrop_Pallet : Component
             var (fromPosition, fromRotation) = (t.LocalPosition, t.LocalRotation);
             // Taken once: the pose hangs under the pallet, which the forks may pick up on the way in.
             var (toPosition, toRotation) = (ForkliftPos.Transform.Position, ForkliftPos.Transform.Rotation);
-            // Eased from where it stopped into the pose over the placing time, one frame at a time.
-            for (float time = 0; time < PlaceAfter;)
+            // From where it stopped into the pose, a frame at a time, no faster than it drives.
+            var (position, rotation) = (fromPosition, fromRotation);
+            for (float time = 0; time < GlideLimit && !PoseGlide.Reached(position, rotation, toPosition, toRotation);)
             {
                 yield return null;
                 time += Time.DeltaTime;
-                float k = Ease(MathF.Min(1f, time / PlaceAfter));
-                var (position, rotation) = (Vector3.Lerp(fromPosition, toPosition, k), Quaternion.Slerp(fromRotation, toRotation, k));
+                (position, rotation) = PoseGlide.Towards(position, rotation, toPosition, toRotation, Time.DeltaTime);
                 // The body itself is moved: the transform of an interpolated body is rewritten from it every frame.
                 if (body != null && t.Parent == null) { body.Rotation = rotation; body.Position = position; }
                 else { t.LocalPosition = position; t.LocalRotation = rotation; }
             }
         }
-        else yield return Wait.Seconds(PlaceAfter);
         // A moment standing at the pose lets the physics catch up with it before anything is set down.
         yield return Wait.Seconds(ReleaseAfter);
-        if (SetsDownAfterPlacing) SetForks();
+        if (SetsDownAfterPlacing) yield return StartRoutine(ForksTo());
         Release();
     }
-
-    static float Ease(float x) => x * x * (3f - 2f * x);
 
     RigidBody? frozen;
 

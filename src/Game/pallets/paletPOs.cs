@@ -4,7 +4,8 @@ using Platform.Physics;
 /// <summary>
 /// A pallet's pick point. At the level start it switches the pallet's automatic and manual pick
 /// aids by the stored choice; the first level of every mode is always picked by hand. When the
-/// forks' pick trigger reaches it, it takes the pallet onto the forks and holds it there.
+/// forks' pick trigger reaches it, it takes the pallet onto the forks (gliding it onto the hold point,
+/// <see cref="PoseGlide"/>, since the trigger touches a little beyond it) and holds it there.
 /// </summary>
 // The name is kept as spelled: scenes and callers know the component by it.
 public sealed class paletPOs : Component
@@ -18,6 +19,10 @@ public sealed class paletPOs : Component
     public SceneObject? ManualTrigr;
     public SceneObject? Hand;
     public bool palletPick;
+    // Where the pallet lies from the hold point while it glides onto it, in the hold point's frame.
+    System.Numerics.Vector3 offset;
+    System.Numerics.Quaternion turn = System.Numerics.Quaternion.Identity;
+    bool onHold;
 
     /// <summary>The early regular levels show the hint hand on a pick.</summary>
     const int LastHandLevel = 4;
@@ -47,7 +52,11 @@ public sealed class paletPOs : Component
     {
         if (!other.SceneObject.CompareTag("palletPos") || pallet == null || palletPOs == null) return;
         PalletLiftedInfo.OncedestinTrue = true;
-        pallet.Transform.Position = palletPOs.Transform.Position;
+        var hold = palletPOs.Transform;
+        var toHold = System.Numerics.Quaternion.Inverse(hold.Rotation);
+        offset = System.Numerics.Vector3.Transform(pallet.Transform.Position - hold.Position, toHold);
+        turn = toHold * pallet.Transform.Rotation;
+        onHold = false;
         if (pallet.GetComponent<RigidBody>() is { } body)
         {
             body.UseGravity = false;
@@ -68,7 +77,16 @@ public sealed class paletPOs : Component
     protected override void EveryFrame()
     {
         if (!palletPick || pallet == null || palletPOs == null) return;
-        pallet.Transform.SetPositionAndRotation(palletPOs.Transform.Position, palletPOs.Transform.Rotation);
+        var hold = palletPOs.Transform;
+        if (!onHold)
+        {
+            // The glide is measured from the forks, so a moving forklift carries it along.
+            var identity = System.Numerics.Quaternion.Identity;
+            (offset, turn) = PoseGlide.Towards(offset, turn, System.Numerics.Vector3.Zero, identity, Time.DeltaTime);
+            onHold = PoseGlide.Reached(offset, turn, System.Numerics.Vector3.Zero, identity);
+        }
+        if (onHold) pallet.Transform.SetPositionAndRotation(hold.Position, hold.Rotation);
+        else pallet.Transform.SetPositionAndRotation(hold.Position + System.Numerics.Vector3.Transform(offset, hold.Rotation), hold.Rotation * turn);
         // A held pallet goes where the forks go; what the solver gave it would only fight that.
         if (pallet.GetComponent<RigidBody>() is { } body && !body.IsKinematic)
         {

@@ -2,31 +2,22 @@ using Platform;
 using Platform.Ui;
 
 /// <summary>
-/// The rewind from the keyboard, through the same buttons and slider a pointer uses: Enter takes the
-/// offer and Esc declines it; while the rewind controls show, the arrow keys scrub (a tap a few frames,
-/// held a steady run) and Enter plays on.
+/// The rewind slider from the keyboard: while the rewind controls show, the arrow keys scrub (a tap a
+/// few frames, held a steady run). Enter and Esc on the offer and Enter on Play are the level's panel
+/// keys (<see cref="MenuKeys"/>).
 /// </summary>
 public sealed class RewindKeys : Component
 {
     public GameControllerParking? Control;
-    public UiButton? Yes, No, Play;
+    public UiButton? Play;
 
     /// <summary>Frames a tap moves, and frames a second while held.</summary>
     public const float TapFrames = 5f, HeldFramesPerSecond = 150f;
 
     protected override void EveryFrame()
     {
-        if (Control == null) return;
+        if (Control == null || Play is not { SceneObject.ActiveInHierarchy: true }) return;
         var input = Runtime.Input;
-        bool confirm = input.WentDown(KeyMap.Confirm) || input.WentDown(KeyMap.PadConfirm);
-        if (Control.RewardAdDialogue is { ActiveInHierarchy: true })
-        {
-            if (confirm) Yes?.ClickFromKey();
-            else if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause)) No?.ClickFromKey();
-            return;
-        }
-        if (Play is not { SceneObject.ActiveInHierarchy: true }) return;
-        if (confirm) { Play.ClickFromKey(); return; }
         int dir = Held(input, KeyMap.ScrubForward) - Held(input, KeyMap.ScrubBack);
         int tap = Tapped(input, KeyMap.ScrubForward) - Tapped(input, KeyMap.ScrubBack);
         // Real time: the scrub runs at one pace whatever the level's time scale.

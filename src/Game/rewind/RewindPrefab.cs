@@ -15,9 +15,10 @@ public sealed record RewindUi(SceneObject HitImage, SceneObject Offer, UiButton 
 /// </summary>
 public static class RewindPrefab
 {
-    public static RewindUi Build(Scene scene, Canvas canvas, GameControllerParking control, SceneObject forklift, SceneObject fork, Camera camera)
+    /// <summary>Builds the rewind's controls into <paramref name="layer"/>, a full-screen layer of <paramref name="canvas"/> under its panels.</summary>
+    public static RewindUi Build(Scene scene, Canvas canvas, SceneObject layer, GameControllerParking control, SceneObject forklift, SceneObject fork, Camera camera)
     {
-        var ui = BuildScreen(scene, canvas.SceneObject);
+        var ui = BuildScreen(scene, layer);
         forklift.Add(new RewindObjectsTimeKeeper());
         camera.SceneObject.Add(new RewindObjectsTimeKeeper());
         fork.Add(new RewindObjectsTimeKeeper());
@@ -42,7 +43,7 @@ public static class RewindPrefab
         ui.Yes.Clicked.Add(() => AdsCallerManager.RequestLevelVideo(scene.Runtime));
         ui.No.Clicked.Add(control.RewardVideoNo);
         ui.Play.Clicked.Add(control.RewindPlayClick);
-        control.SceneObject.Add(new RewindKeys { Control = control, Yes = ui.Yes, No = ui.No, Play = ui.Play });
+        control.SceneObject.Add(new RewindKeys { Control = control, Play = ui.Play });
         return ui;
     }
 
@@ -59,6 +60,8 @@ public static class RewindPrefab
         group.Tag = "Slider";
         UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1080, 60), 36, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
         var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1000, 64));
+        // The knob reaches past the track's ends: a press anywhere on it takes it, at either end too.
+        if (slider.Handle?.SceneObject.GetComponent<UiImage>() is { } knob) knob.RaycastTarget = true;
         UiBuilder.Text(group, "Past", GameTexts.RewindPast.In(language), new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
         UiBuilder.Text(group, "Crash", GameTexts.RewindCrash.In(language), new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
 
@@ -66,6 +69,12 @@ public static class RewindPrefab
         UiBuilder.Anchor(play, Anchors.BottomCentre, new Vector2(0, 150));
         play.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
         play.SceneObject.Tag = "SliderBtn";
+
+        // Under the offer: the mark of the hit never covers its buttons.
+        var hit = UiBuilder.Image(root, "HitMarker", Vector2.Zero, new Vector2(110, 110), new Rgba(0.9f, 0.12f, 0.08f, 0.85f));
+        hit.RaycastTarget = false;
+        UiBuilder.Text(hit.SceneObject, "Text", "!", Vector2.Zero, new Vector2(110, 110), 84, TextAlign.Center, Rgba.White).RaycastTarget = false;
+        hit.SceneObject.SetActive(false);
 
         // The offer covers the level and takes the pointer, so nothing else is pressed while it asks.
         var offer = UiBuilder.Panel(root, "RewindOffer", Vector2.Zero, Vector2.One, UiPalette.Shade).SceneObject;
@@ -75,11 +84,6 @@ public static class RewindPrefab
         var yes = UiBuilder.Button(offer, "RewindYesButton", GameTexts.RewindYes.In(language), new Vector2(-250, -80), new Vector2(460, 120), null, 44);
         yes.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
         var no = UiBuilder.Button(offer, "RewindNoButton", GameTexts.RewindNo.In(language), new Vector2(250, -80), new Vector2(460, 120), null, 44);
-        // Last, so the mark of the hit shows over the offer that follows it.
-        var hit = UiBuilder.Image(root, "HitMarker", Vector2.Zero, new Vector2(110, 110), new Rgba(0.9f, 0.12f, 0.08f, 0.85f));
-        hit.RaycastTarget = false;
-        UiBuilder.Text(hit.SceneObject, "Text", "!", Vector2.Zero, new Vector2(110, 110), 84, TextAlign.Center, Rgba.White).RaycastTarget = false;
-        hit.SceneObject.SetActive(false);
         return new RewindUi(hit.SceneObject, offer, yes, no, group, slider, play, back);
     }
 }

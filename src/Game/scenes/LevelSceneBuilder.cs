@@ -62,11 +62,12 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         yield return 0.7f;
 
         var level = LevelScreen.Wire(scene, ui, forklift, pallets, chosenBuilt, chosenLayout?.Par);
-        RewindPrefab.Build(scene, ui.Canvas, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
+        RewindPrefab.Build(scene, ui.Canvas, ui.UnderPanels, level.GetComponent<GameControllerParking>()!, forklift.Root, forklift.Forks.fork!, rig.Camera);
         GhostReplay.ForLevel(scene, forklift.Root, forklift.Forks.fork!, level.runClock!);
         // Kept only when this is the run's first scene with one: a level started from the command line.
         AdsPrefab.Build(scene);
-        LevelSoundSettings.Build(scene, ui, forklift, chosen);
+        var sounds = LevelSoundSettings.Build(scene, ui, forklift, chosen);
+        LevelScreen.WireKeys(level, ui, forklift, sounds);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
         if (Accessibility.LargeHints(scene.Runtime.Settings)) LargeHints.Apply(ui, Accessibility.LargeHintScale);

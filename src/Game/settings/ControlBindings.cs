@@ -27,9 +27,10 @@ public static class ControlBindings
         new("PreviousView", KeyMap.PreviousView, ControlTexts.PreviousView),
     ];
 
-    /// <summary>Keys the menus, the arrows' driving and the window use whatever is bound.</summary>
+    /// <summary>Keys the menus, the arrows' driving, the fast band's Shift and the window use whatever is bound.</summary>
     public static readonly Key[] KeptKeys =
-        [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape, Key.F11, Key.Backspace];
+        [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape, Key.F11, Key.Backspace,
+         Key.LeftShift, Key.RightShift, Key.Shift];
 
     /// <summary>Pad buttons the menus and the brake use whatever is bound.</summary>
     public static readonly PadButton[] KeptPadButtons =
@@ -141,9 +142,14 @@ public static class ControlBindings
     /// <summary>What a key hint shows for the control whose default key is <paramref name="action"/>.</summary>
     public static string HintOf(InputState input, Key action) => KeyMap.HintOf(input.Bindings.KeyOf(action));
 
+    /// <summary>Every key of a control as bound, as the player may use any of them: "W ↑".</summary>
+    public static string HintOf(InputState input, Key[] keys) => string.Join(" ", keys.Select(k => HintOf(input, k)));
+
     /// <summary>The steering wheel's hint: both steering keys as bound.</summary>
-    public static string SteerHint(InputState input) =>
-        HintOf(input, KeyMap.SteerLeft[0]) + "  " + HintOf(input, KeyMap.SteerRight[0]);
+    public static string SteerHint(InputState input) => HintOf(input, KeyMap.SteerLeft) + "  " + HintOf(input, KeyMap.SteerRight);
+
+    /// <summary>The pedal's fast band: Shift with the first forward key as bound.</summary>
+    public static string FastHint(InputState input) => KeyMap.HintOf(KeyMap.Fast) + " " + HintOf(input, KeyMap.Forward[0]);
 
     /// <summary>A pad button as the pad prints it (the layout of a common twin-stick pad).</summary>
     public static string PadName(PadButton button) => button switch

@@ -16,6 +16,10 @@ public static class KeyMap
     /// <summary>A trigger pressed less than this is a resting finger, not a drive.</summary>
     public const float TriggerDeadZone = 0.08f;
 
+    /// <summary>Held with a forward key, the pedal goes to its fast band.</summary>
+    public const Key Fast = Key.Shift;
+    const float FastTrigger = 0.9f;
+
     public static readonly DriveKeys Driving = new(Forward, Reverse, SteerLeft, SteerRight, Brake, PadBrake, TriggerDeadZone);
 
     public const Key ForksUp = Key.R;
@@ -48,6 +52,10 @@ public static class KeyMap
     public static string HintOf(Key key) => key switch
     {
         Key.Escape => "Esc",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
         >= Key.Zero and <= Key.Nine => ((char)('0' + (key - Key.Zero))).ToString(),
         Key.LeftShift => "LShift",
         Key.RightShift => "RShift",
@@ -73,17 +81,27 @@ public static class KeyMap
         _ => key.ToString(),
     };
 
+    /// <summary>Every key of a control, as the player may use any of them: "W ↑".</summary>
+    public static string HintOf(Key[] keys) => string.Join(" ", keys.Select(HintOf));
+
+    /// <summary>The pedal's fast band: Shift with the first forward key.</summary>
+    public static string FastHint => HintOf(Fast) + " " + HintOf(Forward[0]);
+
     /// <summary>The steering wheel's hint: both steering keys.</summary>
-    public static string SteerHint => HintOf(SteerLeft[0]) + "  " + HintOf(SteerRight[0]);
+    public static string SteerHint => HintOf(SteerLeft) + "  " + HintOf(SteerRight);
 
     /// <summary>Every key hint the level's controls show.</summary>
     public static IEnumerable<string> Hints() =>
-        new[] { Forward[0], Reverse[0], SteerLeft[0], SteerRight[0], Brake[0], ForksUp, ForksDown, NextView, PreviousView, Pause }
-            .Select(HintOf).Append(SteerHint);
+        new[] { HintOf(Forward), HintOf(Reverse), HintOf(SteerLeft), HintOf(SteerRight), HintOf(Brake), FastHint, SteerHint }
+            .Concat(new[] { ForksUp, ForksDown, NextView, PreviousView, Pause }.Select(HintOf));
 
     /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
     public static bool DrivingForward(InputState input) =>
         DriveKeys.AnyDown(input, Forward) || (input.PadConnected && input.PadRightTrigger > TriggerDeadZone);
+
+    /// <summary>Forward in the pedal's fast band: Shift with a forward key, or the right trigger pulled all the way.</summary>
+    public static bool DrivingFast(InputState input) =>
+        input.IsDown(Fast) || (input.PadConnected && input.PadRightTrigger > FastTrigger);
 
     /// <summary>Reverse held: a reverse key, or the left trigger past the dead zone.</summary>
     public static bool DrivingBack(InputState input) =>

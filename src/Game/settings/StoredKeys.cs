@@ -21,6 +21,8 @@ public static class StoredKeys
     public const string fF = "fF";
     public const string vibration = "vibration";
     public const string LanguageType = "LanguageType";
+    /// <summary>Holds a <see cref="LanguageChoice"/> value; missing means the system's language.</summary>
+    public const string Language = "Language";
     public const string PlayClick = "PlayClick";
     public const string onceblink = "onceblink";
     public const string privacypolicy = "privacypolicy";
@@ -142,6 +144,12 @@ public static class StoredKeys
     }
 
     /// <summary>Values of <see cref="Shadows"/>, and the default that suits the renderer.</summary>
+    /// <summary>The language the player chose in the options: the system's, English or Chinese.</summary>
+    public static class LanguageChoice
+    {
+        public const int System = 0, English = 1, Chinese = 2;
+    }
+
     public static class ShadowsChoice
     {
         public const int Off = 0;

@@ -65,11 +65,10 @@ public static class TutorialPrefab
     public static TutorialParts Build(Scene scene, LevelUi ui, LevelForklift forklift, cameraAdjuster camera)
     {
         int language = scene.Runtime.Settings.GetInt(StoredKeys.LanguageType);
-        var canvas = ui.Canvas.SceneObject;
-        var layer = UiBuilder.Panel(canvas, "GuideHints", Vector2.Zero, Vector2.One).SceneObject;
+        var layer = UiBuilder.Panel(ui.UnderPanels, "GuideHints", Vector2.Zero, Vector2.One).SceneObject;
 
-        var (handUp, upText) = Hand(layer, "HandUp", GameTexts.HintRaise.In(language), GameTexts.HintRaiseForks.In(language), new Vector2(-290, 660));
-        var (handDown, downText) = Hand(layer, "HandDown", GameTexts.HintLower.In(language), GameTexts.HintLowerForks.In(language), new Vector2(-290, 520));
+        var (handUp, upText) = Hand(layer, "HandUp", GameTexts.HintRaise.In(language), GameTexts.HintRaiseForks.In(language), new Vector2(-350, 660));
+        var (handDown, downText) = Hand(layer, "HandDown", GameTexts.HintLower.In(language), GameTexts.HintLowerForks.In(language), new Vector2(-350, 520));
         // Under the driving controls: it points at the pedal, so it shows only while the pedal does.
         var (drive, _) = Hand(ui.DrivingControls, "DrivePedalHint", "", GameTexts.HintDrive.In(language), new Vector2(-500, 330), textInside: true);
 

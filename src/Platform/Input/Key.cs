@@ -15,6 +15,8 @@ public enum Key
     Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
     Insert, Delete, Home, End, PageUp, PageDown,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10,
+    /// <summary>Either shift key.</summary>
+    Shift,
 }
 
 /// <summary>The gamepad buttons the game listens to (the layout of a common twin-stick pad).</summary>

@@ -28,6 +28,9 @@ public class DrivingControlsTests
         return (f, f.Runtime.FindFirstComponent<VehicleController>()!, f.Find("DrivePedal").GetComponent<UiSlider>()!);
     }
 
+    // A finger, not the mouse (touch 0): a finger's release lets the pedal go.
+    const int Finger = 1;
+
     [Fact]
     public void Holding_the_pedal_presses_the_gas_and_releasing_keeps_the_last_setting()
     {
@@ -35,7 +38,7 @@ public class DrivingControlsTests
         var ui = f.Runtime.Services.Get<UiSystem>();
         var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
         var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height / 2);
-        ui.Touches.SetTouch(0, at, true);
+        ui.Touches.SetTouch(Finger, at, true);
         f.Frames(2);
         Assert.True(vehicle.GasPressed);
         Assert.InRange(vehicle.GasInput, 0.4f, 0.6f);
@@ -45,7 +48,7 @@ public class DrivingControlsTests
         var engine = vehicle.SceneObject.GetComponent<EngineAudio>()!.Source!;
         Assert.True(engine.IsPlaying && engine.Pitch > 0.85f, $"the engine sound rises with speed (pitch {engine.Pitch})");
 
-        ui.Touches.SetTouch(0, at, false);
+        ui.Touches.SetTouch(Finger, at, false);
         f.Frames(1);
         Assert.False(vehicle.GasPressed);
         Assert.InRange(vehicle.GasInput, 0.4f, 0.6f);

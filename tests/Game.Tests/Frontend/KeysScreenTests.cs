@@ -61,7 +61,7 @@ public sealed class KeysScreenTests
         Assert.StartsWith("Press a key", rig.Text("KeysStatus").Text);
         // An arrow is refused and does not move the focus while the screen waits.
         rig.Key(Key.Down);
-        Assert.Equal("Down is kept for the menus and the arrows' driving.", rig.Text("KeysStatus").Text);
+        Assert.Equal("↓ is kept for the menus and for driving.", rig.Text("KeysStatus").Text);
         Assert.Equal("ForwardKeyButton", ui.Selected!.Name);
         rig.Key(Key.Escape);
         Assert.True(rig.Shown("keysPanel"));

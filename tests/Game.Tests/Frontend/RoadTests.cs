@@ -6,7 +6,7 @@ using Platform.Ui;
 namespace Game.Tests.Frontend;
 
 /// <summary>The whole road in the real scenes: launch, splash, menu, mode, level, play, and back; the options set in the menu in effect in the level.</summary>
-public sealed class RoadTests
+public sealed class RoadTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     sealed class CountingMotor : IRumbleMotor
     {
@@ -152,5 +152,57 @@ public sealed class RoadTests
         rig.Frames(5);
         Assert.False(rig.Shown("SoundSettingsPanel"));
         Assert.False(levelManager.lvlManager!.IsPaused);
+    }
+
+    /// <summary>
+    /// The keyboard alone from the splash, Enter hammered through it, to the end of regular level 2: the
+    /// steering question is seen before it is answered (with the wheel, which the keys then turn),
+    /// level 1 is played, Next goes on, and level 2's end panel wears its focus ring.
+    /// </summary>
+    [Fact]
+    public void The_keyboard_alone_plays_from_the_splash_through_level_1_Next_and_level_2()
+    {
+        var rig = MenuRig.Start(GameScenes.Splash, s => s.SetInt(StoredKeys.FirstTimeControl, 0));
+        while (rig.Runtime.ActiveScene?.BuildIndex != GameScenes.Menu) rig.Key(Key.Enter);
+        Assert.Equal(0, rig.Runtime.Settings.GetInt(StoredKeys.FirstTimeControl));
+        rig.Frames(2);
+        Assert.True(rig.Shown("FirstTimeControlPanel"));
+        rig.Key(Key.Enter);
+        Assert.True(rig.Shown("FirstTimeControlPanel"), "a key pressed as the question came up does not answer it");
+        rig.Until(rig.Runtime.Clock.Time + MenuKeys.QuestionSettle);
+        rig.Key(Key.Enter);
+        Assert.False(rig.Shown("FirstTimeControlPanel"));
+        // The first choice, the wheel.
+        Assert.Equal(1, rig.Runtime.Settings.GetInt(StoredKeys.Controls));
+
+        rig.Frames(20);
+        rig.Key(Key.Enter);
+        rig.Frames(32);
+        Assert.True(rig.Shown("modeSelectionPanel"));
+        rig.Key(Key.Enter);
+        rig.Frames(10);
+        rig.Key(Key.Enter);
+        rig.UntilScene(GameScenes.Level);
+
+        for (int level = 1; level <= 2; level++)
+        {
+            Assert.Equal((StoredKeys.Mode.Regular, level - 1), (LevelSession.Of(rig.Runtime).Mode, LevelSession.Of(rig.Runtime).LevelIndex));
+            var f = Level.LevelFixture.Wrap(rig.Runtime);
+            f.Seconds(0.5f);
+            var player = new Tutorial.KeyPlayer(f);
+            bool done;
+            try { done = player.PlayToTheEnd(); }
+            finally { foreach (var t in player.Trace) output.WriteLine($"level {level}: {t}"); }
+            Assert.True(done, $"regular level {level} completed by keys");
+            f.Seconds(2f);
+            Assert.Equal("NextButton", rig.Ui.Selected?.Name);
+            Assert.True(rig.Find("NextButton").GetComponent<UiOutline>() is { Enabled: true }, "the end panel's focus ring");
+            if (level == 1)
+            {
+                rig.Key(Key.Enter);
+                Assert.True(rig.Runtime.StepUntil(() => LevelSession.Of(rig.Runtime).LevelIndex == 1, 900, MenuRig.Frame), "Next opens level 2");
+                rig.Frames(2);
+            }
+        }
     }
 }

@@ -10,8 +10,9 @@ public sealed partial class SceneTextTests
     static readonly Lazy<FontCoverage> font = new(() => FontCoverage.Load(GameFont.FullPath));
 
     // Texts that are the same in every language: numbers, signs and the level's arrows.
-    // The pause button's sign; the build's version in the menu's corner; the key hints' names of keys, printed so on every keyboard.
-    static readonly HashSet<string> Signs = ["II", GameVersion.Label, .. KeyMap.Hints()];
+    // The pause button's sign; the build's version in the menu's corner; the key hints' names of keys, printed so on every keyboard;
+    // the language row's "English", named in its own language on every system.
+    static readonly HashSet<string> Signs = ["II", GameVersion.Label, GameTexts.EnglishName.Chinese, .. KeyMap.Hints()];
 
     [GeneratedRegex(@"^[^A-Za-z]*$")]
     private static partial Regex NoLetters();
@@ -45,7 +46,7 @@ public sealed partial class SceneTextTests
             Assert.DoesNotMatch(SpaceBetweenCharacters(), t.Chinese);
             Assert.NotEqual(t.English, t.Chinese);
         }
-        Assert.Equal("交付该包", GameTexts.DeliverThePackage.Chinese);
+        Assert.Equal("把货物送到", GameTexts.DeliverThePackage.Chinese);
     }
 
     [Fact]

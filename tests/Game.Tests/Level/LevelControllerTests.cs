@@ -145,12 +145,12 @@ public class LevelControllerTests
     public void Objective_texts_and_labels_are_chinese_with_language_type_1()
     {
         var f = LevelFixture.Start(1, 1, s => s.SetInt(StoredKeys.LanguageType, 1));
-        Assert.Equal("交付该包", f.Text("ObjectiveText").Text);
+        Assert.Equal("把货物送到", f.Text("ObjectiveText").Text);
         Assert.Equal("重新开始", f.Find("RestartButton").FindChild("Label")!.GetComponent<Platform.Ui.UiText>()!.Text);
         f.Level.setObjText(3);
-        Assert.Equal("尼斯工作，现在交付1更多", f.Text("ObjectiveText").Text);
+        Assert.Equal("干得好，再送1个", f.Text("ObjectiveText").Text);
         f.Level.setObjText(4);
-        Assert.Equal("尼斯工作，现在交付1更多", f.Text("ObjectiveText").Text);
+        Assert.Equal("干得好，再送1个", f.Text("ObjectiveText").Text);
         f.Level.pauseGame();
         Assert.Equal("游戏暂停", f.Text("PanelTitle").Text);
     }

@@ -14,6 +14,9 @@ internal sealed class LevelFixture
 
     LevelFixture(GameRuntime runtime) => Runtime = runtime;
 
+    /// <summary>The level scene a runtime already plays (reached through the menu, say).</summary>
+    public static LevelFixture Wrap(GameRuntime runtime) => new(runtime);
+
     public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
         StartIn(null, mode, levelIndex, prepare, environment);
 

@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Rendering;
 using Platform.Ui;
 
@@ -30,6 +31,86 @@ public class LevelScreenLayerTests
         {
             var hit = ui.Raycast(at);
             Assert.True(hit != null && (hit.Name == panel || hit.IsChildOf(f.Find(panel))), $"{hit?.Name} over {panel}");
+        }
+    }
+
+    /// <summary>Where an object comes in the canvas's drawing: parents before children, earlier siblings first.</summary>
+    static int DrawIndex(SceneObject canvas, SceneObject o)
+    {
+        int i = 0, found = -1;
+        void Walk(SceneObject n)
+        {
+            if (n == o) found = i;
+            i++;
+            foreach (var c in n.Children) Walk(c);
+        }
+        Walk(canvas);
+        return found;
+    }
+
+    [Theory]
+    [InlineData("RewindPlayButton", "PanelBackground")]
+    [InlineData("RewindSliderGroup", "PanelBackground")]
+    [InlineData("RewindOffer", "PanelBackground")]
+    [InlineData("HandUp", "PanelBackground")]
+    [InlineData("HandDown", "PanelBackground")]
+    [InlineData("ReverseMessage", "PanelBackground")]
+    [InlineData("HitMarker", "RewindOffer")]
+    [InlineData("HitMarker", "RewindYesButton")]
+    public void What_lies_over_the_level_is_drawn_under_the_panels(string under, string over)
+    {
+        var f = Started();
+        var canvas = f.Find("LevelCanvas");
+        int a = DrawIndex(canvas, f.Find(under)), b = DrawIndex(canvas, f.Find(over));
+        Assert.True(a >= 0 && b >= 0 && a < b, $"{under} ({a}) is drawn before {over} ({b})");
+    }
+
+    [Theory]
+    [InlineData(1f, 0.9f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0f, 0.1f)]
+    public void The_rewind_knob_takes_a_press_anywhere_on_it_at_either_end(float value, float across)
+    {
+        var f = Started();
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var group = f.Find("RewindSliderGroup");
+        for (var p = group; p != null; p = p.Parent) p.SetActive(true);
+        var slider = f.Find("RewindSlider").GetComponent<UiSlider>()!;
+        slider.SetValueWithoutNotify(value);
+        f.Frames(1);
+        var knob = slider.Handle!.ScreenRect;
+        var hit = ui.Raycast(new System.Numerics.Vector2(knob.X + knob.Width * across, knob.Y + knob.Height / 2));
+        Assert.True(hit != null && (hit == slider.SceneObject || hit.IsChildOf(slider.SceneObject)), $"{hit?.Name} took the press");
+    }
+
+    [Fact]
+    public void The_rewind_controls_take_no_press_through_the_pause_panel()
+    {
+        var f = Started();
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var play = f.Find("RewindPlayButton");
+        for (var p = play; p != null; p = p.Parent) p.SetActive(true);
+        var at = play.GetComponent<UiRect>()!.ScreenRect.Center;
+        f.Level.pauseGame();
+        f.Seconds(1f);
+        Assert.DoesNotContain("Rewind", ui.Raycast(at)?.Name ?? "");
+    }
+
+    [Fact]
+    public void The_rate_prompt_lies_beside_the_end_panel_not_over_its_buttons()
+    {
+        var f = Started();
+        f.Level.levelcomplete();
+        f.Find("RateUsPanel").SetActive(true);
+        f.Seconds(1f);
+        var rate = f.Find("RateUsPanel").GetComponent<UiRect>()!.ScreenRect;
+        var screen = f.Find("LevelCanvas").GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(rate.X >= screen.X && rate.Right <= screen.Right, $"the prompt {rate} is on screen {screen}");
+        foreach (var name in new[] { "PanelCard", "NextButton", "RestartButton", "MenuButton" })
+        {
+            var r = f.Find(name).GetComponent<UiRect>()!.ScreenRect;
+            bool overlap = rate.X < r.Right && r.X < rate.Right && rate.Y < r.Y + r.Height && r.Y < rate.Y + rate.Height;
+            Assert.False(overlap, $"the rate prompt {rate} covers {name} {r}");
         }
     }
 

@@ -8,7 +8,8 @@ namespace Game.Tests.Level;
 /// <summary>The level screen's key hints and the lines of its end panel.</summary>
 public sealed class LevelSkinTests
 {
-    static readonly string[] DrivingKeys = ["W", "S", "A", "D", "R", "F", "C", "Space"];
+    // Both keys of each drive control, arrows included, and the fast band's Shift.
+    static readonly string[] DrivingKeys = ["W ↑", "S ↓", "A ←", "D →", "Shift W", "R", "F", "C", "Space"];
 
     static List<SceneObject> Badges(LevelFixture f) =>
         f.Find("LevelCanvas").GetComponent<KeyHints>()!.Badges().ToList();
@@ -56,14 +57,32 @@ public sealed class LevelSkinTests
         Assert.Empty(ShownKeys(f));
     }
 
+    [Theory]
+    [InlineData("HandUp", "ForkUpButton")]
+    [InlineData("HandDown", "ForkDownButton")]
+    public void A_hint_hand_leaves_its_buttons_key_badge_in_sight(string hand, string button)
+    {
+        var f = LevelFixture.Start(1, 1);
+        f.Seconds(1);
+        var h = f.Find(hand);
+        h.SetActive(true);
+        var badge = f.Find(button).FindChild(UiSkin.KeyHintName)!;
+        badge.SetActive(true);
+        f.Frames(1);
+        var a = h.GetComponent<UiRect>()!.ScreenRect;
+        var b = badge.GetComponent<UiRect>()!.ScreenRect;
+        bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.False(overlap, $"{hand} {a} covers the key badge {b}");
+    }
+
     [Fact]
     public void In_wheel_mode_the_wheel_hint_shows_and_the_badges_never_take_the_pointer()
     {
         var f = LevelFixture.Start(1, 8, s => s.SetInt(StoredKeys.Controls, 1));
         f.Seconds(3);
         Tap(f, Key.W);
-        Assert.Contains("A  D", ShownKeys(f));
-        Assert.DoesNotContain("A", ShownKeys(f));
+        Assert.Contains("A ←  D →", ShownKeys(f));
+        Assert.DoesNotContain("A ←", ShownKeys(f));
         // A press where a shown badge is goes to what lies under it.
         var ui = f.Runtime.Services.Get<UiSystem>();
         foreach (var badge in Badges(f).Where(b => b.ActiveInHierarchy))
@@ -76,9 +95,9 @@ public sealed class LevelSkinTests
     public static TheoryData<string, int, int, int, string, string, string> Ends => new()
     {
         { "complete", 2, 11, 0, "Level 12  ·  Classic", "Every pallet delivered. Well driven!", "Level Completed" },
-        { "complete", 3, 0, 1, "关卡1  ·  挑战", "托盘已交付，好！", "等级已完成" },
+        { "complete", 3, 0, 1, "关卡1  ·  挑战", "托盘已交付，好！", "关卡完成" },
         { "fail", 1, 20, 0, "Level 21  ·  Regular", "Not this time. Restart and try again!", "Level Failed" },
-        { "fail", 2, 50, 1, "关卡51  ·  经典", "失败了，重新开始吧！", "级别失败" },
+        { "fail", 2, 50, 1, "关卡51  ·  经典", "失败了，重新开始吧！", "关卡失败" },
         { "ad error", 3, 4, 0, "Level 5  ·  Challenge", "", "Level Failed" },
         { "pause", 1, 9, 1, "关卡10  ·  常规", "", "游戏暂停" },
     };

@@ -81,7 +81,7 @@ public sealed class LevelUnavailableTests : IDisposable
     public void The_keyboard_takes_the_way_back_too(Key key)
     {
         var rt = Start(j => j["pallets"] = new JsonArray([.. Enumerable.Range(0, 5000).Select(_ => JsonNode.Parse("""{ "position": [0,0,0] }"""))]), language: 1);
-        Assert.Equal("该等级不可用", Text(rt, "Title"));
+        Assert.Equal("这个关卡无法游玩", Text(rt, "Title"));
         Assert.Equal("regular/05.json: pallets: 5000 items, at most 30", Text(rt, "Reason"));
 
         rt.Input.SetKey(key, true);

@@ -70,7 +70,7 @@ public class QuickInputTests
     }
 
     [Fact]
-    public void A_quick_tap_on_the_pedal_presses_the_gas_for_a_frame_and_leaves_it_let_go()
+    public void A_quick_tap_on_the_pedal_reaches_it_and_leaves_it_held_in_its_band_until_the_brake()
     {
         var f = LevelFixture.Start(2, 1);
         f.Seconds(1.1f);
@@ -82,9 +82,11 @@ public class QuickInputTests
         ui.Touches.QueuePress(Touches.Mouse, at, false);
         f.Frames(1);
         Assert.True(vehicle.GasPressed);
-        f.Frames(1);
-        Assert.False(vehicle.GasPressed);
+        // A mouse leaves the pedal held, so one pointer can steer while it drives.
         f.Seconds(0.5f);
+        Assert.True(vehicle.GasPressed);
+        Tap(f, Key.Space);
+        f.Frames(2);
         Assert.False(vehicle.GasPressed);
     }
 

@@ -86,6 +86,17 @@ public class ForkPalletContactTests
         Assert.False(pick.Box!.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(hand, handObject!.ActiveSelf);
 
+        // The trigger touches beyond the hold point: the pallet glides onto it, no faster than driving.
+        for (int i = 0; i < 300 && Vector3.Distance(holdPoint!.Transform.Position, p.Transform.Position) > 1e-3f; i++)
+        {
+            var (at, turn) = (p.Transform.Position, p.Transform.Rotation);
+            rig.Frames(1);
+            Assert.True(Vector3.Distance(at, p.Transform.Position) <= 0.051f, $"the pallet moved {Vector3.Distance(at, p.Transform.Position):F3} m in a frame");
+            Assert.True(PoseGlide.Degrees(turn, p.Transform.Rotation) <= 3.05f);
+        }
+        Assert.True(Vector3.Distance(holdPoint!.Transform.Position, p.Transform.Position) < 1e-3f, "the pallet reached the hold point");
+
+        // Once on the forks it follows them at once.
         holdPoint!.Transform.SetPositionAndRotation(new Vector3(-2, 2f, 5), Euler.ToRotation(0, 90, 0));
         rig.Frames(2);
         Assert.True(Vector3.Distance(new Vector3(-2, 2f, 5), p.Transform.Position) < 1e-3f);

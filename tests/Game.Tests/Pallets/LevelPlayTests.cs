@@ -93,19 +93,34 @@ public class LevelPlayTests(ITestOutputHelper output)
             Assert.True(d.TurnTo(pf, tolerance: 4f), "lined up with the pallet");
             var before = d.Position;
             int frame = 0, biggestStep = 0, moving = 0;
-            float biggest = 0f;
+            float biggest = 0f, biggestTurn = 0f, biggestFork = 0f, biggestPallet = 0f;
             // Through the aid's placing the forklift moves a little each frame, never in one jump.
             Assert.True(d.Follow(pc - pf * ScriptedDriver.LineUp, pc, 3f, () => d.Body.IsKinematic || pick.palletPick, lookAhead: 2f), "entered the aid");
-            for (; frame < 60; frame++)
+            var heading = d.Body.SceneObject.Transform.Rotation;
+            float fork = forkOperations.getForkHeight();
+            var palletAt = pallet.Transform.Position;
+            for (; frame < 240 && (frame < 30 || d.Body.IsKinematic); frame++)
             {
                 before = d.Position;
                 f.Frames(1);
                 float step = Vector3.Distance(before with { Y = 0 }, d.Position with { Y = 0 });
                 if (step > biggest) { biggest = step; biggestStep = frame; }
                 if (step > 0.01f) moving++;
+                var now = d.Body.SceneObject.Transform.Rotation;
+                biggestTurn = MathF.Max(biggestTurn, PoseGlide.Degrees(heading, now));
+                heading = now;
+                biggestFork = MathF.Max(biggestFork, MathF.Abs(forkOperations.getForkHeight() - fork));
+                fork = forkOperations.getForkHeight();
+                biggestPallet = MathF.Max(biggestPallet, Vector3.Distance(palletAt, pallet.Transform.Position));
+                palletAt = pallet.Transform.Position;
             }
-            // A glide of some metres over a fraction of a second: a tenth of it at most in a frame, spread over many frames.
-            Assert.True(biggest < 0.35f, $"the aid moved the forklift {biggest:F2} m in one frame (frame {biggestStep})");
+            f.Seconds(0.3f);
+            // No faster than driving: at 60 frames a second 0.05 m and 3 degrees a frame, the forks at their own rate.
+            Assert.True(biggest <= 0.051f, $"the aid moved the forklift {biggest:F3} m in one frame (frame {biggestStep})");
+            Assert.True(biggestTurn <= 3.05f, $"the aid turned the forklift {biggestTurn:F2} degrees in one frame");
+            // At most two physics steps fall in a frame of 1/60 s.
+            Assert.True(biggestFork <= ForkliftPrefab.RatePerStep * 2f + 1e-4f, $"the forks moved {biggestFork:F3} in one frame");
+            Assert.True(biggestPallet <= 0.051f + 0.02f, $"the pallet moved {biggestPallet:F3} m in one frame");
             Assert.True(moving >= 15, $"the aid moved the forklift in {moving} frames");
             Assert.True(pick.palletPick);
             Assert.True(Vector3.Distance(pose with { Y = 0 }, d.Position with { Y = 0 }) < 0.3f, $"placed at {d.Position}, pose {pose}");

@@ -61,7 +61,13 @@ internal sealed partial class ScriptedDriver
             if (!Aided()) Follow(pc - pf * LineUp, pc + pf, Careful, Aided, lookAhead: 2f, seconds: 30f);
         }
         Require(Aided(), $"drove in under pallet {n}");
-        if (aid.ActiveInHierarchy || Body.IsKinematic) f.Seconds(1f);
+        // The aid glides the forklift in no faster than it drives: wait until it lets go, then a moment.
+        if (aid.ActiveInHierarchy || Body.IsKinematic)
+        {
+            f.Seconds(0.3f);
+            for (int i = 0; i < 6 * 60 && Body.IsKinematic; i++) f.Frames(1);
+            f.Seconds(0.7f);
+        }
         Require(pick.palletPick, $"the forks took pallet {n}");
         if (liftTo is not { } target) return;
         Hold(forkUp, () => forkOperations.getForkHeight() >= target, 8f);
@@ -93,7 +99,7 @@ internal sealed partial class ScriptedDriver
         // Pushed, not carried: the last stretch on lowered forks.
         if (low) ForksTo(ForkliftPrefab.Lowest);
         if (!Dropping()) Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Dropping, lookAhead: 2f, seconds: 20f, reference: hold);
-        for (int i = 0; i < 90 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
+        for (int i = 0; i < 6 * 60 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
         if (!Delivered()) ForksDownUntil(Delivered, 8f);
         f.Seconds(0.3f);
         if (low) return;

@@ -92,7 +92,8 @@ public class WarehouseAndAidsTests
             player = Player(s, Away);
             player.Tag = tag;
             pose = s.CreateObject("Pose");
-            pose.Transform.SetPositionAndRotation(new Vector3(-5, 0, 3), Euler.ToRotation(0, 45, 0));
+            // A few metres from the entry, as in a level: the aid glides there no faster than driving.
+            pose.Transform.SetPositionAndRotation(new Vector3(-8, 0, -7), Euler.ToRotation(0, 45, 0));
             handObject = s.CreateObject("Hand");
             handObject.SetActive(false);
             trigger = s.CreateObject("AutoTrigger");
@@ -111,11 +112,11 @@ public class WarehouseAndAidsTests
         Assert.Equal(hand, handObject!.ActiveSelf);
         rig.Seconds(0.3f);
         Assert.Equal(places, body.IsKinematic);
-        rig.Seconds(0.5f);
+        rig.Seconds(1.4f);
         Assert.False(body.IsKinematic);
-        var expected = places ? new Vector3(-5, 0, 3) : entry;
+        var expected = places ? new Vector3(-8, 0, -7) : entry;
         Assert.True(Vector3.Distance(expected, player.Transform.Position) < 0.05f, $"at {player.Transform.Position}");
-        rig.Seconds(1.3f);
+        rig.Seconds(0.4f);
         Assert.Equal(!places, trigger!.ActiveSelf);
     }
 

@@ -43,7 +43,7 @@ internal sealed class RewindRig
             camera = cam.Add(new Camera { FieldOfView = 60f, Aspect = 16f / 9f });
             canvas = UiBuilder.Canvas(s, "LevelCanvas");
             control = s.AllObjects.First(o => o.Name == "LevelManager").Add(new GameControllerParking());
-            ui = RewindPrefab.Build(s, canvas, control, forklift, fork, camera);
+            ui = RewindPrefab.Build(s, canvas, canvas.SceneObject, control, forklift, fork, camera);
         });
         return new RewindRig { Pallets = rig, Control = control!, Ui = ui!, Forklift = forklift!, Fork = fork!, Camera = camera!, Canvas = canvas! };
     }

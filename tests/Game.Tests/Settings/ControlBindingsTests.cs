@@ -19,9 +19,10 @@ public sealed class ControlBindingsTests
     [InlineData("ForksUp", Key.R, null)]
     [InlineData("ForksUp", Key.F, "F is already used for Forks down.")]
     [InlineData("Forward", Key.S, "S is already used for Reverse.")]
-    [InlineData("ForksUp", Key.Enter, "Enter is kept for the menus and the arrows' driving.")]
-    [InlineData("SteerLeft", Key.Left, "Left is kept for the menus and the arrows' driving.")]
-    [InlineData("Brake", Key.Escape, "Esc is kept for the menus and the arrows' driving.")]
+    [InlineData("ForksUp", Key.Enter, "Enter is kept for the menus and for driving.")]
+    [InlineData("SteerLeft", Key.Left, "← is kept for the menus and for driving.")]
+    [InlineData("Brake", Key.LeftShift, "LShift is kept for the menus and for driving.")]
+    [InlineData("Brake", Key.Escape, "Esc is kept for the menus and for driving.")]
     [InlineData("NextView", Key.Zero, null)]
     public void A_new_key_is_taken_unless_another_control_or_the_menus_use_it(string control, Key key, string? refusal)
     {

@@ -192,4 +192,22 @@ public class DayAndNightTests
         Assert.Equal(0.3f, rig.Cycle.currentTime, 5);
         Assert.Equal(stars, rig.Cycle.StarDome!.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void The_star_dome_turns_about_the_vertical_and_stays_a_ceiling()
+    {
+        var rig = Start(48, 0.1f);
+        var dome = rig.Cycle.StarDome!;
+        // Laid face down over the level, as the level builds it.
+        dome.Transform.LocalRotation = Euler.ToRotation(180f, 0, 0);
+        var facing = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, dome.Transform.LocalRotation);
+        var along = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, dome.Transform.LocalRotation);
+        rig.Runtime.StepFrames(60 * 20);
+        var facingNow = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, dome.Transform.LocalRotation);
+        var alongNow = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, dome.Transform.LocalRotation);
+        Assert.True(System.Numerics.Vector3.Dot(facing, facingNow) > 0.9999f, $"the dome tilted: facing {facingNow}");
+        // 2 degrees a second for 20 s: 40 degrees round the vertical.
+        float turned = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(along, alongNow), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 38f, 42f);
+    }
 }

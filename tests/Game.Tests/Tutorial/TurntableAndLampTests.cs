@@ -21,10 +21,9 @@ public class TurntableAndLampTests
         float yaw0 = Yaw(forklift);
         var tablePose = (table.Transform.Position, table.Transform.Rotation);
         rt.StepFrames(180);
-        // The deck turns in steps of 0.2°, at most one a frame: 10° a second asks for a step every 0.02 s,
-        // which at 60 frames a second is every second frame, 6° a second.
+        // The deck turns in steps of 0.2°, every step due in a frame taken: 10° a second, 30° in 3 s.
         float turned = Yaw(forklift) - yaw0;
-        Assert.InRange((turned + 360f) % 360f, 15f, 21f);
+        Assert.InRange((turned + 360f) % 360f, 28f, 31f);
         Assert.Same(deck, forklift.Parent);
         // What the physics meets stays where it is: only the deck turns.
         Assert.Equal(tablePose, (table.Transform.Position, table.Transform.Rotation));

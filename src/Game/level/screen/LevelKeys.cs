@@ -2,34 +2,51 @@ using Platform;
 using Platform.Ui;
 
 /// <summary>
-/// Keyboard and gamepad on the level screen, through the same buttons a pointer uses: Esc or Start
-/// pauses and resumes, Enter or the south button presses the focused panel button.
+/// Keyboard and gamepad on the level screen. The panels (<see cref="Panels"/>) take Enter, Esc and the
+/// arrows through their buttons, with a focus ring; while one is up the forklift's own keys
+/// (<see cref="Driving"/>) are switched off, so nothing drives behind it. With no panel up, Esc or
+/// Start pauses.
 /// </summary>
 public sealed class LevelKeys : Component
 {
     public levelManager? Level;
     public LevelUi? Ui;
+    public MenuKeys? Panels;
+    public List<Component> Driving = new();
+    /// <summary>The drive pedal's hold, let go when a panel comes up: a pedal the mouse left held must not drive behind it.</summary>
+    public PointerRelay? PedalHold;
+
+    bool hadPanel;
+
+    /// <summary>A panel of the level screen is up (or the level is paused or over).</summary>
+    public bool PanelUp => Panels?.Front != null || Level is { IsPaused: true } || levelManager.islevelCompleted || levelManager.islevelFailed;
 
     protected override void EveryFrame()
     {
         if (Level == null || Ui == null) return;
-        // The rewind offer and slider answer the keys themselves while they show.
-        if (GameControllerParking.rewind is { IsAsking: true }) return;
+        bool panel = PanelUp;
+        foreach (var c in Driving)
+            if (c.Enabled == panel) c.Enabled = !panel;
+        // A key that closed a panel does not also reach what was under it.
+        bool had = hadPanel;
+        hadPanel = panel;
+        if (panel && !had) PedalHold?.LetGo();
+        if (panel || had) return;
         var input = Runtime.Input;
-        if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause))
-        {
-            if (Ui.Resume.SceneObject.ActiveSelf && Level.IsPaused) Ui.Resume.ClickFromKey();
-            else if (!levelManager.islevelCompleted && !levelManager.islevelFailed && !Level.IsPaused) Ui.PauseButton.ClickFromKey();
-        }
-        if (input.WentDown(KeyMap.Confirm) || input.WentDown(KeyMap.PadConfirm)) FocusedButton()?.ClickFromKey();
+        if (input.WentDown(KeyMap.Pause) || input.WentDown(KeyMap.PadPause)) Ui.PauseButton.ClickFromKey();
     }
 
-    /// <summary>The button Enter acts on: the one last selected if it is on screen, else the first panel button shown.</summary>
-    UiButton? FocusedButton()
+    protected override void OnDisable()
     {
-        if (Runtime.Services.Get<UiSystem>().Selected is UiButton selected && selected.SceneObject.ActiveInHierarchy && selected != Ui!.PauseButton) return selected;
-        foreach (var b in new[] { Ui!.Next, Ui.Resume, Ui.LaterButton, Ui.ChooseButtons, Ui.Restart })
-            if (b.SceneObject.ActiveInHierarchy) return b;
-        return null;
+        foreach (var c in Driving) c.Enabled = true;
+    }
+
+    /// <summary>What Esc does on the pause and end panels: resume a pause, leave an ended level, pause a level whose panel is still going.</summary>
+    public void Back()
+    {
+        if (Level == null || Ui == null) return;
+        if (Level.IsPaused && Ui.Resume.SceneObject.ActiveSelf) Ui.Resume.ClickFromKey();
+        else if (levelManager.islevelCompleted || levelManager.islevelFailed) Ui.MainMenu.ClickFromKey();
+        else if (!Level.IsPaused) Ui.PauseButton.ClickFromKey();
     }
 }

@@ -55,8 +55,37 @@ public static class LevelScreen
         ui.RunPanel.Clock = level.runClock;
         WireButtons(ui, level);
         WirePallets(scene, pallets, built, forklift.Root, level, ui);
-        manager.Add(new LevelKeys { Level = level, Ui = ui });
         return level;
+    }
+
+    /// <summary>
+    /// The level's keys, once every panel is built: the panels in the order they lie over one another
+    /// (the first shown one takes the keys), and the forklift's keys that go quiet under them.
+    /// </summary>
+    public static void WireKeys(levelManager level, LevelUi ui, LevelForklift forklift, SoundsManager sounds)
+    {
+        var manager = level.SceneObject;
+        var rewind = manager.GetComponent<GameControllerParking>()!;
+        var keys = manager.Add(new LevelKeys { Level = level, Ui = ui });
+        UiControl[] endButtons = [ui.Next, ui.Resume, ui.Restart, ui.MainMenu, ui.Settings];
+        var panels = manager.Add(new MenuKeys
+        {
+            focusFirst = true,
+            scopes =
+            [
+                new(rewind.RewardAdDialogue!, () => rewind.RewardAdDialogue!.FindDescendant("RewindNoButton")?.GetComponent<UiButton>()?.ClickFromKey()),
+                new(ui.FirstTimeControlPanel, null, Settle: MenuKeys.QuestionSettle),
+                new(ui.RatePanel, () => ui.LaterButton.ClickFromKey()),
+                new(sounds.settingsPanel!, () => ui.Resume.ClickFromKey()),
+                new(ui.Background, keys.Back, endButtons),
+                new(rewind.RewindPlayBtn!, null, [rewind.RewindPlayBtn!.GetComponent<UiButton>()!]),
+            ],
+        });
+        keys.Panels = panels;
+        keys.PedalHold = forklift.Pedal.SceneObject.GetComponent<PointerRelay>();
+        var root = forklift.Root;
+        keys.Driving = [root.GetComponent<Platform.Vehicles.VehicleKeyboardDriver>()!, root.GetComponent<PedalKeys>()!, root.GetComponent<ForkKeys>()!];
+        if (level.Runtime.FindFirstComponent<CameraKeys>() is { } camera) keys.Driving.Add(camera);
     }
 
     /// <summary>The chosen layout's pallets in order, each with its pointer arrow on the forklift and the hold point on the forks.</summary>

@@ -26,6 +26,8 @@ public sealed class LevelUi
     /// <summary>Every pallet's drop message (`paletDropMsg`).</summary>
     public required SceneObject PalletDropMessage;
     public required SceneObject DrivingControls;
+    /// <summary>A layer over the controls and under the pause, end and settings panels, for what other features lay over the level.</summary>
+    public required SceneObject UnderPanels;
     /// <summary>The camera's buttons, view indicator, drag and zoom area, apart from the driving controls.</summary>
     public required SceneObject CameraControls;
     /// <summary>The camera's drag area, the first child of <see cref="CameraControls"/>.</summary>

@@ -57,6 +57,9 @@ public static class LevelUiBuilder
         UiBuilder.Anchor(expand, Anchors.BottomRight, new Vector2(-700, 120));
         expand.SceneObject.SetActive(false);
 
+        // The guide's hints and the rewind's controls, built later, go here: under every panel.
+        var underPanels = UiBuilder.Panel(root, "UnderPanels", Vector2.Zero, Vector2.One).SceneObject;
+
         // Pause and end panels: a shade over the level with the title; the buttons come in over it.
         var background = UiBuilder.Panel(root, "PanelBackground", Vector2.Zero, Vector2.One, Shade).SceneObject;
         // A card under the title, the lines and the buttons, which come in over it.
@@ -96,7 +99,7 @@ public static class LevelUiBuilder
             ControlPanel = controlPanel, AutoButton = auto, ManualButton = manual,
             InwardButton = inward, ExpandButton = expand, SecondPalletMessage = secondPallet.SceneObject,
             PalletDropMessage = palletDropped.SceneObject,
-            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls,
+            DrivingControls = driving, CameraControls = camera, CameraDragArea = drag, ForkControls = forkControls, UnderPanels = underPanels,
             RunHud = runHud, RunPanel = runPanel,
         };
     }
@@ -132,11 +135,12 @@ public static class LevelUiBuilder
 
     static (SceneObject, UiButton, UiButton) RatePanel(SceneObject root, int lang)
     {
-        var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(0, 0), new Vector2(900, 420)).SceneObject;
-        UiBuilder.Text(panel, "Question", GameTexts.RateQuestion.In(lang), new Vector2(0, 100), new Vector2(820, 120), 48, TextAlign.Center, Light);
-        var rate = UiBuilder.Button(panel, "RateButton", GameTexts.Rate.In(lang), new Vector2(-180, -90), new Vector2(300, 100), null, 46);
+        // Beside the end panel's card, not over it: the card's buttons stay in sight and in reach.
+        var panel = UiBuilder.Panel(root, "RateUsPanel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Card, new Vector2(690, 10), new Vector2(480, 480)).SceneObject;
+        UiBuilder.Text(panel, "Question", GameTexts.RateQuestion.In(lang), new Vector2(0, 130), new Vector2(440, 180), 40, TextAlign.Center, Light);
+        var rate = UiBuilder.Button(panel, "RateButton", GameTexts.Rate.In(lang), new Vector2(0, -50), new Vector2(400, 96), null, 44);
         rate.SceneObject.GetComponent<UiImage>()!.Color = Accent;
-        var later = UiBuilder.Button(panel, "LaterButton", GameTexts.Later.In(lang), new Vector2(180, -90), new Vector2(300, 100), null, 46);
+        var later = UiBuilder.Button(panel, "LaterButton", GameTexts.Later.In(lang), new Vector2(0, -165), new Vector2(400, 96), null, 44);
         panel.SetActive(false);
         return (panel, rate, later);
     }
