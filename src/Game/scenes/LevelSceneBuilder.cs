@@ -68,6 +68,7 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         LevelSoundSettings.Build(scene, ui, forklift);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
+        HudLayout.Apply(ui, Accessibility.UiScalePercent(scene.Runtime.Settings));
         if (Accessibility.LargeHints(scene.Runtime.Settings)) LargeHints.Apply(ui, Accessibility.LargeHintScale);
         yield return 1f;
     }

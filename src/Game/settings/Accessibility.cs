@@ -7,6 +7,14 @@ public static class Accessibility
     /// <summary>How much of the crash jolt is left with less shake.</summary>
     public const float LessShakeShare = 0.2f;
 
+    /// <summary>The sizes the level's controls can take, in percent of their own.</summary>
+    public static readonly int[] UiScales = [75, 100, 125, 150];
+    public const int NormalUiScale = 100;
+
+    /// <summary>The stored size of the level's controls in percent; missing or not one of <see cref="UiScales"/> is 100.</summary>
+    public static int UiScalePercent(StoredSettings s) =>
+        s.GetInt(StoredKeys.UiScale) is int v && Array.IndexOf(UiScales, v) >= 0 ? v : NormalUiScale;
+
     public static bool LargeHints(StoredSettings s) => s.GetInt(StoredKeys.LargeHints) == 1;
     public static bool ShapeMarkings(StoredSettings s) => s.GetInt(StoredKeys.ShapeMarkings) == 1;
     public static bool ToggleForks(StoredSettings s) => s.GetInt(StoredKeys.ToggleForks) == 1;

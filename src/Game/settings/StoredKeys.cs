@@ -38,6 +38,8 @@ public static class StoredKeys
     /// <summary>Sun shadows: 1 on, 0 off; missing means <see cref="ShadowsChoice.Default"/> for the renderer.</summary>
     public const string Shadows = "Shadows";
 
+    /// <summary>The level's controls' size in percent: 75, 100, 125 or 150; anything else is 100.</summary>
+    public const string UiScale = "UiScale";
     /// <summary>1: the guided levels' hints and the key hints in larger text.</summary>
     public const string LargeHints = "LargeHints";
     /// <summary>1: the zone and the pallet in play also marked by shape and pattern.</summary>
