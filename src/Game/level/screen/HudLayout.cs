@@ -29,8 +29,8 @@ public static class HudLayout
 
     static readonly Spot[] Column =
     [
-        // Below the pause button's key hint and left of the fork buttons' ones, and clear of the pallet messages.
-        new("CameraPanel", TR, new(-480, -295)),
+        // Clear of the pause button's key hint, large too.
+        new("CameraPanel", TR, new(-345, -200)),
         new("SteeringWheel", BL, new(250, 240)),
         new("ForkUpButton", BR, new(-110, 660)),
         new("ForkDownButton", BR, new(-110, 520)),
