@@ -53,5 +53,28 @@ public sealed class AccessibilityScreenTests
             Assert.Equal(size == chosen, Ring(rig, size));
     }
 
+    [Fact]
+    public void The_keys_alone_reach_the_ui_scale_row_and_choose_a_size()
+    {
+        var rig = MenuRig.Start();
+        rig.Until(0.4f);
+        rig.Click("OptionsButton");
+        rig.Frames(32);
+        rig.Click("AccessibilityButton");
+        var seen = new List<string>();
+        for (int i = 0; i < 4 && rig.Ui.Selected?.Name?.StartsWith("UiScale", StringComparison.Ordinal) != true; i++)
+        {
+            rig.Key(Platform.Input.Key.Down);
+            seen.Add(rig.Ui.Selected?.Name ?? "nothing");
+        }
+        // The focus moves through the panel's buttons in turn: the row's first, then the three after it.
+        Assert.True(rig.Ui.Selected?.Name == "UiScale75Button", string.Join(", ", seen));
+        for (int i = 0; i < 3; i++) rig.Key(Platform.Input.Key.Right);
+        Assert.Equal("UiScale150Button", rig.Ui.Selected!.Name);
+        rig.Key(Platform.Input.Key.Enter);
+        Assert.Equal(150, rig.Runtime.Settings.GetInt(StoredKeys.UiScale));
+        Assert.True(Ring(rig, 150));
+    }
+
     static bool Ring(MenuRig rig, int size) => rig.Find($"UiScale{size}Button").FindChild("Chosen")!.GetComponent<UiImage>()!.Enabled;
 }
