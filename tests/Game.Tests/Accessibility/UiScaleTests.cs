@@ -107,6 +107,23 @@ public sealed class UiScaleTests
             Assert.Equal(Rect(plain, name), Rect(scaled, name));
     }
 
+    [Theory]
+    [InlineData(75)]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_fork_hints_hands_point_at_their_buttons_from_just_left_of_them(int percent)
+    {
+        var f = LevelFixture.Start(StoredKeys.Mode.Classic, 5, s => s.SetInt(StoredKeys.UiScale, percent));
+        foreach (var (hand, button) in new[] { ("HandUp", "ForkUpButton"), ("HandDown", "ForkDownButton") })
+        {
+            PixelRect h = Rect(f, hand), b = Rect(f, button);
+            float gap = b.X - h.Right;
+            Assert.True(gap >= 0 && gap < b.Width * 0.25f, $"{hand} {h} ends {gap:0.#} px left of {button} {b}");
+            Assert.InRange(h.Center.Y, b.Y, b.Bottom);
+        }
+    }
+
     static PixelRect Rect(LevelFixture f, string name) => f.Find(name).GetComponent<UiRect>()!.ScreenRect;
 
     static PixelRect Badge(LevelFixture f, string control) => f.Find(control).FindChild(UiSkin.KeyHintName)!.GetComponent<UiRect>()!.ScreenRect;
