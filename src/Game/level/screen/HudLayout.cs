@@ -95,14 +95,15 @@ public static class HudLayout
         {
             // The pedal's words ride on its hand: over it, like the fork hands' words.
             if (Find(rects, "DrivePedalHintText") is { } pedalWords) pedalWords.AnchoredPosition = new Vector2(-235, 83);
-            // Beside the panel, not under it, where the wheel's key hint would be.
+            // Beside the panel, not under it, over the camera buttons' key hints and the wheel.
             if (Find(rects, "CameraHintHand") is { } cameraHint) cameraHint.AnchoredPosition = new Vector2(400, 0);
         }
         // The wheel's key hint hangs on its set, not on the wheel, so that it stays upright: it is placed by itself.
         if (ui.DrivingControls.FindChild("SteeringWheelSet")?.FindChild(UiSkin.KeyHintName)?.GetComponent<UiRect>() is { } badge)
         {
             // Right of the wheel in the wide arrangement: above it lies the camera panel there.
-            var at = wide ? new Vector2(410 + 20 + badge.SizeDelta.X / 2, 200) : new Vector2(250, 430);
+            const float wheelRight = 250 + 320 / 2f;
+            var at = wide ? new Vector2(wheelRight + 20 + badge.SizeDelta.X / 2, 200) : new Vector2(250, 430);
             badge.SetAnchors(BL, BL);
             badge.AnchoredPosition = at * s;
             badge.LocalScale = new Vector2(s, s);
