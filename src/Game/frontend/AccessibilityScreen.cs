@@ -3,13 +3,14 @@ using Platform;
 using Platform.Ui;
 
 /// <summary>
-/// The accessibility options, opened from the options: larger hint text, markings by pattern as well
+/// The accessibility options, opened from the options: the size of the level's controls, larger hint text, markings by pattern as well
 /// as colour, fork buttons that toggle, and less camera shake. Each choice is stored at once and holds
 /// from the next level started.
 /// </summary>
 public sealed class AccessibilityScreen : Component
 {
     public static readonly LocalizedText Heading = new("Accessibility", "辅助功能");
+    public static readonly LocalizedText UiScale = new("UI scale", "界面大小");
     public static readonly LocalizedText HintText = new("Hint text", "提示文字");
     public static readonly LocalizedText Normal = new("Normal", "正常");
     public static readonly LocalizedText Large = new("Large", "大");
@@ -60,6 +61,9 @@ public sealed class AccessibilityScreen : Component
         var rows = new OptionRows(card, texts, top: -80f, height: 120f);
         var screen = panel.Add(new AccessibilityScreen());
 
+        int[] sizes = global::Accessibility.UiScales;
+        screen.AddRow(rows, texts, "UiScale", UiScale, StoredKeys.UiScale, sizes, global::Accessibility.NormalUiScale,
+            Array.ConvertAll(sizes, p => new LocalizedText($"{p} %", $"{p}%")), 170f);
         screen.AddRow(rows, texts, "HintText", HintText, StoredKeys.LargeHints, [0, 1], 0, [Normal, Large], 300f);
         screen.AddRow(rows, texts, "Markings", Markings, StoredKeys.ShapeMarkings, [0, 1], 0, [ColourOnly, ColourAndPattern], 340f);
         screen.AddRow(rows, texts, "ForkButtons", ForkButtons, StoredKeys.ToggleForks, [0, 1], 0, [Hold, Toggle], 340f);

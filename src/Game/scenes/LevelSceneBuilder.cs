@@ -70,7 +70,8 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         LevelScreen.WireKeys(level, ui, forklift, sounds);
         // Last on the canvas, so it covers the rewind's controls too.
         if (unavailable != null) LevelUnavailable.Build(scene, ui, unavailable);
-        if (Accessibility.LargeHints(scene.Runtime.Settings)) LargeHints.Apply(ui, Accessibility.LargeHintScale);
+        HudLayout.Apply(ui, Accessibility.UiScalePercent(scene.Runtime.Settings));
+        if (Accessibility.LargeHints(scene.Runtime.Settings)) LargeHints.Apply(ui, Accessibility.LargeHintScale, Accessibility.LargeBadgeScale);
         yield return 1f;
     }
 

@@ -42,6 +42,8 @@ public static class StoredKeys
     /// <summary>1 hides the ghost of the best run; missing or 0 shows it.</summary>
     public const string GhostOff = "GhostOff";
 
+    /// <summary>The level's controls' size in percent: 75, 100, 125 or 150; anything else is 100.</summary>
+    public const string UiScale = "UiScale";
     /// <summary>1: the guided levels' hints and the key hints in larger text.</summary>
     public const string LargeHints = "LargeHints";
     /// <summary>1: the zone and the pallet in play also marked by shape and pattern.</summary>

@@ -22,7 +22,7 @@ public sealed class AccessibilityTests
         foreach (var name in new[] { "DrivePedalHintText", "HandUpText" })
             Assert.Equal(plain.Text(name).FontSize * global::Accessibility.LargeHintScale, large.Text(name).FontSize, 3);
         var badge = large.Find("ForkUpButton").GetComponentsInChildren<UiImage>(includeInactive: true).First(i => i.SceneObject.Name == UiSkin.KeyHintName);
-        Assert.Equal(global::Accessibility.LargeHintScale, badge.Rect.LocalScale.X, 3);
+        Assert.Equal(global::Accessibility.LargeBadgeScale, badge.Rect.LocalScale.X, 3);
     }
 
     [Fact]

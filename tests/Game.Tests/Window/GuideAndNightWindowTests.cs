@@ -19,9 +19,9 @@ public sealed class GuideAndNightWindowTests(WindowScreens display) : IClassFixt
         Assert.True(code == 0, $"exit status {code}; stderr: {program.Stderr}");
         var image = PngImage.Read(shot);
         // The next and previous buttons sit at the top right, light on the dark camera panel.
-        foreach (var (x, y) in new[] { (1153, 133), (967, 133) })
+        foreach (var (x, y) in new[] { (1143, 133), (957, 133) })
             Assert.True(Brightness(image[x, y]) > 200, $"a camera button at {x},{y}: {image[x, y]}");
-        Assert.True(Brightness(image[1060, 165]) < 120, $"the panel between them: {image[1060, 165]}");
+        Assert.True(Brightness(image[1050, 165]) < 120, $"the panel between them: {image[1050, 165]}");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Platform.Ui;
 /// </summary>
 public static class LargeHints
 {
-    public static void Apply(LevelUi ui, float factor)
+    public static void Apply(LevelUi ui, float factor, float badgeFactor)
     {
         var canvas = ui.Canvas.SceneObject;
         // The scene is still being built, not yet the one found by name: the canvas is searched itself.
@@ -18,7 +18,7 @@ public static class LargeHints
             text.Rect.SizeDelta *= factor;
         }
         foreach (var image in canvas.GetComponentsInChildren<UiImage>(includeInactive: true))
-            if (image.SceneObject.Name == UiSkin.KeyHintName) image.Rect.LocalScale *= factor;
+            if (image.SceneObject.Name == UiSkin.KeyHintName) image.Rect.LocalScale *= badgeFactor;
     }
 
     // The hint layer, the pedal's hint (which lies among the driving controls) and the camera's.
