@@ -327,7 +327,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         uniforms.SunDirection = sun == null ? -Vector3.UnitY : RaylibSpace.Direction(sun.Transform.Forward);
 
         lampOrder.From = camera.Transform.Position;
-        if (lamps.Count > LightingShader.MaxLamps) lamps.Sort(lampOrder);
+        if (lamps.Count > LightingShader.MaxLamps) lamps.Sort(lampOrder.Nearest);
         uniforms.LampCount = Math.Min(lamps.Count, LightingShader.MaxLamps);
         for (int i = 0; i < uniforms.LampCount; i++)
         {
@@ -351,12 +351,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return sun;
     }
 
-    /// <summary>Nearest lamp first; one instance, so sorting does not allocate.</summary>
-    sealed class LampOrder : IComparer<Light>
+    /// <summary>
+    /// Nearest lamp first. Sorting takes its comparison made once: a sort given a comparer makes a new
+    /// delegate of the comparer's method every call.
+    /// </summary>
+    sealed class LampOrder
     {
         public Vector3 From;
-        public int Compare(Light? a, Light? b) =>
-            Vector3.DistanceSquared(a!.Transform.Position, From).CompareTo(Vector3.DistanceSquared(b!.Transform.Position, From));
+        public readonly Comparison<Light> Nearest;
+
+        public LampOrder() => Nearest = Compare;
+
+        int Compare(Light a, Light b) =>
+            Vector3.DistanceSquared(a.Transform.Position, From).CompareTo(Vector3.DistanceSquared(b.Transform.Position, From));
     }
 
     public void Dispose()
