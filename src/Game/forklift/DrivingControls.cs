@@ -81,7 +81,7 @@ public sealed class DrivingControls : Component
 
         // The handle reaches past the track's ends: a press on any of it, the fast end's half included, holds the pedal.
         if (pedal.Handle?.SceneObject.GetComponent<UiImage>() is { } handle) handle.RaycastTarget = true;
-        var hold = pedal.SceneObject.Add(new PointerRelay { MouseLatches = true });
+        var hold = pedal.SceneObject.Add(new PointerRelay { MouseLatches = !Accessibility.PedalHoldOnly(parent.Runtime.Settings) });
         var held = UiBuilder.Text(pedal.SceneObject, "PedalHeldLine", GameTexts.PedalHeld.In(lang), new Vector2(0, 118), new Vector2(520, 40), 28, TextAlign.Center, UiPalette.Accent);
         held.RaycastTarget = false;
         held.SceneObject.SetActive(false);

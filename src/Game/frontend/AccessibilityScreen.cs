@@ -20,6 +20,9 @@ public sealed class AccessibilityScreen : Component
     public static readonly LocalizedText ForkButtons = new("Fork buttons", "货叉按钮");
     public static readonly LocalizedText Hold = new("Hold", "按住");
     public static readonly LocalizedText Toggle = new("Press on, press off", "按一下开，再按关");
+    public static readonly LocalizedText Pedal = new("Drive pedal", "油门踏板");
+    public static readonly LocalizedText PedalStays = new("Stays until BRAKE", "保持到刹车");
+    public static readonly LocalizedText PedalHeld = new("Only while held", "仅按住时");
     public static readonly LocalizedText CameraShake = new("Camera shake", "镜头晃动");
     public static readonly LocalizedText Full = new("Full", "完整");
     public static readonly LocalizedText Less = new("Less", "较少");
@@ -58,7 +61,7 @@ public sealed class AccessibilityScreen : Component
         var panel = MenuUi.Screen(canvas, "accessibilityPanel");
         MenuUi.Heading(panel, "AccessibilityHeading", texts, Heading);
         var card = UiBuilder.Panel(panel, "AccessibilityCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -20), new Vector2(1400, 720)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -80f, height: 120f);
+        var rows = new OptionRows(card, texts, top: -50f, height: 92f);
         var screen = panel.Add(new AccessibilityScreen());
 
         int[] sizes = global::Accessibility.UiScales;
@@ -67,8 +70,9 @@ public sealed class AccessibilityScreen : Component
         screen.AddRow(rows, texts, "HintText", HintText, StoredKeys.LargeHints, [0, 1], 0, [Normal, Large], 300f);
         screen.AddRow(rows, texts, "Markings", Markings, StoredKeys.ShapeMarkings, [0, 1], 0, [ColourOnly, ColourAndPattern], 340f);
         screen.AddRow(rows, texts, "ForkButtons", ForkButtons, StoredKeys.ToggleForks, [0, 1], 0, [Hold, Toggle], 340f);
+        screen.AddRow(rows, texts, "Pedal", Pedal, StoredKeys.PedalHoldOnly, [0, 1], 0, [PedalStays, PedalHeld], 340f);
         screen.AddRow(rows, texts, "CameraShake", CameraShake, StoredKeys.LessShake, [0, 1], 0, [Full, Less], 300f);
-        MenuUi.Text(card, "AccessibilityAbout", texts, About, new Vector2(0, -320), new Vector2(1300, 50), 30, UiPalette.Light.WithAlpha(0.8f));
+        MenuUi.Text(card, "AccessibilityAbout", texts, About, new Vector2(0, -310), new Vector2(1300, 50), 30, UiPalette.Light.WithAlpha(0.8f));
 
         MenuUi.Back(panel, "AccessibilityBackButton", texts, back);
         panel.SetActive(false);
@@ -84,7 +88,7 @@ public sealed class AccessibilityScreen : Component
         for (int i = 0; i < values.Length; i++)
         {
             int value = values[i];
-            var b = MenuUi.Button(slot, $"{name}{value}Button", texts, choices[i], new Vector2(first + i * gap, 0), new Vector2(width, 84),
+            var b = MenuUi.Button(slot, $"{name}{value}Button", texts, choices[i], new Vector2(first + i * gap, 0), new Vector2(width, 76),
                 () => Choose(row, value), fontSize: 36);
             rings[i] = MenuBuilder.Highlight(b.SceneObject);
         }

@@ -235,8 +235,8 @@ public static class MenuBuilder
         var panel = MenuUi.Screen(canvas, "optionPanel");
         MenuUi.Heading(panel, "OptionsHeading", texts, GameTexts.Options);
         // Nine rows between the heading and the bottom buttons, clear of both.
-        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, 10), new Vector2(1400, 800)).SceneObject;
-        var rows = new OptionRows(card, texts, top: -40f, height: 84f);
+        var card = UiBuilder.Panel(panel, "OptionsCard", Anchors.Centre, Anchors.Centre, UiPalette.Card, new Vector2(0, -10), new Vector2(1400, 780)).SceneObject;
+        var rows = new OptionRows(card, texts, top: -36f, height: 82f);
 
         var (soundCaption, soundSlot) = rows.Add("Sound", GameTexts.Sound);
         menu.soundTxt = soundCaption;

@@ -21,4 +21,5 @@ public static class Accessibility
     public static bool ShapeMarkings(StoredSettings s) => s.GetInt(StoredKeys.ShapeMarkings) == 1;
     public static bool ToggleForks(StoredSettings s) => s.GetInt(StoredKeys.ToggleForks) == 1;
     public static bool LessShake(StoredSettings s) => s.GetInt(StoredKeys.LessShake) == 1;
+    public static bool PedalHoldOnly(StoredSettings s) => s.GetInt(StoredKeys.PedalHoldOnly) == 1;
 }

@@ -50,6 +50,8 @@ public static class StoredKeys
     public const string ShapeMarkings = "ShapeMarkings";
     /// <summary>1: a press on a fork button starts it and the next press stops it.</summary>
     public const string ToggleForks = "ToggleForks";
+    /// <summary>1: the drive pedal drives only while the mouse holds it; missing or 0, a click leaves it held until BRAKE.</summary>
+    public const string PedalHoldOnly = "PedalHoldOnly";
     /// <summary>1: the camera barely shakes after a crash.</summary>
     public const string LessShake = "LessShake";
 

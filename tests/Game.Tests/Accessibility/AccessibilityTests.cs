@@ -72,6 +72,23 @@ public sealed class AccessibilityTests
         Assert.Equal(after, forks.ForkHeight, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mouse_leaves_the_pedal_held_until_the_brake_unless_only_while_held_is_chosen(bool holdOnly)
+    {
+        var f = Level(holdOnly ? StoredKeys.PedalHoldOnly : null, StoredKeys.Mode.Classic, 5);
+        var vehicle = f.Runtime.FindFirstComponent<Platform.Vehicles.VehicleController>()!;
+        var ui = f.Runtime.Services.Get<UiSystem>();
+        var at = f.Find("DrivePedal").GetComponent<UiRect>()!.ScreenRect.Center;
+        ui.Touches.SetTouch(Touches.Mouse, at, true);
+        f.Frames(3);
+        Assert.True(vehicle.GasPressed);
+        ui.Touches.SetTouch(Touches.Mouse, at, false);
+        f.Frames(10);
+        Assert.Equal(!holdOnly, vehicle.GasPressed);
+    }
+
     [Fact]
     public void Less_camera_shake_keeps_a_fifth_of_the_jolt()
     {

@@ -9,6 +9,7 @@ public sealed class AccessibilityScreenTests
     [InlineData("Markings1Button", StoredKeys.ShapeMarkings)]
     [InlineData("ForkButtons1Button", StoredKeys.ToggleForks)]
     [InlineData("CameraShake1Button", StoredKeys.LessShake)]
+    [InlineData("Pedal1Button", StoredKeys.PedalHoldOnly)]
     public void Each_choice_is_stored_at_once_ringed_and_shown_again_on_the_next_visit(string button, string key)
     {
         var rig = MenuRig.Start();

@@ -50,7 +50,7 @@ public sealed class StoredKeysTests
             "manualcontrol", "Sound", "Music", "fF", "vibration", "LanguageType", "PlayClick", "onceblink",
             "privacypolicy", "RateUs_Counter", "RewardWacthed", "WhichForAd", "LowerDvc", "PServicesDB",
             "CheckOnceDB1", "npa", "AntiAliasing", "Shadows",
-            "UiScale", "LargeHints", "ShapeMarkings", "ToggleForks", "LessShake", "GhostOff", "Language",
+            "UiScale", "LargeHints", "ShapeMarkings", "ToggleForks", "PedalHoldOnly", "LessShake", "GhostOff", "Language",
         ];
 
         var keys = typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
