@@ -14,7 +14,14 @@ internal sealed class LevelFixture
 
     LevelFixture(GameRuntime runtime) => Runtime = runtime;
 
-    public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
+    public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
+        Start(mode, levelIndex, spawnPoint: null, prepare, environment);
+
+    /// <summary>
+    /// The level as above; with <paramref name="spawnPoint"/> its start is that spawn point, as if the
+    /// level's draw had picked it (the set-up is left only that one to pick from).
+    /// </summary>
+    public static LevelFixture Start(int mode, int levelIndex, int? spawnPoint, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
     {
         var rt = EngineFixture.NewRuntime();
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
@@ -26,6 +33,8 @@ internal sealed class LevelFixture
         rt.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
         prepare?.Invoke(rt.Settings);
         rt.StartScene(GameScenes.Level);
+        if (spawnPoint is int k && rt.FindAllComponents<LifterSpwanPositions>().FirstOrDefault() is { } spawn)
+            spawn.positions = [spawn.positions[k]];
         rt.Step(EngineFixture.Frame);
         return new LevelFixture(rt);
     }
