@@ -22,8 +22,8 @@ public class DrivingControlsTests
 
     static (LevelFixture, VehicleController, UiSlider) Level()
     {
-        // A classic level: the guided regular levels take the driving controls away at times.
-        var f = LevelFixture.Start(2, 1);
+        // A classic level with room to drive flat out: the guided regular levels take the driving controls away at times.
+        var f = LevelFixture.StartWithRunAhead(2, 24f);
         f.Seconds(1.1f);
         return (f, f.Runtime.FindFirstComponent<VehicleController>()!, f.Find("DrivePedal").GetComponent<UiSlider>()!);
     }

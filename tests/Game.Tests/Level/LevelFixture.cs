@@ -39,6 +39,28 @@ internal sealed class LevelFixture
         return new LevelFixture(rt);
     }
 
+    /// <summary>
+    /// A level of the mode from level 21 on, started at the first spawn point with at least
+    /// <paramref name="metres"/> of open floor straight ahead: for tests that drive flat out.
+    /// </summary>
+    public static LevelFixture StartWithRunAhead(int mode, float metres)
+    {
+        for (int index = 20; index < LevelLayoutLibrary.LevelsPerMode; index++)
+        {
+            var layout = LevelLayoutLibrary.Load(mode, index)!;
+            var plan = new LayoutFloorPlan(layout);
+            for (int k = 0; k < layout.SpawnPoints.Count; k++)
+            {
+                var at = LayoutFloorPlan.Flat(layout.SpawnPoints[k].Position);
+                var ahead = LayoutFloorPlan.Ahead(layout.SpawnPoints[k].Yaw);
+                float run = 0;
+                while (run < metres && plan.Clearance(at + ahead * run) > 1.6f) run += 0.5f;
+                if (run >= metres) return Start(mode, index, spawnPoint: k);
+            }
+        }
+        throw new InvalidOperationException($"no level of mode {mode} with {metres} m open ahead of a start");
+    }
+
     public void Frames(int n) => Runtime.StepFrames(n);
     public void Seconds(float s) => Runtime.StepFrames((int)MathF.Ceiling(s * 60f));
 

@@ -12,7 +12,8 @@ public class RewindPlayTests(ITestOutputHelper output)
     [Fact]
     public void A_crash_into_the_yard_fence_at_speed_is_rewound_after_the_video_and_the_level_is_then_completed()
     {
-        var f = LevelFixture.Start(2, 0);
+        // A yard with a long run ahead of the start, so the forklift is at speed when it meets the end of it.
+        var f = LevelFixture.StartWithRunAhead(2, 24f);
         var ads = f.Runtime.Services.Get<AdsService>();
         var d = new ScriptedDriver(f);
         var control = GameControllerParking.rewind!;

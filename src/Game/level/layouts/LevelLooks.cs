@@ -24,10 +24,10 @@ public static class LevelLooks
         new Rgba(0.34f, 0.33f, 0.3f), Rgba.FromBytes(150, 160, 170), Rgba.FromBytes(200, 200, 190), 35f, 130f, new Rgba(1f, 0.9f, 0.75f), 1.05f, LookProps.Kind.Works);
 
     public static readonly LevelLook Port = new("port",
-        GameMaterials.Asphalt, GameMaterials.Wall, GameMaterials.Steel, GameMaterials.RackOrange,
+        GameMaterials.Asphalt, Plain("port office", 205, 208, 212), GameMaterials.Steel, GameMaterials.RackOrange,
         [GameMaterials.Container, Plain("container blue", 40, 90, 160), Plain("container green", 50, 130, 80), Plain("container orange", 220, 120, 40), Plain("container grey", 150, 155, 160)],
         Plain("port truck", 40, 70, 150), GameMaterials.Hazard, GameMaterials.Door, Paint("port paint", 245, 245, 245),
-        new Rgba(0.38f, 0.38f, 0.4f), Rgba.FromBytes(100, 160, 230), Rgba.FromBytes(200, 222, 240), 60f, 190f, new Rgba(1f, 0.97f, 0.92f), 1.15f, LookProps.Kind.Quay);
+        DayNightPrefab.Day, Rgba.FromBytes(100, 160, 230), Rgba.FromBytes(200, 222, 240), 60f, 190f, new Rgba(1f, 0.97f, 0.92f), 1.15f, LookProps.Kind.Quay);
 
     public static readonly LevelLook Timber = new("timber",
         Plain("gravel", 150, 136, 112, GameMaterials.ConcreteTexture), Plain("plank wall", 150, 110, 70, GameMaterials.WoodTexture), Plain("timber upright", 110, 80, 50), Plain("timber beam", 170, 130, 80),
