@@ -73,7 +73,7 @@ public static class GameMaterials
     public static readonly Material Wood = new("wood", Rgba.White, WoodTexture);
     public static readonly Material Cardboard = new("cardboard", Rgba.FromBytes(245, 225, 200), CartonTexture);
     public static readonly Material Hazard = new("hazard", Rgba.White, StripeTexture);
-    public static readonly Material MarkedLoad = new("marked load", Rgba.White, MarkStripeTexture) { Emission = new Rgba(0.2f, 0.2f, 0.2f) };
+    public static readonly Material MarkedLoad = new("marked load", Rgba.White, MarkStripeTexture) { Emission = new Rgba(0.45f, 0.45f, 0.45f) };
     public static readonly Material MarkedZone = new("marked zone", Rgba.White, MarkCheckerTexture) { TextureScale = new(3f, 3f) };
     public static readonly Material DropZone = new("dropzone", Rgba.FromBytes(60, 200, 110, 200)) { Emission = new Rgba(0.05f, 0.25f, 0.12f) };
     public static readonly Material Container = new("container", Rgba.FromBytes(180, 60, 50));

@@ -19,9 +19,9 @@ public static class DayNightPrefab
         return h < 9 ? Rgba.White : Rgba.Clear;
     });
 
-    public static DayAndNightControl Build(Scene scene, SceneLighting lighting, LampPrefab.Lamps? lamps)
+    public static DayAndNightControl Build(Scene scene, SceneLighting lighting, LampPrefab.Lamps? lamps, Rgba? sunColor = null, float sunIntensity = 1.1f)
     {
-        var sun = Daylight.Build(scene, lighting);
+        var sun = Daylight.Build(scene, lighting, color: sunColor, intensity: sunIntensity);
         var dome = scene.CreateObject("StarDome");
         dome.Transform.LocalPosition = new Vector3(0, 60f, 0);
         dome.Transform.LocalEulerAngles = new Vector3(0, 0, 0);

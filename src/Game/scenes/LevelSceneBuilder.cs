@@ -49,7 +49,10 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
         string? unavailable = chosenLayout != null ? null : refused ?? $"No layout for level {session.LevelNumber} of mode {session.ModeName ?? mode.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
         if (chosenLayout == null) scene.Runtime.Log.Error($"No layout for level {session.LevelNumber} of mode {mode}");
 
-        DayNightPrefab.Build(scene, lighting, chosenBuilt?.Lamps);
+        // The place's own air and sun.
+        var look = LevelLooks.Of(chosenLayout?.Look ?? LevelLooks.Distribution.Name);
+        look.Light(lighting);
+        DayNightPrefab.Build(scene, lighting, chosenBuilt?.Lamps, look.Sun, look.SunIntensity);
 
         var ui = LevelUiBuilder.Build(scene);
         var forklift = LevelForklift.Build(scene, ui, circle1: LayoutBuilder.TurntableDeck(chosenBuilt?.Root, 0),

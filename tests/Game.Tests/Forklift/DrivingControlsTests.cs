@@ -22,8 +22,8 @@ public class DrivingControlsTests
 
     static (LevelFixture, VehicleController, UiSlider) Level()
     {
-        // A classic level: the guided regular levels take the driving controls away at times.
-        var f = LevelFixture.Start(2, 1);
+        // A classic level with room to drive flat out: the guided regular levels take the driving controls away at times.
+        var f = LevelFixture.StartWithRunAhead(2, 24f);
         f.Seconds(1.1f);
         return (f, f.Runtime.FindFirstComponent<VehicleController>()!, f.Find("DrivePedal").GetComponent<UiSlider>()!);
     }
@@ -125,21 +125,22 @@ public class DrivingControlsTests
     }
 
     /// <summary>Holds the pedal at <paramref name="share"/> of its track for three seconds; the speed reached, km/h.</summary>
-    static float HoldPedalAt(float share)
+    static float HoldPedalAt(float share, float seconds = 3f)
     {
         var (f, vehicle, pedal) = Level();
         var ui = f.Runtime.Services.Get<UiSystem>();
         var r = pedal.SceneObject.GetComponent<UiRect>()!.ScreenRect;
         var at = new Vector2(r.X + Math.Clamp(r.Width * share, 1f, r.Width - 1f), r.Y + r.Height / 2);
         ui.Touches.SetTouch(0, at, true);
-        f.Seconds(3f);
+        f.Seconds(seconds);
         return vehicle.Speed;
     }
 
     [Fact]
     public void The_fast_end_of_the_pedal_drives_fastest()
     {
-        float fastEnd = HoldPedalAt(0f), fastBand = HoldPedalAt(0.2f), slow = HoldPedalAt(0.5f), reverse = HoldPedalAt(0.9f);
+        // Reverse for less time: a start stands a few metres from the wall behind it.
+        float fastEnd = HoldPedalAt(0f), fastBand = HoldPedalAt(0.2f), slow = HoldPedalAt(0.5f), reverse = HoldPedalAt(0.9f, seconds: 1.5f);
         Assert.True(fastEnd > 15f, $"the fast end drives ({fastEnd} km/h)");
         Assert.Equal(fastEnd, fastBand, 0);
         Assert.True(slow > 4f && fastEnd > slow * 1.5f, $"fast {fastEnd}, slow {slow} km/h");

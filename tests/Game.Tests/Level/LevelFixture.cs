@@ -18,10 +18,20 @@ internal sealed class LevelFixture
     public static LevelFixture Wrap(GameRuntime runtime) => new(runtime);
 
     public static LevelFixture Start(int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
-        StartIn(null, mode, levelIndex, prepare, environment);
+        StartAt(null, mode, levelIndex, null, prepare, environment);
 
-    /// <summary>As <see cref="Start"/>, with the settings and the game's files in <paramref name="dataDirectory"/>.</summary>
-    public static LevelFixture StartIn(string? dataDirectory, int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment)
+    /// <summary>
+    /// The level as above; with <paramref name="spawnPoint"/> its start is that spawn point, as if the
+    /// level's draw had picked it (the set-up is left only that one to pick from).
+    /// </summary>
+    public static LevelFixture Start(int mode, int levelIndex, int? spawnPoint, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
+        StartAt(null, mode, levelIndex, spawnPoint, prepare, environment);
+
+    /// <summary>As <see cref="Start(int, int, Action{Platform.Storage.StoredSettings}?, ValueTuple{string, string}[])"/>, with the settings and the game's files in <paramref name="dataDirectory"/>.</summary>
+    public static LevelFixture StartIn(string? dataDirectory, int mode, int levelIndex, Action<Platform.Storage.StoredSettings>? prepare = null, params (string, string)[] environment) =>
+        StartAt(dataDirectory, mode, levelIndex, null, prepare, environment);
+
+    static LevelFixture StartAt(string? dataDirectory, int mode, int levelIndex, int? spawnPoint, Action<Platform.Storage.StoredSettings>? prepare, (string, string)[] environment)
     {
         var rt = EngineFixture.NewRuntime(dataDirectory);
         var env = environment.ToDictionary(e => e.Item1, e => e.Item2);
@@ -33,8 +43,36 @@ internal sealed class LevelFixture
         rt.Settings.SetInt(StoredKeys.FirstTimeControl, 1);
         prepare?.Invoke(rt.Settings);
         rt.StartScene(GameScenes.Level);
+        if (spawnPoint is int k && rt.FindAllComponents<LifterSpwanPositions>().FirstOrDefault() is { } spawn)
+            spawn.positions = [spawn.positions[k]];
         rt.Step(EngineFixture.Frame);
         return new LevelFixture(rt);
+    }
+
+    /// <summary>
+    /// A level of the mode from level 21 on, started at the first spawn point with at least
+    /// <paramref name="metres"/> of open floor straight ahead (and <paramref name="behind"/> behind):
+    /// for tests that drive flat out.
+    /// </summary>
+    public static LevelFixture StartWithRunAhead(int mode, float metres, float behind = 0f)
+    {
+        // Every start of a level from 21 on can be drawn; before it, levels 5 to 20 always start at spawn point 5.
+        for (int index = 20; index < LevelLayoutLibrary.LevelsPerMode; index++)
+        {
+            var layout = LevelLayoutLibrary.Load(mode, index)!;
+            var plan = new LayoutFloorPlan(layout);
+            for (int k = 0; k < layout.SpawnPoints.Count; k++)
+            {
+                var at = LayoutFloorPlan.Flat(layout.SpawnPoints[k].Position);
+                var ahead = LayoutFloorPlan.Ahead(layout.SpawnPoints[k].Yaw);
+                float run = 0;
+                while (run < metres && plan.Clearance(at + ahead * run) > 1.6f) run += 0.5f;
+                float back = 0;
+                while (back < behind && plan.Clearance(at - ahead * back) > 1.6f) back += 0.5f;
+                if (run >= metres && back >= behind) return Start(mode, index, spawnPoint: k);
+            }
+        }
+        throw new InvalidOperationException($"no level of mode {mode} with {metres} m open ahead of a start");
     }
 
     public void Frames(int n) => Runtime.StepFrames(n);

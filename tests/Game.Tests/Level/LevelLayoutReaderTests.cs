@@ -45,6 +45,23 @@ public class LevelLayoutReaderTests
         Assert.Null(layout.TutorialPlace);
         Assert.False(layout.Obstacles[0].GivesWay);
         Assert.Equal([new LampPlacement(new(0, 5, 0), 14f), new LampPlacement(new(8, 5, 0), 10f)], layout.Lamps);
+        // Without a look a hall is a distribution centre, a yard a port; without paint the floor is bare.
+        Assert.Equal("distribution", layout.Look);
+        Assert.Empty(layout.FloorMarkings);
+        var yard = Valid();
+        yard["setting"] = "yard";
+        Assert.Equal("port", LevelLayoutReader.Read(File, yard.ToJsonString()).Look);
+    }
+
+    [Fact]
+    public void A_look_and_floor_paint_are_read()
+    {
+        var json = Valid();
+        json["look"] = "coldstore";
+        json["markings"] = JsonNode.Parse("""[{ "kind": "hatch", "position": [1, 0, 2], "yaw": 90, "size": [2.6, 2] }]""");
+        var layout = LevelLayoutReader.Read(File, json.ToJsonString());
+        Assert.Equal("coldstore", layout.Look);
+        Assert.Equal(new MarkingPlacement("hatch", new Placement(new(1, 0, 2), 90f), new(2.6f, 2f)), layout.FloorMarkings[0]);
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
@@ -79,6 +96,9 @@ public class LevelLayoutReaderTests
         { "huge trigger", j => j["tutorialTriggers"]![0]!["size"] = new JsonArray(2, 2, 1e6), "tutorialTriggers[0].size: 1E+06 is outside" },
         { "5000 pallets", j => { for (var i = 0; i < 5000; i++) j["pallets"]!.AsArray().Add(JsonNode.Parse("""{ "position": [0,0,0] }""")); }, "pallets: 5002 items, at most 30" },
         { "many obstacles", j => { for (var i = 0; i < 500; i++) j["obstacles"]!.AsArray().Add(JsonNode.Parse("""{ "kind": "crate", "position": [0,0,0], "size": [1,1,1] }""")); }, "obstacles: 501 items, at most 400" },
+        { "unknown look", j => j["look"] = "moonbase", "look: unknown value \"moonbase\" (known: distribution, coldstore" },
+        { "unknown paint", j => j["markings"] = JsonNode.Parse("""[{ "kind": "graffiti", "position": [0,0,0], "size": [1,1] }]"""), "markings[0].kind: unknown value" },
+        { "paint without size", j => j["markings"] = JsonNode.Parse("""[{ "kind": "line", "position": [0,0,0] }]"""), "markings[0].size: missing" },
         { "many spawn points", j => { for (var i = 0; i < 100; i++) j["spawnPoints"]!.AsArray().Add(JsonNode.Parse("""{ "position": [0,0,0] }""")); }, "spawnPoints: 106 items, at most 64" },
     };
 

@@ -12,7 +12,8 @@ public class RewindPlayTests(ITestOutputHelper output)
     [Fact]
     public void A_crash_into_the_yard_fence_at_speed_is_rewound_after_the_video_and_the_level_is_then_completed()
     {
-        var f = LevelFixture.Start(2, 0);
+        // A yard with a long run ahead of the start, so the forklift is at speed when it meets the end of it.
+        var f = LevelFixture.StartWithRunAhead(2, 24f);
         var ads = f.Runtime.Services.Get<AdsService>();
         var d = new ScriptedDriver(f);
         var control = GameControllerParking.rewind!;
@@ -111,7 +112,7 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.False(ParkingController.VehicleDropBool);
         Assert.False(levelManager.islevelFailed);
 
-        DeliverClassicLevel1(f, d);
+        DeliverEveryPallet(d);
         Assert.True(levelManager.islevelCompleted);
         Assert.False(levelManager.islevelFailed);
         var run = clock.Result!;
@@ -120,10 +121,10 @@ public class RewindPlayTests(ITestOutputHelper output)
         Assert.Equal(1 + (run.UnderPar ? 1 : 0), run.Stars);
     }
 
-    /// <summary>The classic first level's pallet to its destination, driven by the autopilot the level tests use.</summary>
-    void DeliverClassicLevel1(LevelFixture f, ScriptedDriver d)
+    /// <summary>The level's pallets to their destinations from where the rewind left the forklift, driven by the autopilot the level tests use.</summary>
+    void DeliverEveryPallet(ScriptedDriver d)
     {
-        try { d.Deliver(f.Find("Pallet1"), f.Find("Destination1"), 1); }
+        try { d.PlayLevel(); }
         finally
         {
             foreach (var t in d.Trace.TakeLast(20)) output.WriteLine(t);

@@ -42,14 +42,14 @@ public sealed class AccessibilityWindowTests(WindowScreens display) : IClassFixt
     }
 
     /// <summary>Light grey pixels, as the white of the markings; the yard's floor, the pallet's wood and the zone's colour are darker or coloured.</summary>
-    static int White(PngImage image, int x0, int y0, int x1, int y1)
+    static int White(PngImage image, int x0, int y0, int x1, int y1, int light = 200)
     {
         int n = 0;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
                 var (r, g, b) = image[x, y];
-                if (Math.Min(r, Math.Min(g, b)) > 200 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 30) n++;
+                if (Math.Min(r, Math.Min(g, b)) > light && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 30) n++;
             }
         return n;
     }
@@ -58,9 +58,15 @@ public sealed class AccessibilityWindowTests(WindowScreens display) : IClassFixt
     public void With_markings_by_pattern_the_waiting_pallets_load_is_striped_white()
     {
         using var work = new WorkFolder();
-        var shots = DesktopProgram.Together(() => Shot(work, "colour", Settings("")), () => Shot(work, "pattern", Settings(", \"ShapeMarkings\": 1"), screen: 1));
-        // The pallet waits left of the forklift, under the banner's left end.
-        int plain = White(shots[0], 322, 145, 385, 200), marked = White(shots[1], 322, 145, 385, 200);
+        // A copy of the program with a yard of its own as classic level 50: the pallet waits on the floor
+        // ahead and to the left of the forklift, its load in plain view.
+        var program = Path.Combine(work.Path, "program");
+        GuideAndNightWindowTests.Copy(Path.GetDirectoryName(DesktopProgram.Path)!, program);
+        File.WriteAllText(Path.Combine(program, "content", "levels", "classic", "50.json"), WaitingPalletYard);
+        var dll = Path.Combine(program, "Forklift.dll");
+        var shots = DesktopProgram.Together(() => Shot(work, "colour", Settings("", 49), 0, dll), () => Shot(work, "pattern", Settings(", \"ShapeMarkings\": 1", 49), 1, dll));
+        // The load's side is in shade at noon: its stripes read light grey, the plain carton brown.
+        int plain = White(shots[0], 497, 188, 548, 232, light: 150), marked = White(shots[1], 497, 188, 548, 232, light: 150);
         Assert.True(plain < 5 && marked > 40, $"white on the pallet's load: {plain} in colour, {marked} with patterns");
     }
 
@@ -78,6 +84,15 @@ public sealed class AccessibilityWindowTests(WindowScreens display) : IClassFixt
         int plain = White(shots[0], 700, 210, 830, 246), marked = White(shots[1], 700, 210, 830, 246);
         Assert.True(plain < 5 && marked > 100, $"white on the zone: {plain} in colour, {marked} with patterns");
     }
+
+    const string WaitingPalletYard = """
+    {
+      "name": "Waiting pallet", "setting": "yard", "floor": { "size": [40, 40] },
+      "spawnPoints": [ {"position": [0,0,-8]}, {"position": [0,0,-8]}, {"position": [0,0,-8]}, {"position": [0,0,-8]}, {"position": [0,0,-8]}, {"position": [0,0,-8]} ],
+      "pallets": [ { "position": [-2.4, 0, -1], "load": "boxes" } ],
+      "destinations": [ { "position": [2.6, 0, 8], "size": [2.4, 2.2] } ]
+    }
+    """;
 
     internal const string MarkedYard = """
     {

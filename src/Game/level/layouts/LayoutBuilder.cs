@@ -12,10 +12,15 @@ public static class LayoutBuilder
     public static Built Build(Scene scene, SceneObject parent, int levelIndex, LevelLayout layout)
     {
         var root = scene.CreateObject($"Level {levelIndex + 1}", parent);
-        var floorMaterial = layout.Setting == "yard" ? GameMaterials.Asphalt : GameMaterials.Concrete(layout.FloorSize.X / 4f);
+        var look = LevelLooks.Of(layout.Look);
+        // The floor's own copy: its tiling follows the floor's size.
+        var floorMaterial = look.Floor.Copy();
+        floorMaterial.TextureScale = new Vector2(layout.FloorSize.X / 4f, layout.FloorSize.X / 4f);
         LayoutPieces.Floor(scene, root, layout.FloorSize, floorMaterial);
+        foreach (var m in layout.FloorMarkings) LayoutPieces.Marking(scene, root, m, look.Paint);
+        LookProps.Build(scene, root, look, layout.FloorSize);
 
-        foreach (var o in layout.Obstacles) Obstacle(scene, root, o);
+        foreach (var o in layout.Obstacles) Obstacle(scene, root, o, look);
         foreach (var w in layout.Warehouses)
         {
             WarehousePrefab.Build(scene, root, w);
@@ -63,21 +68,23 @@ public static class LayoutBuilder
     /// <summary>The forks stop a little over a platform's top instead of pressing into it; the pallet still reaches the zone.</summary>
     public static float RaisedClearance(DestinationPlacement d) => d.Height > 0.05f ? 0.02f : 0f;
 
-    static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o)
+    static void Obstacle(Scene scene, SceneObject root, ObstaclePlacement o, LevelLook look)
     {
         switch (o.Kind)
         {
-            case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size); break;
-            case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size); break;
+            case "wall": LayoutPieces.Wall(scene, root, o.At, o.Size, look.Wall); break;
+            case "rack": LayoutPieces.Rack(scene, root, o.At, o.Size, look.Upright, look.Beam); break;
+            case "dockdoor": LayoutPieces.DockDoor(scene, root, o.At, o.Size, look.DockDoor); break;
+            case "hut": LayoutPieces.Hut(scene, root, o.At, o.Size, look.Wall, look.Beam); break;
             case "container":
-                var container = Blocks.Reshape(Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Container, o.At.Yaw),
+                var container = Blocks.Reshape(Blocks.Box(scene, root, "Container", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, look.ContainerAt(o.At.Position.X, o.At.Position.Z), o.At.Yaw),
                     PieceLooks.Container(o.Size));
                 // The containers that block the lanes round level 5 stand aside in that level.
                 if (o.GivesWay) container.Add(new CheckContaineLvl5());
                 break;
-            case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Hazard, o.At.Yaw); break;
+            case "fence": Blocks.Box(scene, root, "Fence", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, look.Fence, o.At.Yaw); break;
             case "truck":
-                var truck = Blocks.Reshape(Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Steel, o.At.Yaw), PieceLooks.TruckBody(o.Size));
+                var truck = Blocks.Reshape(Blocks.Box(scene, root, "Truck", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, look.Truck, o.At.Yaw), PieceLooks.TruckBody(o.Size));
                 scene.CreateObject("RunningGear", truck).Add(new MeshRenderer { Mesh = PieceLooks.TruckRunningGear(o.Size), SharedMaterial = GameMaterials.Rubber });
                 break;
             case "barrel":

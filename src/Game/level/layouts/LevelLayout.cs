@@ -21,6 +21,9 @@ public sealed record GuidePlacement(Placement At);
 
 public sealed record TutorialTriggerPlacement(string Tag, Placement At, Vector3 Size);
 
+/// <summary>Paint on the floor: a <c>line</c>, a striped <c>hatch</c> or a <c>bay</c> outline, <see cref="Size"/> across and along.</summary>
+public sealed record MarkingPlacement(string Kind, Placement At, Vector2 Size);
+
 /// <summary>A lamp over the floor: a light of <see cref="Range"/> metres and its fitting.</summary>
 public sealed record LampPlacement(Vector3 Position, float Range);
 
@@ -40,12 +43,17 @@ public sealed record LevelLayout(
     IReadOnlyList<GuidePlacement> Guides,
     IReadOnlyList<TutorialTriggerPlacement> TutorialTriggers,
     IReadOnlyList<LampPlacement> Lamps,
-    float? Par = null)
+    float? Par = null,
+    string Look = "distribution",
+    IReadOnlyList<MarkingPlacement>? Markings = null)
 {
     public static readonly string[] Settings = ["warehouse", "yard"];
-    public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp"];
+    public static readonly string[] ObstacleKinds = ["wall", "rack", "crate", "container", "barrel", "truck", "fence", "ramp", "dockdoor", "hut"];
+    public static readonly string[] MarkingKinds = ["line", "hatch", "bay"];
     public static readonly string[] LoadKinds = ["boxes", "barrels", "sacks"];
 
     /// <summary>Spawn point 5 serves levels 5 to 20, so every layout has at least six.</summary>
     public const int MinSpawnPoints = 6;
+
+    public IReadOnlyList<MarkingPlacement> FloorMarkings => Markings ?? [];
 }

@@ -8,7 +8,7 @@ using System.Text.Json;
 public static class LevelLayoutReader
 {
     static readonly string[] topFields =
-        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps", "par"];
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps", "par", "look", "markings"];
 
     public static LevelLayout Read(string file, string json)
     {
@@ -48,7 +48,9 @@ public static class LevelLayoutReader
                     if (range <= 0) throw new LayoutFormatException(file, f + ".range", "must be above 0");
                     return new LampPlacement(p, range);
                 }),
-                root.TryGetProperty("par", out _) ? r.Number(root, "par", "", 0f, LayoutLimits.MinPar, LayoutLimits.MaxPar) : null);
+                root.TryGetProperty("par", out _) ? r.Number(root, "par", "", 0f, LayoutLimits.MinPar, LayoutLimits.MaxPar) : null,
+                root.TryGetProperty("look", out _) ? r.OneOf(root, "look", LevelLooks.Names) : LevelLooks.DefaultFor(r.OneOf(root, "setting", LevelLayout.Settings)),
+                r.List(root, "markings", required: false, (e, f) => new MarkingPlacement(r.OneOf(e, "kind", LevelLayout.MarkingKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector2(e, f + ".size", "size"))));
             Check(layout);
             return layout;
         }
