@@ -151,6 +151,12 @@ public static class ControlBindings
     /// <summary>The pedal's fast band: Shift with the first forward key as bound.</summary>
     public static string FastHint(InputState input) => KeyMap.HintOf(KeyMap.Fast) + " " + HintOf(input, KeyMap.Forward[0]);
 
+    /// <summary>Every key hint the level's controls show under these bindings.</summary>
+    public static IEnumerable<string> Hints(InputState input) =>
+        new[] { HintOf(input, KeyMap.Forward), HintOf(input, KeyMap.Reverse), HintOf(input, KeyMap.SteerLeft), HintOf(input, KeyMap.SteerRight),
+            HintOf(input, KeyMap.Brake), FastHint(input), SteerHint(input) }
+            .Concat(new[] { KeyMap.ForksUp, KeyMap.ForksDown, KeyMap.NextView, KeyMap.PreviousView, KeyMap.Pause }.Select(k => HintOf(input, k)));
+
     /// <summary>A pad button as the pad prints it (the layout of a common twin-stick pad).</summary>
     public static string PadName(PadButton button) => button switch
     {

@@ -81,20 +81,6 @@ public static class KeyMap
         _ => key.ToString(),
     };
 
-    /// <summary>Every key of a control, as the player may use any of them: "W ↑".</summary>
-    public static string HintOf(Key[] keys) => string.Join(" ", keys.Select(HintOf));
-
-    /// <summary>The pedal's fast band: Shift with the first forward key.</summary>
-    public static string FastHint => HintOf(Fast) + " " + HintOf(Forward[0]);
-
-    /// <summary>The steering wheel's hint: both steering keys.</summary>
-    public static string SteerHint => HintOf(SteerLeft) + "  " + HintOf(SteerRight);
-
-    /// <summary>Every key hint the level's controls show.</summary>
-    public static IEnumerable<string> Hints() =>
-        new[] { HintOf(Forward), HintOf(Reverse), HintOf(SteerLeft), HintOf(SteerRight), HintOf(Brake), FastHint, SteerHint }
-            .Concat(new[] { ForksUp, ForksDown, NextView, PreviousView, Pause }.Select(HintOf));
-
     /// <summary>Forward held: a drive key, or the right trigger past the dead zone.</summary>
     public static bool DrivingForward(InputState input) =>
         DriveKeys.AnyDown(input, Forward) || (input.PadConnected && input.PadRightTrigger > TriggerDeadZone);

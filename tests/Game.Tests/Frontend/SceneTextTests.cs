@@ -12,7 +12,7 @@ public sealed partial class SceneTextTests
     // Texts that are the same in every language: numbers, signs and the level's arrows.
     // The pause button's sign; the build's version in the menu's corner; the key hints' names of keys, printed so on every keyboard;
     // the language row's "English", named in its own language on every system.
-    static readonly HashSet<string> Signs = ["II", GameVersion.Label, GameTexts.EnglishName.Chinese, .. KeyMap.Hints()];
+    static readonly HashSet<string> Signs = ["II", GameVersion.Label, GameTexts.EnglishName.Chinese, .. ControlBindings.Hints(new Platform.Input.InputState())];
 
     [GeneratedRegex(@"^[^A-Za-z]*$")]
     private static partial Regex NoLetters();

@@ -58,13 +58,8 @@ public sealed class AccessibilityWindowTests(WindowScreens display) : IClassFixt
     public void With_markings_by_pattern_the_waiting_pallets_load_is_striped_white()
     {
         using var work = new WorkFolder();
-        // A copy of the program with a yard of its own as classic level 50: the pallet waits on the floor
-        // ahead and to the left of the forklift, its load in plain view.
-        var program = Path.Combine(work.Path, "program");
-        GuideAndNightWindowTests.Copy(Path.GetDirectoryName(DesktopProgram.Path)!, program);
-        File.WriteAllText(Path.Combine(program, "content", "levels", "classic", "50.json"), WaitingPalletYard);
-        var dll = Path.Combine(program, "Forklift.dll");
-        var shots = DesktopProgram.Together(() => Shot(work, "colour", Settings("", 49), 0, dll), () => Shot(work, "pattern", Settings(", \"ShapeMarkings\": 1", 49), 1, dll));
+        // The pallet waits on the floor ahead and to the left of the forklift, its load in plain view.
+        var shots = ColourAndPatternOn(work, WaitingPalletYard);
         // The load's side is in shade at noon: its stripes read light grey, the plain carton brown.
         int plain = White(shots[0], 497, 188, 548, 232, light: 150), marked = White(shots[1], 497, 188, 548, 232, light: 150);
         Assert.True(plain < 5 && marked > 40, $"white on the pallet's load: {plain} in colour, {marked} with patterns");
@@ -74,15 +69,24 @@ public sealed class AccessibilityWindowTests(WindowScreens display) : IClassFixt
     public void With_markings_by_pattern_the_drop_zone_shows_a_white_checkerboard()
     {
         using var work = new WorkFolder();
-        // A copy of the program with a yard of its own as classic level 50: the pallet stands on a block,
-        // off the floor and so taken as lifted, which shows its zone beside the forklift from the start.
-        var program = Path.Combine(work.Path, "program");
-        GuideAndNightWindowTests.Copy(Path.GetDirectoryName(DesktopProgram.Path)!, program);
-        File.WriteAllText(Path.Combine(program, "content", "levels", "classic", "50.json"), MarkedYard);
-        var dll = Path.Combine(program, "Forklift.dll");
-        var shots = DesktopProgram.Together(() => Shot(work, "colour", Settings("", 49), 0, dll), () => Shot(work, "pattern", Settings(", \"ShapeMarkings\": 1", 49), 1, dll));
+        // The pallet stands on a block, off the floor and so taken as lifted, which shows its zone beside
+        // the forklift from the start.
+        var shots = ColourAndPatternOn(work, MarkedYard);
         int plain = White(shots[0], 700, 210, 830, 246), marked = White(shots[1], 700, 210, 830, 246);
         Assert.True(plain < 5 && marked > 100, $"white on the zone: {plain} in colour, {marked} with patterns");
+    }
+
+    /// <summary>
+    /// A copy of the program with <paramref name="yard"/> as classic level 50, pictured side by side with
+    /// colour-only markings and with markings by pattern.
+    /// </summary>
+    PngImage[] ColourAndPatternOn(WorkFolder work, string yard)
+    {
+        var program = Path.Combine(work.Path, "program");
+        GuideAndNightWindowTests.Copy(Path.GetDirectoryName(DesktopProgram.Path)!, program);
+        File.WriteAllText(Path.Combine(program, "content", "levels", "classic", "50.json"), yard);
+        var dll = Path.Combine(program, "Forklift.dll");
+        return DesktopProgram.Together(() => Shot(work, "colour", Settings("", 49), 0, dll), () => Shot(work, "pattern", Settings(", \"ShapeMarkings\": 1", 49), 1, dll));
     }
 
     const string WaitingPalletYard = """
