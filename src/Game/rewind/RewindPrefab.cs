@@ -49,7 +49,7 @@ public static class RewindPrefab
 
     // The slider's card, from the screen's left edge at mid-height, in canvas units.
     static readonly Vector2 CardAt = new(440, -15), CardSize = new(800, 250);
-    const float SliderX = -130, SliderWidth = 500;
+    const float SliderX = -150, SliderWidth = 460;
 
     /// <summary>Everything starts shown, tagged for the control's look-ups; the control hides it as it starts.</summary>
     static RewindUi BuildScreen(Scene scene, SceneObject root)
