@@ -26,6 +26,8 @@ public sealed partial class blinking_Script : Component
     public SceneObject? reversemsg;
     public SceneObject? leftpos, rightpos, leftcube, rightcube;
     public cameraAdjuster? CameraScript;
+    /// <summary>The drive pedal's hold; a stop at a marked place lets it go.</summary>
+    public PointerRelay? pedalHold;
     public SceneObject? blinkboxs, arrow1, arrow2;
 
     public bool OnceAngleCamPick, OnceAngleCamDrop, OnceTrueCamAngle, onceRevrsMsg;
