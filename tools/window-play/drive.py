@@ -93,34 +93,95 @@ def brake(seconds=0.3):
     wp.hold(*BRAKE, seconds)
 
 
-def drive(until, limit=60, tick=0.3, pulse=3, straight=4, ahead=0, log=print):
+class Mouse:
+    """One mouse: a click leaves the pedal held in the slow band while the mouse steers."""
+
+    def go(self):
+        wp.click(*PEDAL_SLOW)
+
+    def steer(self, right, seconds):
+        wp.hold(*(STEER_RIGHT if right else STEER_LEFT), seconds)
+
+    def pulse(self):
+        brake(0.15)
+
+    def stop(self):
+        pass
+
+    def view(self, wanted):
+        to_view(wanted)
+
+    def fork(self, up, shown):
+        hold_fork(FORKS_UP if up else FORKS_DOWN, shown)
+
+
+class Keys:
+    """The keyboard alone: W held drives in the slow band, A and D steer, Space brakes, R and F work the forks."""
+
+    def go(self):
+        wp.keydown("w")
+
+    def steer(self, right, seconds):
+        wp.key("d" if right else "a", seconds)
+
+    def pulse(self):
+        wp.keyup("w")
+        wp.key("space", 0.15)
+
+    def stop(self):
+        wp.keyup("w")
+
+    def view(self, wanted):
+        for _ in range(4):
+            now = view()
+            if now in (0, wanted):
+                return
+            wp.key("v" if (now - wanted) % 3 == 1 else "c")
+            time.sleep(0.3)
+
+    def fork(self, up, shown, limit=20):
+        name = "r" if up else "f"
+        wp.keydown(name)
+        end = time.time() + limit
+        time.sleep(0.3)
+        while shown() and time.time() < end:
+            time.sleep(0.2)
+        time.sleep(0.3)
+        wp.keyup(name)
+
+
+def drive(until, limit=60, tick=0.3, pulse=3, straight=4, ahead=0, log=print, by=None):
     """Drives in the slow band toward the arrow until `until()`; every `pulse` ticks a short brake
-    keeps the speed down. The first `ahead` ticks go straight on. One mouse: the pedal stays held
-    while the mouse steers."""
+    keeps the speed down. The first `ahead` ticks go straight on. `by` works the controls (the
+    mouse unless told)."""
+    by = by or Mouse()
     straight_ticks = ahead
-    to_view(1)
-    wp.click(*PEDAL_SLOW)
+    by.view(1)
+    by.go()
     end = time.time() + limit
     ticks = 0
-    while time.time() < end:
-        if until():
-            return True
-        if view() != 1:
-            to_view(1)
-        a = arrow()
-        ticks += 1
-        if ticks % pulse == 0:
-            brake(0.15)
+    try:
+        while time.time() < end:
             if until():
                 return True
-            wp.click(*PEDAL_SLOW)
-            continue
-        if straight_ticks > 0:
-            straight_ticks -= 1
-            time.sleep(tick)
-        elif a is not None and abs(a[0]) > straight:
-            wp.hold(*(STEER_RIGHT if a[0] > 0 else STEER_LEFT), tick)
-        else:
-            time.sleep(tick)
-        log(f"arrow {a}")
-    return False
+            if view() != 1:
+                by.view(1)
+            a = arrow()
+            ticks += 1
+            if ticks % pulse == 0:
+                by.pulse()
+                if until():
+                    return True
+                by.go()
+                continue
+            if straight_ticks > 0:
+                straight_ticks -= 1
+                time.sleep(tick)
+            elif a is not None and abs(a[0]) > straight:
+                by.steer(a[0] > 0, tick)
+            else:
+                time.sleep(tick)
+            log(f"arrow {a}")
+        return False
+    finally:
+        by.stop()
