@@ -185,3 +185,26 @@ def drive(until, limit=60, tick=0.3, pulse=3, straight=4, ahead=0, log=print, by
         return False
     finally:
         by.stop()
+
+
+def guided_level(s, number, by, pulse=3, limit=240):
+    """Plays a guided level as its hints say: the fork button a hand points at is held until the hand
+    goes, and the forklift is driven toward the arrow while the driving controls show. True once the
+    log has the level's run."""
+    s.wait_log("loadingOff", 90)
+    time.sleep(1)
+    done = f"Run of regular level {number}:"
+    end = time.time() + limit
+    while time.time() < end:
+        if done in s.log():
+            return True
+        if hand_down():
+            by.fork(False, hand_down)
+        elif hand_up():
+            by.fork(True, hand_up)
+        elif driving_shown():
+            drive(lambda: hand_up() or hand_down() or not driving_shown() or done in s.log(),
+                  limit=end - time.time(), pulse=pulse, by=by, log=lambda _: None)
+        else:
+            time.sleep(0.3)
+    return False

@@ -31,34 +31,12 @@ def menu_to_level_1(s):
     wp.key("Return")  # level 1
 
 
-def guided_level(s, number, limit=240):
-    """Does what the hints say with the keys: F or R while a hand shows, W and A/D toward the arrow."""
-    s.wait_log("loadingOff", 90)
-    time.sleep(1)
-    keys = d.Keys()
-    done = f"Run of regular level {number}:"
-    end = time.time() + limit
-    while time.time() < end:
-        if done in s.log():
-            return True
-        if d.hand_down():
-            keys.fork(False, d.hand_down)
-        elif d.hand_up():
-            keys.fork(True, d.hand_up)
-        elif d.driving_shown():
-            d.drive(lambda: d.hand_up() or d.hand_down() or not d.driving_shown() or done in s.log(),
-                    limit=end - time.time(), pulse=6, by=keys, log=lambda _: None)
-        else:
-            time.sleep(0.3)
-    return False
-
-
 def main(folder):
     s = wp.Session(folder)
     try:
         menu_to_level_1(s)
         for number in (1, 2):
-            ok = guided_level(s, number)
+            ok = d.guided_level(s, number, d.Keys(), pulse=6)
             time.sleep(2)
             s.mark(f"level{number}-end")
             if not ok:

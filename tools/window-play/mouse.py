@@ -30,33 +30,12 @@ def menu_to_level_1(s):
     wp.click(145, 270)  # level 1
 
 
-def guided_level(s, number, limit=240):
-    """Does what the hints say: holds the fork button a hand points at, and drives toward the arrow."""
-    s.wait_log("loadingOff", 90)
-    time.sleep(1)
-    done = f"Run of regular level {number}:"
-    end = time.time() + limit
-    while time.time() < end:
-        if done in s.log():
-            return True
-        if d.hand_down():
-            d.hold_fork(d.FORKS_DOWN, d.hand_down)
-        elif d.hand_up():
-            d.hold_fork(d.FORKS_UP, d.hand_up)
-        elif d.driving_shown():
-            d.drive(lambda: d.hand_up() or d.hand_down() or not d.driving_shown() or done in s.log(),
-                    limit=end - time.time(), log=lambda _: None)
-        else:
-            time.sleep(0.3)
-    return False
-
-
 def main(folder):
     s = wp.Session(folder)
     try:
         menu_to_level_1(s)
         for number in range(1, 5):
-            ok = guided_level(s, number)
+            ok = d.guided_level(s, number, d.Mouse(), pulse=3)
             time.sleep(2)
             s.mark(f"level{number}-end")
             if not ok:
