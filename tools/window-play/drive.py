@@ -122,7 +122,10 @@ class Keys:
         wp.keydown("w")
 
     def steer(self, right, seconds):
-        wp.key("d" if right else "a", seconds)
+        # The keys turn the wheel fast: a short tap a tick, or it swings past straight ahead.
+        tap = min(seconds, 0.1)
+        wp.key("d" if right else "a", tap)
+        time.sleep(seconds - tap)
 
     def pulse(self):
         wp.keyup("w")
