@@ -128,7 +128,7 @@ public static class GameTexts
     public static readonly LocalizedText HintLower = new("Lower", "降下");
     public static readonly LocalizedText HintRaiseForks = new("Hold UP to raise the forks", "按住「升」升起货叉");
     public static readonly LocalizedText HintLowerForks = new("Hold DOWN to lower the forks", "按住「降」降下货叉");
-    public static readonly LocalizedText HintDrive = new("Hold the pedal to drive", "按住踏板开车");
+    public static readonly LocalizedText HintDrive = new("Hold SLOW to drive", "按住「慢速」开车");
     public static readonly LocalizedText HintReverse = new("Slide the pedal to REVERSE to back out", "把踏板滑到「倒车」后退");
 
     [GameTextSource]

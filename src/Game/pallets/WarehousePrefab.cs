@@ -8,6 +8,12 @@ using Platform.Rendering;
 public static class WarehousePrefab
 {
     /// <summary>
+    /// How far before the door the forklift sets it rolling: the door takes about a second, so from
+    /// here it is up before a forklift at full pedal reaches it (from 2 m it was not).
+    /// </summary>
+    public const float OpeningReach = 6f;
+
+    /// <summary>
     /// The roller door, its opening trigger and the name trigger, both named after the warehouse.
     /// The panel hangs from a pivot at the top whose forward axis points down, so shrinking that
     /// axis rolls it up.
@@ -18,7 +24,7 @@ public static class WarehousePrefab
         var shutter = scene.CreateObject(w.Name, root);
         shutter.Transform.LocalPosition = w.Door.Position;
         shutter.Transform.LocalEulerAngles = new Vector3(0, w.Door.Yaw, 0);
-        shutter.Add(new BoxCollider { Size = new Vector3(w.DoorWidth, height, 4f), Center = new Vector3(0, height / 2, 0), IsTrigger = true });
+        shutter.Add(new BoxCollider { Size = new Vector3(w.DoorWidth, height, OpeningReach * 2), Center = new Vector3(0, height / 2, 0), IsTrigger = true });
         var pivot = scene.CreateObject("Door", shutter);
         pivot.Transform.LocalPosition = new Vector3(0, height, 0);
         pivot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);

@@ -4,7 +4,7 @@ using Platform.Physics;
 
 /// <summary>
 /// A warehouse's roller door: it opens for the forklift, in 95 steps of 0.01 s, only after the
-/// forklift has passed the name trigger of the same warehouse.
+/// forklift has passed the name trigger of the same warehouse, as it comes within reach.
 /// </summary>
 public sealed class openShutter : Component
 {
@@ -31,7 +31,12 @@ public sealed class openShutter : Component
 
     public void FindManager() => paletmngrScript = Runtime.FindFirstComponent<palletsManager>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => TryOpen(other);
+
+    // The opening volume reaches past the name trigger, so the name is often learned inside it.
+    protected override void OnTriggerStay(Collider other) => TryOpen(other);
+
+    void TryOpen(Collider other)
     {
         if (doorOpened || !PlayerCollider.Is(other) || paletmngrScript == null || paletmngrScript.warehouseno != SceneObject.Name) return;
         doorOpened = true;

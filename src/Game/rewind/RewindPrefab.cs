@@ -47,6 +47,10 @@ public static class RewindPrefab
         return ui;
     }
 
+    // The slider's card, from the screen's left edge at mid-height, in canvas units.
+    static readonly Vector2 CardAt = new(440, -15), CardSize = new(800, 250);
+    const float SliderX = -150, SliderWidth = 460;
+
     /// <summary>Everything starts shown, tagged for the control's look-ups; the control hides it as it starts.</summary>
     static RewindUi BuildScreen(Scene scene, SceneObject root)
     {
@@ -56,17 +60,20 @@ public static class RewindPrefab
         var back = UiBuilder.Panel(root, "RewindBackground", Vector2.Zero, Vector2.One, new Rgba(0.05f, 0.08f, 0.16f, 0.28f)).SceneObject;
         back.GetComponent<UiImage>()!.RaycastTarget = false;
 
-        var group = UiBuilder.Panel(root, "RewindSliderGroup", Anchors.BottomCentre, Anchors.BottomCentre, UiPalette.Card, new Vector2(0, 330), new Vector2(1120, 200)).SceneObject;
+        // On the left, beside the forklift rather than over it: every view frames the forklift about
+        // the middle of the screen (the top view below it), where a centred card would hide it.
+        var group = UiBuilder.Panel(root, "RewindSliderGroup", Anchors.MiddleLeft, Anchors.MiddleLeft, UiPalette.Card, CardAt, CardSize).SceneObject;
         group.Tag = "Slider";
-        UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 58), new Vector2(1080, 60), 36, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
-        var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(0, -30), new Vector2(1000, 64));
+        UiBuilder.Text(group, "Hint", GameTexts.RewindHint.In(language), new Vector2(0, 72), new Vector2(760, 90), 32, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        var slider = UiBuilder.Slider(group, "RewindSlider", new Vector2(SliderX, -5), new Vector2(SliderWidth, 64));
         // The knob reaches past the track's ends: a press anywhere on it takes it, at either end too.
         if (slider.Handle?.SceneObject.GetComponent<UiImage>() is { } knob) knob.RaycastTarget = true;
-        UiBuilder.Text(group, "Past", GameTexts.RewindPast.In(language), new Vector2(-500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
-        UiBuilder.Text(group, "Crash", GameTexts.RewindCrash.In(language), new Vector2(500, -82), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Past", GameTexts.RewindPast.In(language), new Vector2(SliderX - SliderWidth / 2, -70), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
+        UiBuilder.Text(group, "Crash", GameTexts.RewindCrash.In(language), new Vector2(SliderX + SliderWidth / 2, -70), new Vector2(120, 40), 28, TextAlign.Center, UiPalette.Light).RaycastTarget = false;
 
-        var play = UiBuilder.Button(root, "RewindPlayButton", GameTexts.RewindPlay.In(language), Vector2.Zero, new Vector2(420, 110), null, 46);
-        UiBuilder.Anchor(play, Anchors.BottomCentre, new Vector2(0, 150));
+        // At the card's right end, level with the slider it follows.
+        var play = UiBuilder.Button(root, "RewindPlayButton", GameTexts.RewindPlay.In(language), Vector2.Zero, new Vector2(240, 96), null, 30);
+        UiBuilder.Anchor(play, Anchors.MiddleLeft, CardAt + new Vector2(CardSize.X / 2 - 140, -5));
         play.SceneObject.GetComponent<UiImage>()!.Color = UiPalette.Accent;
         play.SceneObject.Tag = "SliderBtn";
 

@@ -23,13 +23,18 @@ public static class TutorialPrefab
     static readonly Material ArrowMaterial = new("guide arrow", Rgba.FromBytes(255, 200, 40)) { Emission = new Rgba(0.35f, 0.25f, 0.02f) };
 
     /// <summary>A hand pointing right: a rounded arrow with a soft edge.</summary>
-    public static readonly Texture HandTexture = Texture.Generate("hint hand", 64, 40, (x, y) =>
+    public static readonly Texture HandTexture = Texture.Generate("hint hand", 64, 40, (x, y) => HandAt(x / 63f, (y - 19.5f) / 20f));
+
+    /// <summary>The same hand pointing up.</summary>
+    public static readonly Texture HandUpTexture = Texture.Generate("hint hand up", 40, 64, (x, y) => HandAt(1f - y / 63f, (x - 19.5f) / 20f));
+
+    /// <summary>The hand's shape, <paramref name="u"/> from its tail (0) to its tip (1), <paramref name="v"/> across it (−1 to 1).</summary>
+    static Rgba HandAt(float u, float v)
     {
-        float u = x / 63f, v = (y - 19.5f) / 20f;
         bool shaft = u < 0.62f && MathF.Abs(v) < 0.36f;
         bool head = u >= 0.55f && MathF.Abs(v) < (1f - u) / 0.45f * 0.95f;
         return shaft || head ? Rgba.White : Rgba.Clear;
-    });
+    }
 
     public static readonly Rgba DoorBlink = Rgba.FromBytes(255, 200, 40);
 
@@ -70,7 +75,9 @@ public static class TutorialPrefab
         var (handUp, upText) = Hand(layer, "HandUp", GameTexts.HintRaise.In(language), GameTexts.HintRaiseForks.In(language), new Vector2(-350, 660));
         var (handDown, downText) = Hand(layer, "HandDown", GameTexts.HintLower.In(language), GameTexts.HintLowerForks.In(language), new Vector2(-350, 520));
         // Under the driving controls: it points at the pedal, so it shows only while the pedal does.
-        var (drive, _) = Hand(ui.DrivingControls, "DrivePedalHint", "", GameTexts.HintDrive.In(language), new Vector2(-500, 330), textInside: true);
+        var drive = HudLayout.IsWide(Accessibility.UiScalePercent(scene.Runtime.Settings))
+            ? Hand(ui.DrivingControls, "DrivePedalHint", "", GameTexts.HintDrive.In(language), new Vector2(-500, 330), textInside: true).Hand
+            : PedalHand(ui.DrivingControls, GameTexts.HintDrive.In(language));
 
         var reverse = UiBuilder.Panel(layer, "ReverseMessage", Anchors.TopCentre, Anchors.TopCentre, UiPalette.Hint, new Vector2(0, -300), new Vector2(1000, 90)).SceneObject;
         reverse.GetComponent<UiImage>()!.RaycastTarget = false;
@@ -116,6 +123,22 @@ public static class TutorialPrefab
         hand.SceneObject.SetActive(false);
         if (!textInside) label.SceneObject.SetActive(false);
         return (hand.SceneObject, label);
+    }
+
+    /// <summary>
+    /// The drive-pedal hint where there is room under the pedal: a hand pointing up at its slow band
+    /// (the knob rests in the fast one), its words under it.
+    /// </summary>
+    static SceneObject PedalHand(SceneObject parent, string text)
+    {
+        var hand = UiBuilder.Anchor(UiBuilder.Image(parent, "DrivePedalHint", Vector2.Zero, new Vector2(96, 150), UiPalette.Accent, HandUpTexture), Anchors.BottomRight, new Vector2(-230, 195));
+        hand.RaycastTarget = false;
+        hand.SceneObject.Add(new HintNudge { towards = new Vector2(0, 1) });
+        var label = UiBuilder.Text(hand.SceneObject, "DrivePedalHintText", text, new Vector2(55, -120), new Vector2(240, 90), 34, TextAlign.Center, UiPalette.Light);
+        label.RaycastTarget = false;
+        label.SceneObject.Add(new UiOutline { Color = new Rgba(0, 0, 0, 0.85f), Distance = new Vector2(3, 3) });
+        hand.SceneObject.SetActive(false);
+        return hand.SceneObject;
     }
 
     /// <summary>An attach point at a fork arm's tip and the bright cube that marks it.</summary>

@@ -125,6 +125,31 @@ public sealed class UiScaleTests
         }
     }
 
+    /// <summary>Where the pedal has room under it, its hint points up at the slow band (the knob rests in the fast one), its words clear of the brake.</summary>
+    [Theory]
+    [InlineData(75, false)]
+    [InlineData(100, false)]
+    [InlineData(100, true)]
+    public void The_pedal_hint_points_up_at_the_slow_band_clear_of_the_brake(int percent, bool largeHints)
+    {
+        var f = LevelFixture.Start(StoredKeys.Mode.Regular, 2, s =>
+        {
+            s.SetInt(StoredKeys.UiScale, percent);
+            s.SetInt(StoredKeys.LargeHints, largeHints ? 1 : 0);
+        });
+        PixelRect hand = Rect(f, "DrivePedalHint"), words = Rect(f, "DrivePedalHintText"), pedal = Rect(f, "DrivePedal");
+        Assert.InRange(hand.Center.X, pedal.X + pedal.Width * 0.3f, pedal.X + pedal.Width * 0.7f);
+        // Its tip just under the pedal, however far the nudge has it.
+        float gap = hand.Y - pedal.Bottom;
+        Assert.True(gap > -pedal.Height * 0.25f && gap < pedal.Height * 0.5f, $"the hand {hand} ends {gap:0.#} px under the pedal {pedal}");
+        var screen = new PixelRect(0, 0, 1280, 720);
+        foreach (var r in new[] { hand, words })
+        {
+            Assert.True(Inside(r, screen), $"{r} leaves the screen at {percent} %");
+            Assert.False(Overlap(r, Rect(f, "BrakeButton")) || Overlap(r, Badge(f, "BrakeButton")), $"{r} covers the brake at {percent} %");
+        }
+    }
+
     static PixelRect Rect(LevelFixture f, string name) => f.Find(name).GetComponent<UiRect>()!.ScreenRect;
 
     static PixelRect Badge(LevelFixture f, string control) => f.Find(control).FindChild(UiSkin.KeyHintName)!.GetComponent<UiRect>()!.ScreenRect;

@@ -61,6 +61,29 @@ public class WarehouseAndAidsTests
         Assert.True(shutter.IsDestroyed && panel.IsDestroyed);
     }
 
+    /// <summary>The door starts rolling well before the forklift reaches it, also where its name is learned already inside that reach.</summary>
+    [Theory]
+    [InlineData(-13f)]
+    [InlineData(-10f - WarehousePrefab.OpeningReach + 0.6f)]
+    public void A_door_opens_from_its_reach_once_the_name_is_known_inside_it(float nameAt)
+    {
+        SceneObject? player = null;
+        var rig = PalletRig.Start(1, more: s =>
+        {
+            WarehousePrefab.Build(s, s.CreateObject("Yard"), new WarehousePlacement("Hall A", new Placement(new Vector3(0, 0, -10), 0), 4f, new Placement(new Vector3(0, 0, nameAt), 0), new Vector3(4, 3, 1)));
+            player = Player(s, Away);
+        });
+        rig.Seconds(3.1f);
+        var shutter = rig.Runtime.FindAllComponents<openShutter>().Single();
+        // Inside the door's reach, short of the name: it stays shut.
+        DriveTo(rig, player!, new Vector3(0, 0, -10f - WarehousePrefab.OpeningReach + 0.3f));
+        if (nameAt > -13.5f) Assert.False(shutter.doorOpened);
+        // Over the name line, still metres from the door: it rolls up.
+        DriveTo(rig, player!, new Vector3(0, 0, nameAt));
+        Assert.True(shutter.doorOpened);
+        Assert.True(nameAt < -12f, "the door opened more than 2 m before it");
+    }
+
     [Fact]
     public void The_name_trigger_ignores_the_forklift_for_its_first_two_seconds()
     {

@@ -115,4 +115,23 @@ public class GuidedRouteTests(ITestOutputHelper output)
         Assert.False(crashed, "no crash on the way");
         Assert.False(levelManager.islevelFailed);
     }
+
+    /// <summary>A player who holds the pedal flat out, once a crash would count, still finds the door up when the forklift gets there.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void At_full_pedal_the_door_is_up_before_the_forklift_reaches_it(int index)
+    {
+        var f = LevelFixture.Start(1, index);
+        // Past the recorders' first full buffer: from here a hit on the door is a crash.
+        f.Seconds(9f);
+        Assert.True(RewindObjectsTimeKeeper.IndexIcrementBool, "the crash watch is armed");
+        var player = new KeyPlayer(f);
+        f.Runtime.Input.SetKey(Platform.Input.Key.Shift, true);
+        bool crashed = false;
+        bool done = player.PlayUntil(() => { crashed |= ParkingController.VehicleDropBool; return crashed; }, 90f);
+        foreach (var t in player.Trace) output.WriteLine(t);
+        Assert.False(crashed, $"level {index + 1}: no crash at full pedal");
+        Assert.True(done, $"level {index + 1} completed at full pedal");
+    }
 }

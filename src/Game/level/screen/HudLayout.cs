@@ -46,7 +46,8 @@ public static class HudLayout
         new("HandUpText", BR, new(-750, 660)),
         new("HandDown", BR, new(-350, 520)),
         new("HandDownText", BR, new(-750, 520)),
-        new("DrivePedalHint", BR, new(-500, 330)),
+        // Under the pedal, pointing up at its slow band.
+        new("DrivePedalHint", BR, new(-230, 195)),
     ];
 
     static readonly Spot[] Wide =
