@@ -52,6 +52,8 @@ public static class MenuBuilder
 
         menu.captions = texts.Kept;
         menuObject.Add(menu);
+        // No badges here: it notes a key used in the menu, so the level shows its key hints from the start.
+        menuObject.Add(new KeyHints());
         menuObject.Add(new MenuKeys
         {
             scopes =

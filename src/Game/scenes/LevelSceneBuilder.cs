@@ -94,8 +94,11 @@ public sealed class LevelSceneBuilder(string? layoutRoot = null) : SceneBuilder
             forklift.Vehicle.MaxSpeed = row.TopSpeed;
             forklift.Vehicle.EngineTorque = row.Torque;
             down?.Invoke();
+            // The pedal is found: its hint has done its job, and a click that leaves it held would otherwise keep it up.
+            if (forkOperations.lvlNumber is >= 1 and <= 4) tutorial.DriveHint.SetActive(false);
         };
         hold.Up = () => { up?.Invoke(); tutorial.Hints.NormalSpeed(); };
+        tutorial.Hints.pedalHold = hold;
         // Only the guided levels bring the driving controls back after a pick, so only they hide them for one.
         if (session.GuidedLevel == 0 || built == null) return;
         foreach (var pick in built.Root.GetComponentsInChildren<paletPOs>(includeInactive: true)) pick.Hand = tutorial.HandUp;

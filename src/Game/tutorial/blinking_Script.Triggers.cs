@@ -92,6 +92,8 @@ public sealed partial class blinking_Script
 
     IEnumerator Hold()
     {
+        // A pedal the mouse left held would drive on once the stop ends, past the place the hint is about.
+        pedalHold?.LetGo();
         if (Body is { } b) b.IsKinematic = true;
         yield return Wait.Seconds(PauseSeconds);
         if (Body is { } after) after.IsKinematic = false;

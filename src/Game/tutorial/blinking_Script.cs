@@ -26,6 +26,8 @@ public sealed partial class blinking_Script : Component
     public SceneObject? reversemsg;
     public SceneObject? leftpos, rightpos, leftcube, rightcube;
     public cameraAdjuster? CameraScript;
+    /// <summary>The drive pedal's hold; a stop at a marked place lets it go.</summary>
+    public PointerRelay? pedalHold;
     public SceneObject? blinkboxs, arrow1, arrow2;
 
     public bool OnceAngleCamPick, OnceAngleCamDrop, OnceTrueCamAngle, onceRevrsMsg;
@@ -144,7 +146,7 @@ public sealed partial class blinking_Script : Component
                 OnceAngleCamDrop = false;
             }
         }
-        else if (ForkHeight > PressMoreAbove && ForkHeight < PressMoreBelow && !palletController.isLifted && downhandtxt != null)
+        else if (ForkHeight > PressMoreAbove && ForkHeight < PressMoreBelow && !palletController.isLifted && downhandtxt != null && LoweredSinceHand())
             downhandtxt.Text = pressMoreText;
 
         if (ForkHeight > RaisedAbove && OnceAngleCamPick)
@@ -153,6 +155,19 @@ public sealed partial class blinking_Script : Component
             OnceAngleCamPick = false;
         }
     }
+
+    // Where the forks stood when the lowering hand came up: "more" is asked only once they have come down some.
+    float? lowerFrom;
+
+    bool LoweredSinceHand()
+    {
+        if (HandDown is not { ActiveInHierarchy: true }) { lowerFrom = null; return false; }
+        lowerFrom ??= ForkHeight;
+        return ForkHeight < lowerFrom - MovedDown;
+    }
+
+    /// <summary>How far the forks must have come down, in the carriage's units, before the hint asks for more.</summary>
+    public const float MovedDown = 0.01f;
 
     void HideLoweringHint()
     {

@@ -102,6 +102,30 @@ public sealed class LevelSkinTests
         { "pause", 1, 9, 1, "关卡10  ·  常规", "", "游戏暂停" },
     };
 
+    /// <summary>
+    /// A player who finished a level on the keys and pressed Enter on Next finds the key hints on the
+    /// next level at once; one who took up the mouse and clicked Next does not.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_next_level_shows_the_key_hints_as_the_last_one_left_them(bool keysLast)
+    {
+        var f = LevelFixture.Start(2, 1);
+        f.Seconds(1.5f);
+        MouseAt(f, new Vector2(640, 300));
+        Tap(f, Key.W);
+        if (!keysLast) MouseAt(f, new Vector2(700, 340));
+        f.Level.levelcomplete();
+        f.Seconds(2f);
+        if (keysLast) Tap(f, Key.Enter);
+        else f.Click("NextButton");
+        Assert.True(f.Runtime.StepUntil(() => LevelSession.Of(f.Runtime).LevelIndex == 2 && !f.Shown("LoadingPanel"), 900, EngineFixture.Frame), "Next loads level 3");
+        f.Frames(2);
+        if (keysLast) Assert.Superset(DrivingKeys.ToHashSet(), ShownKeys(f));
+        else Assert.Empty(ShownKeys(f));
+    }
+
     [Theory]
     [MemberData(nameof(Ends))]
     public void The_end_panel_names_the_level_and_its_mode_and_says_how_it_went(string end, int mode, int index, int language, string levelLine, string result, string title)

@@ -21,7 +21,11 @@ public class HintTableTests
         rig.Seconds(0.45f);
         Assert.False(rig.Body.IsKinematic, "moves again after 0.4 s");
         Assert.True(rig.Hints.oncedownManual);
-        // Forks between -0.95 and 0.2 with nothing lifted: the text asks for more.
+        // Nothing pressed yet: the text does not ask for more.
+        if (shown) Assert.NotEqual(GameTexts.PressALittleMore, rig.DownText.Text);
+        // Forks come down some and stop between -0.95 and 0.2 with nothing lifted: the text asks for more.
+        rig.Height = -0.6f;
+        rig.Frames(1);
         if (shown) Assert.Equal(GameTexts.PressALittleMore, rig.DownText.Text);
         rig.Enter(blinking_Script.StartTag);
         rig.Frames(1);

@@ -4,7 +4,9 @@ using Platform.Ui;
 
 /// <summary>
 /// Shows the key badges on the level's controls while the keyboard is in use: from a key press
-/// until the pointer is used again (a press, or the mouse moved).
+/// until the pointer is used again (a press, or the mouse moved). Which one is in use is kept by the
+/// runtime (<see cref="KeyboardInUse"/>), so a player who came in by the keys finds the badges on the
+/// next level or from the menu without pressing again.
 /// </summary>
 public sealed class KeyHints : Component
 {
@@ -12,11 +14,22 @@ public sealed class KeyHints : Component
     public const float MouseMoveThreshold = 6f;
 
     UiSystem? ui;
+    KeyboardInUse? use;
     Vector2? mouseAt;
 
     public bool Shown { get; private set; }
 
-    protected override void OnAwake() => ui = Runtime.Services.Get<UiSystem>();
+    protected override void OnAwake()
+    {
+        ui = Runtime.Services.Get<UiSystem>();
+        use = Runtime.Services.Find<KeyboardInUse>();
+        if (use == null) Runtime.Services.Set(use = new KeyboardInUse());
+    }
+
+    protected override void OnStart()
+    {
+        if (use!.On) Show(true);
+    }
 
     protected override void EveryFrame()
     {
@@ -24,10 +37,15 @@ public sealed class KeyHints : Component
         {
             // Where the mouse rests now is where it was left, not a new movement.
             mouseAt = MousePosition();
+            use!.On = true;
             if (!Shown) Show(true);
             return;
         }
-        if (Shown && PointerUsed()) Show(false);
+        if (use!.On && PointerUsed())
+        {
+            use.On = false;
+            Show(false);
+        }
     }
 
     bool PointerUsed()
@@ -52,4 +70,10 @@ public sealed class KeyHints : Component
     /// <summary>Every key badge under this object, shown or not.</summary>
     public IEnumerable<SceneObject> Badges() =>
         SceneObject.GetComponentsInChildren<UiImage>(includeInactive: true).Where(i => i.SceneObject.Name == UiSkin.KeyHintName).Select(i => i.SceneObject);
+}
+
+/// <summary>The keyboard is what the player uses now; one for the runtime, across its scenes.</summary>
+public sealed class KeyboardInUse
+{
+    public bool On;
 }
