@@ -100,7 +100,13 @@ internal sealed partial class ScriptedDriver
         if (!Dropping()) Require(TurnTo(df, tolerance: 4f), $"lined up with zone {n}");
         // Pushed, not carried: the last stretch on lowered forks.
         if (low) ForksTo(ForkliftPrefab.Lowest);
-        if (!Dropping()) Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Dropping, lookAhead: 2f, seconds: 40f, reference: hold);
+        // Up a ramp along its middle, steering back onto it: the kerbs leave no room beside. Likewise
+        // when squaring up left the load well off the zone's middle (a railing's opening is narrow).
+        var held = hold.Transform.Position with { Y = 0 };
+        float aside = Vector3.Cross(df, held - dc).Length();
+        bool onAxis = approach.Ramp || aside > 0.4f;
+        var from = onAxis ? approach.At - df * PalletPrefab.ForkReach : held - df * 0.5f;
+        if (!Dropping()) Follow(from, aim, Careful, Dropping, lookAhead: onAxis ? 3f : 2f, seconds: 40f, reference: hold);
         for (int i = 0; i < 6 * 60 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
         if (!Delivered()) ForksDownUntil(Delivered, 8f);
         f.Seconds(0.3f);

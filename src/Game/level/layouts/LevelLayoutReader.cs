@@ -85,7 +85,7 @@ public static class LevelLayoutReader
         {
             var ramp = layout.LoadingRamps[i];
             // Steeper than this the forklift's front would dig in at the foot and the load slide off.
-            if (ramp.Slope < ramp.Height * LoadingRamp.MinRun)
+            if (ramp.Slope < ramp.Height * LoadingRamp.MinRun - 0.01f)
                 throw new LayoutFormatException(layout.File, $"ramps[{i}].slope", $"{ramp.Slope:0.##} m is too steep for a {ramp.Height:0.##} m platform (at least {ramp.Height * LoadingRamp.MinRun:0.##} m)");
             if (ramp.Width > ramp.Deck.X)
                 throw new LayoutFormatException(layout.File, $"ramps[{i}].width", "the slope is wider than its platform");

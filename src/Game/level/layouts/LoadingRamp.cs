@@ -16,7 +16,7 @@ public static class LoadingRamp
     /// <summary>The kerbs along the slope and the rails round the platform: thickness, and how high they stand over what they border.</summary>
     public const float Kerb = 0.3f, Rail = 0.2f, Guard = 0.9f;
     /// <summary>A driver lines up for a zone on the platform this far out from the slope's foot, on the level's floor.</summary>
-    public const float LineUpBeyondFoot = 2f;
+    public const float LineUpBeyondFoot = 4f;
     const float Slab = 0.3f;
 
     /// <summary>A rectangle of the ramp in its own frame (x across, z up the slope, origin the platform's middle); sloped pieces follow the slope.</summary>
