@@ -18,7 +18,7 @@ def hall_size(mode, index, rng):
         bays = 3 + index // 5
         main = 10.8
     else:
-        aisle = round(7.0 - 0.02 * index + rng.uniform(-0.15, 0.15), 2)
+        aisle = round(7.4 - 0.02 * index + rng.uniform(-0.15, 0.15), 2)
         rows = 1 + index // 10
         bays = 2 + index // 5
         main = 13.0

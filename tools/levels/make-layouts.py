@@ -41,7 +41,7 @@ MODES = ["regular", "classic", "challenge"]
 HAND_MADE = {("regular", i) for i in range(4)}
 ATTEMPTS = 70
 # Levels whose first fitting draw the test autopilot could not finish: they start from a later draw.
-REDRAW = {("classic", 6): 3, ("challenge", 3): 32}
+REDRAW = {("classic", 6): 3, ("challenge", 3): 32, ("regular", 38): 1}
 
 
 def level(mode, index, before):
