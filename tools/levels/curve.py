@@ -3,6 +3,7 @@ import math
 import statistics
 
 from floorplan import Box, Plan, fwd, obstacle_box
+from structures import structure_solids, zone_line_up, zone_top
 
 LINE_UP = 5.5
 FORK_REACH = 1.66
@@ -21,7 +22,7 @@ def starts_of(layout, mode, index):
 
 
 def solids(layout):
-    boxes = [obstacle_box(o) for o in layout.get("obstacles", []) if not o.get("givesWay")]
+    boxes = [obstacle_box(o) for o in layout.get("obstacles", []) if not o.get("givesWay")] + structure_solids(layout)
     for z in layout["destinations"]:
         if z.get("height", 0) > 0.05:
             boxes.append(Box(z["position"][0], z["position"][2], z["size"][0], z["size"][1], z.get("yaw", 0)))
@@ -33,8 +34,7 @@ def legs(layout, start):
     for p, z in zip(layout["pallets"], layout["destinations"]):
         fx, fz = fwd(p.get("yaw", 0))
         lu = (p["position"][0] - fx * LINE_UP, p["position"][2] - fz * LINE_UP)
-        zx, zz = fwd(z.get("yaw", 0))
-        zlu = (z["position"][0] - zx * (FORK_REACH + LINE_UP), z["position"][2] - zz * (FORK_REACH + LINE_UP))
+        zlu = zone_line_up(layout.get("ramps", []), z, FORK_REACH + LINE_UP)
         out += [(here, lu), (lu, zlu)]
         here = zlu
     return out
@@ -78,5 +78,5 @@ def measure(layout, mode, index):
         if worst is None or m["route"] > worst["route"]:
             worst = m
     worst["pallets"] = len(layout["pallets"])
-    worst["height"] = max(z.get("height", 0) for z in layout["destinations"])
+    worst["height"] = max(zone_top(z) for z in layout["destinations"])
     return worst

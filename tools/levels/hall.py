@@ -2,6 +2,7 @@
 rows of racks forming aisles, a wide main aisle, and a dock wall with dock doors to the north, trucks
 backed up to some doors on the apron beyond it."""
 from floorplan import r2
+from structures import MEZZANINE_DEPTH
 
 WALL = 0.4
 PIECE = 2.7         # one rack bay
@@ -17,7 +18,7 @@ def hall_size(mode, index, rng):
         bays = 3 + index // 5
         main = 10.8
     else:
-        aisle = round(7.0 - 0.02 * index + rng.uniform(-0.15, 0.15), 2)
+        aisle = round(7.4 - 0.02 * index + rng.uniform(-0.15, 0.15), 2)
         rows = 1 + index // 10
         bays = 2 + index // 5
         main = 13.0
@@ -69,10 +70,26 @@ class Hall:
         for a, b in zip(edges[::2], edges[1::2]):
             if b - a > 0.05:
                 lv.add({"kind": "wall", "position": [r2((a + b) / 2), 0, r2(self.z_dock)], "size": [r2(b - a), 4.0, 0.4]})
+        self.mezzanine_side = 0
+        if lv.wants_mezzanine:
+            self.mezzanine(xl, xr)
         lv.add_marking("line", ((xl + xr) / 2, self.r1 + 0.4), 0, (xr - xl - 0.6, 0.15))
         lv.add_marking("line", ((xl + xr) / 2, self.r0 - 0.4), 0, (xr - xl - 0.6, 0.15))
         self.slots()
         self.sites()
+
+    def mezzanine(self, xl, xr):
+        """A deck on posts against a side wall at the main aisle's end, clear of the aisles' mouths; its zone on the inner edge."""
+        self.mezzanine_side = -1 if self.lv.index % 2 == 0 else 1
+        z0, z1 = self.r1 + 4.0, self.z_dock - 0.2
+        zc = (z0 + z1) / 2
+        wall = xl if self.mezzanine_side < 0 else xr
+        centre = wall - self.mezzanine_side * MEZZANINE_DEPTH / 2
+        edge = wall - self.mezzanine_side * MEZZANINE_DEPTH
+        self.mezzanine_xs = sorted((wall, edge))
+        yaw = 270 if self.mezzanine_side < 0 else 90
+        deck = lambda h: {"position": [r2(centre), 0, r2(zc)], "size": [MEZZANINE_DEPTH, r2(z1 - z0)], "height": h}
+        self.lv.slot("mezzanine", (edge + self.mezzanine_side * 0.8, zc), yaw, filler=None, dressing=lambda h: [], structure=deck)
 
     def slots(self):
         lv = self.lv
@@ -81,6 +98,10 @@ class Hall:
         for x in self.doors:
             lv.slot("trailer", (x, north + 0.85), 0, filler=self.closed_door(x), dressing=lambda h, x=x: self.truck(x, north, h), group=x)
             lv.slot("dock", (x, south - 0.85), 0, filler=self.closed_door(x), dressing=lambda h, x=x: self.closed_door(x), group=x)
+            if self.mezzanine_side and self.mezzanine_xs[0] - 5.0 < x < self.mezzanine_xs[1] + 5.0:
+                # Behind the mezzanine and beside its way in: these doors stay closed.
+                for s in lv.slots[-2:]:
+                    s["blocked"] = True
         for kind, x in self.row_xs:
             if kind == "double":
                 lv.slot("shelf", (x, self.r1 - 0.8), 180, filler=None, dressing=lambda h, x=x: self.shelf_frames(x))
@@ -118,5 +139,7 @@ class Hall:
                 lv.site((x, self.r1 - dk), 180, "aisle")
         mid = (self.r1 + self.z_dock - 0.2) / 2
         xl, xr = -self.w / 2 + WALL, self.w / 2 - WALL
-        lv.site((xl + 2.4, mid), 270, "open")
-        lv.site((xr - 2.4, mid), 90, "open")
+        if self.mezzanine_side >= 0:
+            lv.site((xl + 2.4, mid), 270, "open")
+        if self.mezzanine_side <= 0:
+            lv.site((xr - 2.4, mid), 90, "open")

@@ -5,6 +5,7 @@ import random
 
 from floorplan import HARD, OVERLAP, Box, Plan, depth, fwd, obstacle_box, outside, r2
 from hall import Hall
+from structures import MEZZANINE_DEPTH, mezzanine_box, ramp_footprint, ramp_guards, zone_line_up
 from yard import Yard
 
 TURN_ROOM = 2.5     # room round a line-up point for turning on the spot
@@ -52,7 +53,24 @@ def pallet_count(mode, index):
 
 
 def has_door(mode, index):
-    return mode == "regular" and (index == 5 or (index >= 9 and index % 3 == 0 and index < 48))
+    """Doors blink in indices 2, 3 and 6: regular 7 and the challenge halls 4 and 7 have one (regular 3 and 4 are hand-made);
+    regular 6 keeps its early one, and every third regular hall from 10 on."""
+    if mode == "challenge":
+        return index in (3, 6)
+    return mode == "regular" and (index in (5, 6) or (index >= 9 and index % 3 == 0 and index < 48))
+
+
+def has_ramp(mode, index):
+    """Loading onto raised places in the yards: a loading ramp in every third classic yard and every challenge yard of 21 to 48."""
+    return 20 <= index <= 47 and ((mode == "classic" and index % 3 == 0) or (mode == "challenge" and index % 3 == 2))
+
+
+def has_mezzanine(mode, index):
+    """A mezzanine with a shelf-high zone in some halls from level 26 (where zones reach shelf height)."""
+    return 25 <= index <= 47 and ((mode == "regular" and index % 3 == 1) or (mode == "challenge" and index % 3 == 0))
+
+
+RAMP_HIGHEST = 0.9  # a ramp's platform: a loading dock's height at most, or its slope outgrows the yard
 
 
 def has_turntable(mode, index):
@@ -76,6 +94,9 @@ class Level:
         self.slots, self.sites = [], []
         self.pallets, self.zones, self.zone_boxes = [], [], []
         self.warehouses, self.turntables, self.lamps, self.guides = [], [], [], []
+        self.ramps, self.mezzanines, self.decks = [], [], []
+        self.wants_ramp = has_ramp(mode, index)
+        self.wants_mezzanine = has_mezzanine(mode, index)
         self.start_x_min = -1e9
         self.z_min = -1e9
         self.place = Hall(self, has_door(mode, index)) if self.setting == "warehouse" else Yard(self)
@@ -92,13 +113,34 @@ class Level:
     # --- what the places call -------------------------------------------------------------------
     def add(self, o):
         box = obstacle_box(o)
-        for other in self.solids:
+        for other in self.solids + self.decks:
             if depth(box, other) > OVERLAP:
                 raise Failed(f"{o['kind']} at {o['position']} passes through another")
         if outside(box, self.w, self.d) > 0.01:
             raise Failed(f"{o['kind']} at {o['position']} reaches outside the floor")
         self.obstacles.append(o)
         self.solids.append(box)
+
+    def structure_boxes(self, kind, placement):
+        """A ramp's or mezzanine's walls (solid) and what is driven on (nothing else may stand there)."""
+        if kind == "ramps":
+            return ramp_guards(placement), ramp_footprint(placement)
+        return [mezzanine_box(placement)], []
+
+    def structure_fits(self, kind, placement, corridors):
+        walls, decks = self.structure_boxes(kind, placement)
+        for b in walls + decks:
+            if any(depth(b, other) > OVERLAP for other in self.solids + self.decks + self.zone_boxes + self.pallet_boxes() + corridors):
+                return False
+            if outside(b, self.w, self.d) > 0.01:
+                return False
+        return True
+
+    def add_structure(self, kind, placement):
+        walls, decks = self.structure_boxes(kind, placement)
+        getattr(self, kind).append(placement)
+        self.solids += walls
+        self.decks += decks
 
     def add_marking(self, kind, at, yaw, size):
         m = {"kind": kind, "position": [r2(at[0]), 0, r2(at[1])], "size": [r2(size[0]), r2(size[1])]}
@@ -113,9 +155,10 @@ class Level:
                   {"kind": kind, "position": [r2(-w / 2 + t / 2), 0, 0], "yaw": 90, "size": [r2(d - 2 * t), h, t]}):
             self.add(o)
 
-    def slot(self, kind, at, yaw, filler, dressing, group=None):
-        """A place a zone may take; the slots of one group (the two sides of a dock door) exclude each other."""
-        self.slots.append({"kind": kind, "at": at, "yaw": yaw, "filler": filler, "dressing": dressing, "group": group})
+    def slot(self, kind, at, yaw, filler, dressing, group=None, structure=None):
+        """A place a zone may take; the slots of one group (the two sides of a dock door) exclude each other.
+        A structure slot builds its ramp or mezzanine, at the zone's height, when a zone takes it."""
+        self.slots.append({"kind": kind, "at": at, "yaw": yaw, "filler": filler, "dressing": dressing, "group": group, "structure": structure})
 
     def site(self, at, yaw, kind):
         self.sites.append({"at": at, "yaw": yaw, "kind": kind})
@@ -163,10 +206,16 @@ class Level:
                 heights.append(self.height)
             else:
                 heights.append(round(self.rng.uniform(0.4, self.height) * 20) / 20)
+        if self.wants_ramp:
+            heights[0] = min(heights[0], RAMP_HIGHEST)
         return heights
 
     def slot_fits(self, slot, h):
         kind = slot["kind"]
+        if kind == "ramp":
+            return 0.4 <= h <= RAMP_HIGHEST
+        if kind == "mezzanine":
+            return h >= 0.9
         if h == 0:
             return kind in ("dock",)
         if kind == "trailer":
@@ -176,8 +225,13 @@ class Level:
         return True
 
     def zone_of(self, slot, h):
-        size = FLOOR_ZONE if h == 0 else SHELF_ZONE if slot["kind"] == "shelf" else RAISED_ZONE
         x, z = slot["at"]
+        if slot["kind"] == "ramp":
+            # On the platform the forklift drives onto: the zone lies on its deck.
+            return {"position": [r2(x), h, r2(z)], "yaw": slot["yaw"], "size": FLOOR_ZONE}
+        if slot["kind"] == "mezzanine":
+            return {"position": [r2(x), 0, r2(z)], "yaw": slot["yaw"], "size": SHELF_ZONE, "height": h, "onDeck": True}
+        size = FLOOR_ZONE if h == 0 else SHELF_ZONE if slot["kind"] == "shelf" else RAISED_ZONE
         if h == 0 and slot["kind"] == "dock":
             # A floor zone stands clear of the wall behind it.
             fx, fz = fwd(slot["yaw"])
@@ -191,17 +245,22 @@ class Level:
         fx, fz = fwd(p["yaw"])
         return (p["position"][0] - fx * LINE_UP, p["position"][2] - fz * LINE_UP)
 
-    def approach(self, z):
-        fx, fz = fwd(z["yaw"])
-        return (z["position"][0] - fx * (FORK_REACH + LINE_UP), z["position"][2] - fz * (FORK_REACH + LINE_UP))
+    def approach(self, z, ramps=()):
+        return zone_line_up(self.ramps + list(ramps), z, FORK_REACH + LINE_UP)
 
     def carries(self):
         rng = self.rng
         heights = self.zone_kinds()
         corridors = self.corridors()
         for n, h in enumerate(heights):
-            slots = [s for s in self.slots if self.slot_fits(s, h) and not s.get("used")]
+            slots = [s for s in self.slots if self.slot_fits(s, h) and not s.get("used") and not s.get("blocked")]
             rng.shuffle(slots)
+            # The level's ramp takes its first carry, its mezzanine its last: each is there for its zone.
+            forced = "ramp" if self.wants_ramp and n == 0 else "mezzanine" if self.wants_mezzanine and n == len(heights) - 1 else None
+            if forced:
+                slots = [s for s in slots if s["kind"] == forced]
+            else:
+                slots = [s for s in slots if s["kind"] not in ("ramp", "mezzanine")]
             sites = [s for s in self.sites if not s.get("used") and s["at"][1] > self.z_min]
             if self.index < 12 and n == 0:
                 # The first carries start near the start bay.
@@ -219,6 +278,13 @@ class Level:
             zone = self.zone_of(slot, h)
             zone_box = Box(zone["position"][0], zone["position"][2], zone["size"][0], zone["size"][1], zone["yaw"])
             dress_boxes = [obstacle_box(o) for o in dressing]
+            structure = slot["structure"](h) if slot["structure"] else None
+            kind = "ramps" if slot["kind"] == "ramp" else "mezzanines"
+            if structure is not None:
+                if not self.structure_fits(kind, structure, corridors):
+                    continue
+                dress_boxes += self.structure_boxes(kind, structure)[0]
+            on_ramp = slot["kind"] == "ramp"
             for site in sites[:14]:
                 yaw = site["yaw"]
                 if site["kind"] == "open" and self.mode == "challenge" and self.index >= 12:
@@ -229,9 +295,16 @@ class Level:
                     continue
                 if any(math.hypot(p["position"][0] - q["position"][0], p["position"][2] - q["position"][2]) < 3 for q in self.pallets):
                     continue
-                solids = self.solids + self.zone_boxes + dress_boxes + ([zone_box] if h else []) + [pbox]
+                # Clear of the line-up spots already taken, and off the decks.
+                if self.decks and any(math.hypot(p["position"][0] - q[0], p["position"][2] - q[1]) < TURN_ROOM + 1.0 for q in [self.approach(z) for z in self.zones]):
+                    continue
+                if any(depth(pbox, b) > 0 for b in self.decks):
+                    continue
+                if structure is not None and any(depth(pbox, b) > 0 for b in self.structure_boxes(kind, structure)[1]):
+                    continue
+                solids = self.solids + self.zone_boxes + dress_boxes + ([zone_box] if h and not on_ramp else []) + [pbox]
                 f = self.plan.field(solids + self.pallet_boxes())
-                lu, zlu = self.line_up(p), self.approach(zone)
+                lu, zlu = self.line_up(p), self.approach(zone, [structure] if on_ramp else [])
                 if self.plan.clear(f, *lu) < TURN_ROOM or self.plan.clear(f, *zlu) < TURN_ROOM:
                     continue
                 fx, fz = fwd(yaw)
@@ -239,7 +312,8 @@ class Level:
                     continue
                 zx, zz = fwd(zone["yaw"])
                 edge = zone["size"][1] / 2 if h else 0
-                if not self.plan.lane_clear(f, zlu, (zone["position"][0] - zx * (edge + 2.6), zone["position"][2] - zz * (edge + 2.6)), HARD):
+                # Up a ramp the way is the slope between its kerbs, as it was built.
+                if not on_ramp and not self.plan.lane_clear(f, zlu, (zone["position"][0] - zx * (edge + 2.6), zone["position"][2] - zz * (edge + 2.6)), HARD):
                     continue
                 if math.hypot(zlu[0] - p["position"][0], zlu[1] - p["position"][2]) < 4:
                     continue
@@ -249,7 +323,9 @@ class Level:
                 site["used"] = True
                 for o in dressing:
                     self.add(o)
-                if h:
+                if structure is not None:
+                    self.add_structure(kind, structure)
+                if h and not on_ramp:
                     self.zone_boxes.append(zone_box)
                 self.pallets.append(p)
                 self.zones.append(zone)
@@ -316,6 +392,10 @@ class Level:
         rx, rz = fwd(yaw)
         corridors = self.corridors()
         taken = self.solids + self.zone_boxes + self.pallet_boxes()
+        # Off a hall door's way: its name trigger must be reached and the door passed with them standing.
+        for w in self.warehouses:
+            x, _, z = w["door"]["position"]
+            taken += [Box(x, w["nameTrigger"]["position"][2], w["doorWidth"] + 2.0, 4.0), Box(x, z, w["doorWidth"] + 1.0, 3.0)]
         for along, aside in [(a, b) for b in (0, 1.5, -1.5, 3, -3) for a in (0.55, 0.65, 0.45, 0.75, 0.85, 0.35, 0.95)]:
             ax, az = s[0] + (lu[0] - s[0]) * along + rx * aside, s[2] + (lu[1] - s[2]) * along + rz * aside
             if kind == "container":
@@ -342,7 +422,7 @@ class Level:
         spots = [self.plan.point(i, j) for i in range(0, self.plan.nx, 2) for j in range(0, self.plan.nz, 2)]
         self.rng.shuffle(spots)
         for x, z in spots:
-            if z < self.z_min or self.plan.clear(f, x, z) < 3.4:
+            if z < self.z_min or self.plan.clear(f, x, z) < 3.4 or any(b.distance(x, z) < 3.2 for b in self.decks):
                 continue
             if any(seg_distance((x, z), a, b) < 5.5 for a, b in carries):
                 continue
@@ -414,6 +494,11 @@ class Level:
             self.guides = [{"position": [r2(p["position"][0] - fx * b), 0, r2(p["position"][2] - fz * b)], "yaw": p["yaw"]} for b in (4.6, 2.6)]
         for z in self.zones:
             ax, az = self.approach(z)
+            if z["position"][1] > 0:
+                # A zone up a ramp: the hatch marks the floor before the slope's foot.
+                fx, fz = fwd(z["yaw"])
+                self.add_marking("hatch", (ax + fx, az + fz), z["yaw"], (2.6, 2.0))
+                continue
             self.add_marking("hatch", ((ax + z["position"][0]) / 2, (az + z["position"][2]) / 2), z["yaw"], (2.6, 2.0))
         a, b = WORDS[self.look]
         layout = {
@@ -426,8 +511,12 @@ class Level:
             "destinations": self.zones,
             "obstacles": self.obstacles,
         }
+        if self.wants_ramp and not self.ramps:
+            raise Failed("no loading ramp")
+        if self.wants_mezzanine and not self.mezzanines:
+            raise Failed("no mezzanine")
         for key, value in (("warehouses", self.warehouses), ("turntables", self.turntables), ("guides", self.guides),
-                           ("lamps", self.lamps), ("markings", self.markings)):
+                           ("lamps", self.lamps), ("markings", self.markings), ("ramps", self.ramps), ("mezzanines", self.mezzanines)):
             if value:
                 layout[key] = value
         return layout

@@ -34,13 +34,14 @@ import sys
 from curve import measure
 from floorplan import CELL, Plan, fwd, obstacle_box
 from level import FORK_REACH, LINE_UP, Failed, Level
+from structures import structure_solids, zone_line_up
 
 ROOT = os.path.join("src", "Game", "content", "levels")
 MODES = ["regular", "classic", "challenge"]
 HAND_MADE = {("regular", i) for i in range(4)}
 ATTEMPTS = 70
 # Levels whose first fitting draw the test autopilot could not finish: they start from a later draw.
-REDRAW = {("classic", 6): 3, ("challenge", 3): 32}
+REDRAW = {("classic", 6): 3, ("challenge", 3): 32, ("regular", 38): 1}
 
 
 def level(mode, index, before):
@@ -60,7 +61,7 @@ def level(mode, index, before):
         score = abs(math.log(route / median))
         if best is None or score < best[0]:
             best = (score, layout)
-    if best is not None and best[0] < math.log(1.7):
+    if best is not None and best[0] < math.log(1.85):
         return best[1]
     fit = f"closest route {math.exp(best[0]):.2f} times off the median {median:.0f} m; " if best else ""
     raise SystemExit(f"{mode} {index + 1}: no doable layout drawn ({fit}{'; '.join(sorted(set(problems))[:4])})")
@@ -107,7 +108,7 @@ def route_length(plan, f, a, b):
 def par(layout, mode, index):
     w, d = layout["floor"]["size"]
     plan = Plan(w, d)
-    f = plan.field([obstacle_box(o) for o in layout.get("obstacles", [])])
+    f = plan.field([obstacle_box(o) for o in layout.get("obstacles", [])] + structure_solids(layout))
     flat = lambda p: (p["position"][0], p["position"][2])
     if mode == "regular" and index < 4 and "tutorialPlace" in layout:
         starts = [flat(layout["tutorialPlace"])]
@@ -121,9 +122,10 @@ def par(layout, mode, index):
         for p, z in zip(layout["pallets"], layout["destinations"]):
             fx, fz = fwd(p.get("yaw", 0))
             lu = (p["position"][0] - fx * LINE_UP, p["position"][2] - fz * LINE_UP)
-            zx, zz = fwd(z.get("yaw", 0))
-            zlu = (z["position"][0] - zx * (FORK_REACH + LINE_UP), z["position"][2] - zz * (FORK_REACH + LINE_UP))
-            metres += route_length(plan, f, here, lu) + LINE_UP + route_length(plan, f, lu, zlu) + LINE_UP
+            zlu = zone_line_up(layout.get("ramps", []), z, FORK_REACH + LINE_UP)
+            # Up a ramp to its platform and back down it: the straight run both ways.
+            run = math.hypot(z["position"][0] - zlu[0], z["position"][2] - zlu[1]) - FORK_REACH
+            metres += route_length(plan, f, here, lu) + LINE_UP + route_length(plan, f, lu, zlu) + (2 * run if run > LINE_UP + 0.5 else LINE_UP)
             here = zlu
         worst = max(worst, metres)
     hints = len(layout.get("tutorialTriggers", [])) if mode == "regular" and index < 4 else 0

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Pictures of the levels, taken by the game itself (its --screenshot path) in a window under Xvfb:
 # one of every look in docs/levels/look-<name>.png, and a contact sheet of 12 levels across the
-# modes in docs/levels/contact-sheet.png. Needs Xvfb and ImageMagick's convert.
+# modes in docs/levels/contact-sheet.png, and a loading ramp and a mezzanine in docs/levels/ramp.png
+# and mezzanine.png. Needs Xvfb, ImageMagick's convert and python3.
 # Run it from the repository root: tools/levels/pictures.sh
 set -euo pipefail
 
@@ -43,6 +44,41 @@ done <<'EOF'
 2 16 depot 0.42
 2 49 night 0.9
 EOF
+
+# A loading ramp and a mezzanine, seen from in front: the level's own layout with its starts moved
+# before the structure, in a copy of the program so the shipped files stay as they are.
+feature() {
+  local file=$1 mode=$2 level=$3 kind=$4
+  local program="$work/program-$kind"
+  cp -r "$(dirname "$game")" "$program"
+  local layout
+  layout="$program/content/levels/$(sed -n "${mode}p" <<<$'regular\nclassic\nchallenge')/$(printf %02d "$level").json"
+  python3 - "$layout" "$kind" <<'PY'
+import json, math, sys
+path, kind = sys.argv[1], sys.argv[2]
+layout = json.load(open(path))
+s = layout[kind + "s"][0]
+x, _, z = s["position"]
+if kind == "ramp":
+    # Back from the slope's foot, facing up it, a little aside to see its kerb.
+    at, yaw = [x + 3.5, 0, z - s["deck"][1] / 2 - s["slope"] - 7], 0.0
+else:
+    # Out in the main aisle, facing the deck's zone.
+    zone = next(d for d in layout["destinations"] if d.get("onDeck"))
+    yaw = zone["yaw"]
+    r = math.radians(yaw)
+    at = [zone["position"][0] - math.sin(r) * 10, 0, zone["position"][2] - math.cos(r) * 10 - 2]
+layout["spawnPoints"] = [{"position": at, "yaw": yaw} for _ in layout["spawnPoints"]]
+json.dump(layout, open(path, "w"))
+PY
+  local data="$work/data-$kind"
+  mkdir -p "$data"
+  printf '{"int": {"currentMode": %d, "LevelsPlayed": %d, "FirstTimeControl": 1}}\n' "$mode" $((level - 1)) > "$data/settings.json"
+  FORKLIFT_TIME_OF_DAY=0.42 dotnet "$program/$(basename "$game")" --data-dir "$data" --scene 2 --window 960x540 --frames 150 --screenshot "$file" >/dev/null 2>&1
+  echo "$file"
+}
+feature "$out/ramp.png" 2 22 ramp
+feature "$out/mezzanine.png" 1 26 mezzanine
 
 # Twelve levels across the modes for the contact sheet.
 sheet=()

@@ -1,10 +1,12 @@
 """An outdoor yard: a gatehouse by the start, rows of containers (or timber stacks) with lanes between
 them, and a trailer park along the north fence with loading docks between the trucks."""
 from floorplan import r2
+from structures import RAIL, RAMP_DECK, ramp
 
 FENCE = 0.2
 BAY = 4.4           # one truck's place in the park
 PARK = 8.1          # north fence to the front of a parked trailer
+RAMP_ROOM = 7.0     # a loading ramp's slope reaches out of the park: the open strip before it is that much deeper
 
 
 def yard_size(mode, index, rng):
@@ -26,6 +28,8 @@ class Yard:
         rng = lv.rng
         self.lv = lv
         self.lane, self.nrows, length, self.north = yard_size(lv.mode, lv.index, rng)
+        if lv.wants_ramp:
+            self.north += RAMP_ROOM
         self.depths = [rng.choice([2.4, 4.9]) for _ in range(self.nrows)]
         self.row_len = round(length + rng.uniform(0, 4), 1)
         # The lanes round the rows' ends leave room to line up behind a pallet at a lane's end.
@@ -91,9 +95,16 @@ class Yard:
         n = int((xr - xl - 1.0) // BAY)
         self.dock_xs = []
         x0 = -(n - 1) * BAY / 2
+        docks = [k for k in range(n) if k + 2 < n and k % 3 == 1]
+        # The dock nearest the middle becomes the loading ramp's, where the level has one.
+        ramp_k = min(docks, key=lambda k: abs(x0 + (k + 1) * BAY)) if lv.wants_ramp and docks else None
         k = 0
         while k < n:
             x = x0 + k * BAY
+            if k == ramp_k:
+                self.loading_ramp(x + BAY, zn)
+                k += 3
+                continue
             if k + 2 < n and k % 3 == 1:
                 # A loading dock takes three bays' room, so a forklift can line up in front of it.
                 xd = x + BAY
@@ -111,6 +122,12 @@ class Yard:
                     lv.add(o)
             lv.add_marking("line", (x + BAY / 2, zn - 4.0), 0, (0.12, 7.6))
             k += 1
+
+    def loading_ramp(self, x, zn):
+        """A platform against the fence with its slope down into the open strip; its zone by the far rail."""
+        z_deck = zn - 0.05 - RAMP_DECK[1] / 2
+        z_zone = zn - 0.05 - RAIL - 0.4 - 1.2
+        self.lv.slot("ramp", (x, z_zone), 0, filler=None, dressing=lambda h: [], structure=lambda h: ramp(x, z_deck, 0, h))
 
     def parked(self, x, zn):
         return [{"kind": "truck", "position": [r2(x), 0, r2(zn - 3.95)], "size": [2.5, 3.0, 7.8]}]

@@ -7,8 +7,8 @@ public static class DestinationPrefab
 {
     static readonly Material ZoneArrows = GameMaterials.FloorArrow();
 
-    /// <summary>A marked drop zone: its floor is tagged "PalletDestiny", with hazard edges around it.</summary>
-    public static SceneObject Build(Scene scene, SceneObject? parent, string name, Placement at, Vector2 size, float height)
+    /// <summary>A marked drop zone: its floor is tagged "PalletDestiny", with hazard edges around it; a raised one stands on a platform of its own unless something else holds it.</summary>
+    public static SceneObject Build(Scene scene, SceneObject? parent, string name, Placement at, Vector2 size, float height, bool ownPlatform = true)
     {
         var zone = scene.CreateObject(name, parent);
         zone.Transform.LocalPosition = at.Position + new Vector3(0, height, 0);
@@ -33,7 +33,7 @@ public static class DestinationPrefab
         Blocks.Box(scene, zone, "Edge", new Vector3(size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
         Blocks.Box(scene, zone, "Edge", new Vector3(-size.X / 2, 0.02f, 0), new Vector3(e, 0.03f, size.Y), GameMaterials.Hazard, solid: false);
         // Beside the zone, not under it: a delivery removes the zone, and the pallet stays on the platform.
-        if (height > 0.05f)
+        if (height > 0.05f && ownPlatform)
             Blocks.Box(scene, parent, name + "Platform", at.Position + new Vector3(0, height / 2, 0), new Vector3(size.X, height, size.Y), GameMaterials.Steel, at.Yaw);
         return zone;
     }

@@ -3,8 +3,11 @@ using System.Numerics;
 namespace Game.Tests.Level;
 
 /// <summary>A solid rectangle of a layout's floor plan, with what it is for the messages.</summary>
-internal readonly record struct PlanBox(string What, Vector2 Centre, Vector2 Half, float Yaw, bool Drivable = false)
+/// <summary>Boxes of one <see cref="Group"/> (the pieces of one ramp) may overlap each other.</summary>
+internal readonly record struct PlanBox(string What, Vector2 Centre, Vector2 Half, float Yaw, bool Drivable = false, int Group = -1)
 {
+    public bool SameStructure(PlanBox other) => Group >= 0 && Group == other.Group;
+
     (Vector2, Vector2) Axes()
     {
         float r = Yaw * MathF.PI / 180f;
@@ -66,8 +69,17 @@ internal sealed class LayoutFloorPlan
             var size = o.Kind == "barrel" ? new Vector2(o.Size.X, o.Size.X) : new Vector2(o.Size.X, o.Size.Z);
             Solids.Add(new PlanBox($"{o.Kind} at {Flat(o.At.Position)}", Flat(o.At.Position), size / 2, o.At.Yaw));
         }
-        foreach (var d in layout.Destinations.Where(d => d.Height > 0.05f))
+        // A mezzanine's zone lies on its deck, which is the solid.
+        foreach (var d in layout.Destinations.Where(d => d.Height > 0.05f && !d.OnDeck))
             Solids.Add(new PlanBox($"raised zone at {Flat(d.At.Position)}", Flat(d.At.Position), d.Size / 2, d.At.Yaw));
+        for (int k = 0; k < layout.LoadingRamps.Count; k++)
+        {
+            var r = layout.LoadingRamps[k];
+            foreach (var (piece, drivable) in LoadingRamp.Footprint(r).Select(p => (p, true)).Concat(LoadingRamp.Guards(r).Select(p => (p, false))))
+                Solids.Add(new PlanBox($"loading ramp {piece.Name} at {LoadingRamp.ToLevel(r, piece.Centre)}", LoadingRamp.ToLevel(r, piece.Centre), piece.Size / 2, r.At.Yaw, drivable, k));
+        }
+        foreach (var m in layout.RaisedDecks)
+            Solids.Add(new PlanBox($"mezzanine at {Flat(m.At.Position)}", Flat(m.At.Position), m.Size / 2, m.At.Yaw));
         if (withPallets)
             foreach (var p in layout.Pallets) Solids.Add(new PlanBox($"pallet at {Flat(p.At.Position)}", Flat(p.At.Position), new Vector2(0.6f, 0.5f), p.At.Yaw));
         foreach (var t in layout.Turntables) Solids.Add(new PlanBox($"turntable at {Flat(t.At.Position)}", Flat(t.At.Position), new Vector2(t.Radius * 0.7f), 0, Drivable: true));
@@ -87,6 +99,15 @@ internal sealed class LayoutFloorPlan
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     public static Vector2 Ahead(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), MathF.Cos(yaw * MathF.PI / 180f));
+
+    /// <summary>Where a driver lines up for a zone: the line-up distance before it, or out beyond the slope's foot for a zone on a ramp's platform.</summary>
+    public Vector2 ZoneLineUp(DestinationPlacement d)
+    {
+        foreach (var r in Layout.LoadingRamps)
+            if (LoadingRamp.OnPlatform(r, Flat(d.At.Position)))
+                return LoadingRamp.Foot(r) - Ahead(r.At.Yaw) * LoadingRamp.LineUpBeyondFoot;
+        return Flat(d.At.Position) - Ahead(d.At.Yaw) * (ForkReach + LineUp);
+    }
 
     Vector2 Point(int i, int j) => new(-Layout.FloorSize.X / 2 + (i + 0.5f) * Cell, -Layout.FloorSize.Y / 2 + (j + 0.5f) * Cell);
 
@@ -158,9 +179,8 @@ internal sealed class LayoutFloorPlan
             for (int k = 0; k < Layout.Pallets.Count; k++)
             {
                 var p = Layout.Pallets[k].At;
-                var z = Layout.Destinations[k].At;
                 var lineUp = Flat(p.Position) - Ahead(p.Yaw) * LineUp;
-                var approach = Flat(z.Position) - Ahead(z.Yaw) * (ForkReach + LineUp);
+                var approach = ZoneLineUp(Layout.Destinations[k]);
                 foreach (var (a, b) in new[] { (here, lineUp), (lineUp, approach) })
                 {
                     var way = Way(a, b) ?? [a, b];
@@ -177,7 +197,7 @@ internal sealed class LayoutFloorPlan
             }
             clear.Sort();
             var m = new Measures(metres, narrow, clear.Count > 0 ? clear[clear.Count / 2] : 9f, Layout.Pallets.Count,
-                Layout.Destinations.Max(d => d.Height));
+                Layout.Destinations.Max(d => d.Top));
             if (worst == null || m.Route > worst.Route) worst = m;
         }
         return worst!;

@@ -37,6 +37,7 @@ public class LevelPlaceTests
                 if (beyond > 0.01f) faults.Add($"{layout.File}: {solids[a].What} reaches {beyond:F2} m outside the floor");
                 for (int b = a + 1; b < solids.Count; b++)
                 {
+                    if (solids[a].SameStructure(solids[b])) continue;
                     float depth = solids[a].Depth(solids[b]);
                     if (depth > Overlap) faults.Add($"{layout.File}: {solids[a].What} passes {depth:F2} m into {solids[b].What}");
                 }
@@ -54,6 +55,14 @@ public class LevelPlaceTests
         var touching = new PlanBox("c", new Vector2(0, 2.4f), new Vector2(3f, 1.2f), 0);
         Assert.True(through.Depth(crossing) > 1f);
         Assert.True(through.Depth(touching) <= Overlap);
+        // A ramp's kerbs lie on its own footprint, which is no fault; a container on its slope is.
+        var plan = new LayoutFloorPlan(new LevelLayout("fixture", "Ramp", "yard", new Vector2(40, 40), [], null, [], [],
+            [new ObstaclePlacement("container", new Placement(new Vector3(1.5f, 0, -4), 0), new Vector3(2.4f, 2.6f, 3f))], [], [], [], [], [],
+            Ramps: [new RampPlacement(new Placement(Vector3.Zero, 0), 1f, new Vector2(5.6f, 5f), 12f, 3.6f)]));
+        var faults = plan.Solids.SelectMany((a, i) => plan.Solids.Skip(i + 1).Where(b => !a.SameStructure(b) && a.Depth(b) > Overlap).Select(b => (a.What, b.What))).ToList();
+        Assert.Equal(["container"], faults.Select(f => f.Item1.Split(' ')[0]).Distinct());
+        Assert.Contains(faults, f => f.Item2.StartsWith("loading ramp slope", StringComparison.Ordinal));
+        Assert.Equal(1, faults.Count(f => f.Item2.StartsWith("loading ramp kerb", StringComparison.Ordinal)));
         var rack = new PlanBox("rack", new Vector2(9.5f, 0), new Vector2(0.6f, 3f), 0);
         Assert.True(rack.Corners().Max(c => c.X) - 10f > 0.01f, "a rack 0.1 m through a 20 m floor's side is outside");
     }
@@ -100,7 +109,7 @@ public class LevelPlaceTests
             }
             foreach (var d in layout.Destinations)
             {
-                var spot = LayoutFloorPlan.Flat(d.At.Position) - LayoutFloorPlan.Ahead(d.At.Yaw) * (LayoutFloorPlan.LineUp + LayoutFloorPlan.ForkReach);
+                var spot = plan.ZoneLineUp(d);
                 if (plan.Clearance(spot) < 2.2f) faults.Add($"{layout.File}: the line-up before the zone at {d.At.Position} has {plan.Clearance(spot):F1} m round it");
             }
         }
@@ -153,8 +162,8 @@ public class LevelPlaceTests
             for (int i = 4; i < LevelLayoutLibrary.LevelsPerMode; i++)
             {
                 var zones = levels[i].Destinations;
-                Assert.All(zones, z => Assert.True(z.Height >= 0.35f, $"mode {mode} level {i + 1}: a zone on the floor"));
-                float highest = zones.Max(z => z.Height);
+                Assert.All(zones, z => Assert.True(z.Top >= 0.35f, $"mode {mode} level {i + 1}: a zone on the floor"));
+                float highest = zones.Max(z => z.Top);
                 Assert.True(highest >= last, $"mode {mode} level {i + 1}: its highest zone {highest} is lower than the level before's {last}");
                 last = highest;
             }
@@ -178,7 +187,12 @@ public class LevelPlaceTests
     public void The_features_spread_through_the_modes()
     {
         var regular = LevelLayoutLibrary.LoadMode(1);
+        // Doors blink in indices 2, 3 and 6: regular 7 and the challenge halls 4 and 7 have one; regular 6 keeps its early one.
         Assert.NotEmpty(regular[5].Warehouses);
+        Assert.NotEmpty(regular[6].Warehouses);
+        var challenge = LevelLayoutLibrary.LoadMode(3);
+        Assert.NotEmpty(challenge[3].Warehouses);
+        Assert.NotEmpty(challenge[6].Warehouses);
         Assert.True(regular.Count(l => l.Key >= 9 && l.Value.Warehouses.Count > 0) >= 10, "doors through the regular halls");
         foreach (var mode in Modes)
         {
@@ -186,5 +200,38 @@ public class LevelPlaceTests
             Assert.True(levels.Count(l => l.Key is >= 20 and <= 47 && l.Value.Turntables.Count > 0) >= 8, $"mode {mode}: turntables through levels 21 to 48");
             Assert.Contains(levels.Values, l => l.Destinations.Any(d => d.Height >= 1.2f));
         }
+        // Loading onto raised places: ramps through the yards of 21 to 48, mezzanines in the halls.
+        foreach (var mode in new[] { 2, 3 })
+            Assert.True(LevelLayoutLibrary.LoadMode(mode).Count(l => l.Key is >= 20 and <= 47 && l.Value.LoadingRamps.Count > 0) >= 8, $"mode {mode}: ramps through levels 21 to 48");
+        foreach (var mode in new[] { 1, 3 })
+            Assert.True(LevelLayoutLibrary.LoadMode(mode).Count(l => l.Value.RaisedDecks.Count > 0) >= 6, $"mode {mode}: mezzanines in the halls");
+    }
+
+    [Fact]
+    public void Every_ramp_and_mezzanine_carries_a_zone_that_is_reached_the_way_it_was_built()
+    {
+        var faults = new List<string>();
+        foreach (var (mode, index, layout) in All())
+        {
+            foreach (var r in layout.LoadingRamps)
+            {
+                var zones = layout.Destinations.Where(d => LoadingRamp.OnPlatform(r, LayoutFloorPlan.Flat(d.At.Position))).ToList();
+                if (zones.Count == 0) faults.Add($"{layout.File}: a ramp with no zone on its platform");
+                // Set down on the platform's own floor, facing up the slope, and reached from the floor beyond its foot.
+                foreach (var d in zones.Where(d => MathF.Abs(d.At.Position.Y - r.Height) > 0.01f || d.Height > 0 || MathF.Abs(d.At.Yaw - r.At.Yaw) > 0.5f))
+                    faults.Add($"{layout.File}: the zone at {d.At.Position} does not lie flat on its ramp's platform facing up the slope");
+                if (r.Slope < r.Height * LoadingRamp.MinRun - 0.01f) faults.Add($"{layout.File}: a {r.Slope} m slope up {r.Height} m");
+            }
+            foreach (var m in layout.RaisedDecks)
+            {
+                var zones = layout.Destinations.Where(d => d.OnDeck && Mezzanine.Holds(m, LayoutFloorPlan.Flat(d.At.Position))).ToList();
+                if (zones.Count == 0) faults.Add($"{layout.File}: a mezzanine with no zone on its edge");
+                foreach (var d in zones.Where(d => MathF.Abs(d.Height - m.Height) > 0.01f))
+                    faults.Add($"{layout.File}: the zone at {d.At.Position} is {d.Height} m high on a {m.Height} m deck");
+            }
+            foreach (var d in layout.Destinations.Where(d => d.OnDeck && !layout.RaisedDecks.Any(m => Mezzanine.Holds(m, LayoutFloorPlan.Flat(d.At.Position)))))
+                faults.Add($"{layout.File}: the zone at {d.At.Position} is on no deck");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
     }
 }

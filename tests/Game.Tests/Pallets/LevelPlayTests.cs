@@ -211,7 +211,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.Equal(layout.Pallets.Count, pallets.Length);
         // A hall's door on the way opened all the way for the forklift (an open door takes itself away).
         Assert.Equal(layout.Warehouses.Count, doorsAtStart);
-        if (mode == 1 && index == 5) Assert.Equal(1, doorsAtStart);
+        if (mode == 1 && index is 5 or 6) Assert.Equal(1, doorsAtStart);
         Assert.Empty(f.Runtime.FindAllComponents<openShutter>());
         // The floor arrows handed over one to the next as the forklift drove over them.
         Assert.Equal(layout.Guides.Count, floorArrows.Count);

@@ -78,34 +78,71 @@ internal sealed partial class ScriptedDriver
     public void Deliver(SceneObject pallet, SceneObject destination, int n, bool low = false)
     {
         var zone = destination.Transform;
-        float height = zone.Position.Y;
-        // Clear of the zone's platform, and off the floor on plain zones.
-        PickUp(pallet, n, low ? null : ForkliftPrefab.Lowest + MathF.Max(0.3f, height + 0.3f));
-        var size = destination.FindChild("DestinationFloor")!.GetComponent<Platform.Physics.BoxCollider>()!.Size;
-        if (low) ForksTo(ForkliftPrefab.Lowest + TravelLift);
+        // How high the zone stands over the floor the forklift sets down from: nothing on a loading ramp's platform.
+        float height = RiseOf(destination);
         var df = Vector3.Normalize(zone.Forward with { Y = 0 });
         var dc = zone.Position with { Y = 0 };
+        var approach = ApproachOf(dc, df);
+        // Clear of the zone's platform, and off the floor on plain zones; over the slope's foot on a ramp.
+        float carry = approach.Ramp ? RampCarry : MathF.Max(0.3f, height + 0.3f);
+        PickUp(pallet, n, low ? null : ForkliftPrefab.Lowest + carry);
+        var size = destination.FindChild("DestinationFloor")!.GetComponent<Platform.Physics.BoxCollider>()!.Size;
+        if (low) ForksTo(ForkliftPrefab.Lowest + TravelLift);
         // On a raised zone the mast stops at the platform's edge; the pallet then hangs over the zone's middle.
         float stopShort = height > 0.05f ? MathF.Max(0f, size.Z / 2 - PalletPrefab.MastToPalletMiddle + 0.12f) : 0f;
         var aim = dc - df * stopShort;
-        var approach = dc - df * (PalletPrefab.ForkReach + LineUp);
         var hold = f.Find(ForkliftPrefab.HoldPointName);
         int delivered = palletsManager.pManager?.currentPallet ?? 0;
         bool Delivered() => levelManager.islevelCompleted || (palletsManager.pManager?.currentPallet ?? delivered) > delivered;
         // Likewise the drop aid in front of the zone.
         bool Dropping() => Delivered() || Body.IsKinematic;
-        Require(DriveTo(approach, pallet, Dropping), $"carried pallet {n} to its zone's line-up point");
+        Require(DriveTo(approach.At, pallet, Dropping), $"carried pallet {n} to its zone's line-up point");
         if (!Dropping()) Require(TurnTo(df, tolerance: 4f), $"lined up with zone {n}");
         // Pushed, not carried: the last stretch on lowered forks.
         if (low) ForksTo(ForkliftPrefab.Lowest);
-        if (!Dropping()) Follow(hold.Transform.Position with { Y = 0 } - df * 0.5f, aim, Careful, Dropping, lookAhead: 2f, seconds: 20f, reference: hold);
+        // Up a ramp along its middle, steering back onto it: the kerbs leave no room beside. Likewise
+        // when squaring up left the load well off the zone's middle (a railing's opening is narrow).
+        var held = hold.Transform.Position with { Y = 0 };
+        float aside = Vector3.Cross(df, held - dc).Length();
+        bool onAxis = approach.Ramp || aside > 0.4f;
+        var from = onAxis ? approach.At - df * PalletPrefab.ForkReach : held - df * 0.5f;
+        if (!Dropping()) Follow(from, aim, Careful, Dropping, lookAhead: onAxis ? 3f : 2f, seconds: 40f, reference: hold);
         for (int i = 0; i < 6 * 60 && Body.IsKinematic && !Delivered(); i++) f.Frames(1);
         if (!Delivered()) ForksDownUntil(Delivered, 8f);
         f.Seconds(0.3f);
         if (low) return;
         Require(Delivered(), $"set pallet {n} down on its zone");
-        // Back out of the zone before the next pallet.
-        Follow(Position, Position - Forward * 3f, Careful, reverse: true, lookAhead: 2f, seconds: 10f);
+        // Back out of the zone before the next pallet; off a ramp's platform, straight back down the slope.
+        if (approach.Ramp) Follow(Position, approach.At, Careful, reverse: true, lookAhead: 2f, seconds: 40f);
+        else Follow(Position, Position - Forward * 3f, Careful, reverse: true, lookAhead: 2f, seconds: 10f);
+    }
+
+    /// <summary>Forks this far over their lowest while carrying up a slope: the load clears the slope at its foot.</summary>
+    const float RampCarry = 0.35f;
+
+    /// <summary>The first floor under a point from above (the level's floor, a ramp, a platform); colliders under <paramref name="skip"/> are passed over.</summary>
+    float FloorBelow(Vector3 from, SceneObject? skip = null)
+    {
+        var hits = f.Runtime.Services.Get<Platform.Physics.PhysicsWorld>().RaycastAll(from, -Vector3.UnitY, 30f, PalletLayers.FloorMask);
+        foreach (var h in hits.OrderBy(h => h.Distance))
+            if (skip == null || !IsUnderObject(h.SceneObject, skip)) return h.Point.Y;
+        return 0f;
+    }
+
+    /// <summary>The zone's height over the floor beneath it: a shelf's or a trailer's, none for a zone on a platform driven onto.</summary>
+    float RiseOf(SceneObject destination) =>
+        destination.Transform.Position.Y - FloorBelow(destination.Transform.Position + Vector3.UnitY * 0.5f, destination);
+
+    /// <summary>
+    /// Where to line up for a zone: the line-up distance before it, or where that lies on a ramp's slope
+    /// or platform, out on the level's floor beyond the slope's foot, facing up it.
+    /// </summary>
+    (Vector3 At, bool Ramp) ApproachOf(Vector3 centre, Vector3 ahead)
+    {
+        float back = PalletPrefab.ForkReach + LineUp;
+        if (FloorBelow(centre - ahead * back + Vector3.UnitY * 20f) < 0.02f) return (centre - ahead * back, false);
+        while (back < 40f && FloorBelow(centre - ahead * back + Vector3.UnitY * 20f) >= 0.02f) back += 0.25f;
+        return (centre - ahead * (back + LoadingRamp.LineUpBeyondFoot), true);
     }
 
     /// <summary>Plans a route to <paramref name="goal"/> and drives it; backs off and plans again when it gets stuck.</summary>

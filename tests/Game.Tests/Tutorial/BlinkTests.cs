@@ -88,4 +88,22 @@ public class BlinkTests
         rt.StepFrames(60);
         Assert.Equal(now, mat.Color);
     }
+
+    [Theory]
+    [InlineData(StoredKeys.Mode.Regular, 6)]
+    [InlineData(StoredKeys.Mode.Challenge, 3)]
+    [InlineData(StoredKeys.Mode.Challenge, 6)]
+    public void The_shipped_levels_whose_doors_blink_have_a_door_to_blink(int mode, int index)
+    {
+        var f = Game.Tests.Level.LevelFixture.Start(mode, index);
+        var blink = f.Runtime.FindFirstComponent<matdoorblinkScript>();
+        Assert.NotNull(blink);
+        var colours = new HashSet<Rgba>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Frames(1);
+            colours.Add(blink.blinkmat!.Color);
+        }
+        Assert.Equal(new HashSet<Rgba> { blink.color1, blink.color2 }, colours);
+    }
 }

@@ -27,6 +27,8 @@ public static class LayoutBuilder
             if (root.FindDescendant($"Door {w.Name}")?.GetComponent<MeshRenderer>() is { } door) TutorialPrefab.BlinkingDoor(door);
         }
         for (int i = 0; i < layout.Turntables.Count; i++) Turntable(scene, root, layout.Turntables[i], i);
+        foreach (var r in layout.LoadingRamps) LoadingRamp.Build(scene, root, r, look);
+        foreach (var m in layout.RaisedDecks) Mezzanine.Build(scene, root, m, layout.Destinations, look);
 
         var pallets = new List<palletController>();
         var destinations = new List<SceneObject>();
@@ -34,7 +36,7 @@ public static class LayoutBuilder
         {
             var pallet = PalletPrefab.Build(scene, root, $"Pallet{i + 1}", layout.Pallets[i].At, layout.Pallets[i].Load);
             var d = layout.Destinations[i];
-            var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height);
+            var destination = DestinationPrefab.Build(scene, root, $"Destination{i + 1}", d.At, d.Size, d.Height, ownPlatform: !d.OnDeck);
             pallet.destination = destination;
             var drop = PalletPrefab.AutoAid(scene, destination, "AutoDropTrigger", -d.Height, ForkliftPrefab.Lowest + d.Height + RaisedClearance(d), RaisedSetBack(d));
             drop.SetsDownAfterPlacing = true;
@@ -94,14 +96,6 @@ public static class LayoutBuilder
                 barrel.Transform.LocalPosition = o.At.Position + new Vector3(0, o.Size.Y / 2, 0);
                 barrel.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(o.Size.X / 2, o.Size.Y, 20), SharedMaterial = GameMaterials.Barrel });
                 barrel.Add(new CapsuleCollider { Radius = o.Size.X / 2, Height = o.Size.Y });
-                break;
-            case "ramp":
-                var ramp = Blocks.Box(scene, root, "Ramp", o.At.Position, o.Size, GameMaterials.Hazard, o.At.Yaw);
-                // Tilted up along its length so the forklift can drive onto it.
-                float pitch = -MathF.Atan2(o.Size.Y * 2f, o.Size.Z) * 180f / MathF.PI;
-                ramp.Transform.LocalEulerAngles = new Vector3(pitch, o.At.Yaw, 0);
-                ramp.Tag = "Ground";
-                ramp.Layer = PalletLayers.Floor;
                 break;
             default:
                 var crate = Blocks.Reshape(Blocks.Box(scene, root, "Crate", o.At.Position + new Vector3(0, o.Size.Y / 2, 0), o.Size, GameMaterials.Cardboard, o.At.Yaw, solid: false),

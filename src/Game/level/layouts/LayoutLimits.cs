@@ -17,6 +17,9 @@ public static class LayoutLimits
     public const float MinDoorWidth = 1f, MaxDoorWidth = 40f;
     public const float MinTurntableRadius = 0.5f, MaxTurntableRadius = 40f;
     public const float MaxTurntableDegreesPerSecond = 360f;
+    /// <summary>The top of a loading ramp's platform or a mezzanine: within the forks' reach.</summary>
+    public const float MinDeckHeight = 0.2f, MaxDeckHeight = 1.8f;
+    public const float MinRampSlope = 0.5f, MinRampWidth = 2.8f;
     /// <summary>The seconds a run must beat for its third star.</summary>
     public const float MinPar = 5f, MaxPar = 3600f;
 

@@ -8,7 +8,7 @@ using System.Text.Json;
 public static class LevelLayoutReader
 {
     static readonly string[] topFields =
-        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps", "par", "look", "markings"];
+        ["name", "setting", "floor", "spawnPoints", "tutorialPlace", "pallets", "destinations", "obstacles", "warehouses", "turntables", "guides", "tutorialTriggers", "lamps", "par", "look", "markings", "ramps", "mezzanines"];
 
     public static LevelLayout Read(string file, string json)
     {
@@ -28,7 +28,8 @@ public static class LevelLayoutReader
                 r.List(root, "spawnPoints", required: true, (e, f) => r.Placement(e, f, []), LayoutLimits.MaxSpawnPoints),
                 root.TryGetProperty("tutorialPlace", out var tp) ? r.Placement(tp, "tutorialPlace", []) : null,
                 r.List(root, "pallets", required: true, (e, f) => new PalletPlacement(r.Placement(e, f, ["load", "marker"]), r.OneOf(e, "load", LevelLayout.LoadKinds, f, "boxes"), r.Bool(e, "marker", f)), LayoutLimits.MaxPallets),
-                r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"), r.Number(e, "height", f, 0f, 0f, LayoutLimits.MaxDestinationHeight)), LayoutLimits.MaxPallets),
+                r.List(root, "destinations", required: true, (e, f) => new DestinationPlacement(r.Placement(e, f, ["size", "height", "onDeck"]), r.Vector2(e, f + ".size", "size"),
+                    r.Number(e, "height", f, 0f, 0f, LayoutLimits.MaxDestinationHeight), r.Bool(e, "onDeck", f)), LayoutLimits.MaxPallets),
                 r.List(root, "obstacles", required: false, (e, f) => Obstacle(r, e, f)),
                 r.List(root, "warehouses", required: false, (e, f) =>
                 {
@@ -50,7 +51,12 @@ public static class LevelLayoutReader
                 }),
                 root.TryGetProperty("par", out _) ? r.Number(root, "par", "", 0f, LayoutLimits.MinPar, LayoutLimits.MaxPar) : null,
                 root.TryGetProperty("look", out _) ? r.OneOf(root, "look", LevelLooks.Names) : LevelLooks.DefaultFor(r.OneOf(root, "setting", LevelLayout.Settings)),
-                r.List(root, "markings", required: false, (e, f) => new MarkingPlacement(r.OneOf(e, "kind", LevelLayout.MarkingKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector2(e, f + ".size", "size"))));
+                r.List(root, "markings", required: false, (e, f) => new MarkingPlacement(r.OneOf(e, "kind", LevelLayout.MarkingKinds, f), r.Placement(e, f, ["kind", "size"]), r.Vector2(e, f + ".size", "size"))),
+                r.List(root, "ramps", required: false, (e, f) => new RampPlacement(r.Placement(e, f, ["height", "deck", "slope", "width"]),
+                    r.Number(e, "height", f, 1f, LayoutLimits.MinDeckHeight, LayoutLimits.MaxDeckHeight), r.Vector2(e, f + ".deck", "deck"),
+                    r.Number(e, "slope", f, 7f, LayoutLimits.MinRampSlope, LayoutLimits.MaxSize), r.Number(e, "width", f, LoadingRamp.DefaultWidth, LayoutLimits.MinRampWidth, LayoutLimits.MaxSize))),
+                r.List(root, "mezzanines", required: false, (e, f) => new MezzaninePlacement(r.Placement(e, f, ["size", "height"]), r.Vector2(e, f + ".size", "size"),
+                    r.Number(e, "height", f, 1.2f, LayoutLimits.MinDeckHeight, LayoutLimits.MaxDeckHeight))));
             Check(layout);
             return layout;
         }
@@ -75,6 +81,15 @@ public static class LevelLayoutReader
             throw new LayoutFormatException(layout.File, $"destinations[{layout.Pallets.Count}]", "a destination without its pallet");
         if (layout.Destinations.Count < layout.Pallets.Count)
             throw new LayoutFormatException(layout.File, $"pallets[{layout.Destinations.Count}]", "a pallet without its destination");
+        for (int i = 0; i < layout.LoadingRamps.Count; i++)
+        {
+            var ramp = layout.LoadingRamps[i];
+            // Steeper than this the forklift's front would dig in at the foot and the load slide off.
+            if (ramp.Slope < ramp.Height * LoadingRamp.MinRun - 0.01f)
+                throw new LayoutFormatException(layout.File, $"ramps[{i}].slope", $"{ramp.Slope:0.##} m is too steep for a {ramp.Height:0.##} m platform (at least {ramp.Height * LoadingRamp.MinRun:0.##} m)");
+            if (ramp.Width > ramp.Deck.X)
+                throw new LayoutFormatException(layout.File, $"ramps[{i}].width", "the slope is wider than its platform");
+        }
     }
 
     /// <summary>Field-by-field reading with the path of each field kept for the messages.</summary>
