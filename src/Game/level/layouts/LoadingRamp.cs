@@ -86,8 +86,10 @@ public static class LoadingRamp
         Floor(platform);
         // The slab's top runs from the floor at the foot to the platform's top, and on a little into it.
         float angle = MathF.Atan2(r.Height, r.Slope), length = MathF.Sqrt(r.Slope * r.Slope + r.Height * r.Height);
-        var slope = Sloped(scene, root, "Slope", 0, r.Width, NearEdge(r) - r.Slope, angle, length + 0.3f, 0f, Slab, GameMaterials.Hazard);
+        var slope = Sloped(scene, root, "Slope", 0, r.Width, NearEdge(r) - r.Slope, angle, length + 0.3f, 0f, Slab, concrete);
         Floor(slope);
+        // Stripes only where the slope meets the floor, so the way up reads without the whole deck shouting.
+        Blocks.Box(scene, slope, "FootStripe", new Vector3(0, Slab / 2 + 0.01f, -(length + 0.3f) / 2 + 0.5f), new Vector3(r.Width, 0.02f, 1f), GameMaterials.Hazard, solid: false);
         foreach (var g in Guards(r))
         {
             if (g.Sloped)
