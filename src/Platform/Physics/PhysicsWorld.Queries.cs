@@ -66,11 +66,11 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = dir;
         GatherOnSegment(o, d, maxDistance);
+        KeepRayCandidates();
         var segment = d * maxDistance;
         bool found = false;
-        foreach (var proxy in candidates)
+        foreach (var (shape, c) in rayCandidates)
         {
-            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             if (found && !Nearer(lambda, c, in hit)) continue;
@@ -115,10 +115,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             JVector o = ray.Origin, d = ray.Direction, segment = d * ray.Length;
-            foreach (var proxy in candidates)
+            foreach (var (shape, c) in rayCandidates)
             {
-                var shape = (RigidBodyShape)proxy;
-                var c = ((IColliderShape)proxy).Owner;
                 // The shape's box first: most of what the rays together may meet lies off this one.
                 if (Misses(shape, c, o, segment)) continue;
                 if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
@@ -153,11 +151,17 @@ public sealed partial class PhysicsWorld
                 if (ray.Length > 0f && ray.Length < LongRay) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
             World.DynamicTree.Query(candidates, in box);
         }
-        // What no ray may take is dropped once, not once a ray.
-        int kept = 0;
+        KeepRayCandidates();
+    }
+
+    // The candidates a ray may take, each with its collider: dropped and looked up once, not once a ray.
+    readonly List<(RigidBodyShape Shape, Collider Owner)> rayCandidates = new();
+
+    void KeepRayCandidates()
+    {
+        rayCandidates.Clear();
         for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape && Accepts(c)) candidates[kept++] = candidates[i];
-        candidates.RemoveRange(kept, candidates.Count - kept);
+            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape shape && Accepts(c)) rayCandidates.Add((shape, c));
     }
 
     /// <summary>
@@ -182,13 +186,12 @@ public sealed partial class PhysicsWorld
             if (rays[r].Length >= LongRay) RaycastAll(rays[r].Origin, rays[r].Direction, rays[r].Length, layerMask, hits[r], includeTriggers);
     }
 
-    /// <summary>Every collider among <see cref="candidates"/> (and the triggers when asked) on the segment into <paramref name="hits"/>, nearest first.</summary>
+    /// <summary>Every collider among <see cref="rayCandidates"/> (and the triggers when asked) on the segment into <paramref name="hits"/>, nearest first.</summary>
     void AllOnSegment(JVector o, JVector d, float maxDistance, List<RayHit> hits, bool segmentOnly = true)
     {
         var segment = d * maxDistance;
-        foreach (var proxy in candidates)
+        foreach (var (shape, c) in rayCandidates)
         {
-            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (segmentOnly && Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             int existing = -1;
@@ -234,6 +237,7 @@ public sealed partial class PhysicsWorld
             CatchUpTrees(all: true);
             World.DynamicTree.Query(candidates, in o, in d);
         }
+        KeepRayCandidates();
         AllOnSegment(o, d, maxDistance, hits, segmentOnly);
         return hits.Count;
     }
