@@ -61,4 +61,62 @@ public class RayCandidatesTests
         Assert.True(met > 100, $"the rays met {met} colliders in all");
         Assert.True(door!.Transform.Position.X > 4, "the door slid across the rays' way");
     }
+
+    /// <summary>
+    /// A cart (a kinematic body) with four wheel rays rolling over a floor with bumps, stopping every other
+    /// 100 steps, and a low sled put under it while it stands; the cart's own shapes are left out of what
+    /// its rays meet, as a vehicle's are.
+    /// </summary>
+    [Fact]
+    public void Kept_candidates_for_a_vehicles_wheels_find_the_hits_asking_afresh_finds()
+    {
+        RigidBody? cart = null, crate = null;
+        var rt = Start(s =>
+        {
+            Floor(s);
+            for (int i = 0; i < 30; i++) StaticBox(s, $"Bump{i}", new Vector3(i % 2 == 0 ? -0.5f : 0.5f, 0.05f, i * 0.7f), new Vector3(0.3f, 0.1f, 0.3f));
+            cart = Box(s, "Cart", new Vector3(0, 0.6f, -2), new Vector3(1.2f, 0.3f, 2f));
+            cart.IsKinematic = true;
+            cart.Velocity = new Vector3(0, 0, 1.5f);
+            crate = Box(s, "Sled", new Vector3(4, 0.15f, 0), new Vector3(0.4f, 0.3f, 0.4f));
+        });
+        var world = rt.World();
+        var kept = new RayCandidates { Margin = 0.5f };
+        var rays = new RaySegment[4];
+        var keptHits = new RayHit[4];
+        var freshHits = new RayHit[4];
+        var keptFound = new bool[4];
+        var freshFound = new bool[4];
+        int grounded = 0;
+        var bumps = new HashSet<string>();
+        int sled = 0;
+        for (int step = 0; step < 600; step++)
+        {
+            rt.StepPhysics(1);
+            cart!.Velocity = step / 100 % 2 == 0 ? new Vector3(0, 0, 1.5f) : Vector3.Zero;
+            var at = cart.Transform.Position;
+            if (step % 200 == 130)
+            {
+                // Put under a front wheel of the standing cart, then sliding out.
+                crate!.Position = at + new Vector3(0.5f, 0.15f - at.Y, 0.8f);
+                crate.Velocity = new Vector3(3, 0, 0);
+            }
+            for (int i = 0; i < 4; i++)
+                rays[i] = new RaySegment(at + new Vector3(i % 2 == 0 ? -0.5f : 0.5f, 0, i < 2 ? -0.8f : 0.8f), -Vector3.UnitY, 0.7f);
+            world.RaycastEach(rays, keptHits, keptFound, PhysicsWorld.AllLayers, kept, ignore: cart);
+            world.RaycastEach(rays, freshHits, freshFound, PhysicsWorld.AllLayers, includeTriggers: false, ignore: cart);
+            for (int i = 0; i < 4; i++)
+            {
+                Assert.Equal(freshFound[i], keptFound[i]);
+                Assert.Equal(freshHits[i], keptHits[i]);
+                if (!keptFound[i]) continue;
+                grounded++;
+                if (keptHits[i].SceneObject.Name.StartsWith("Bump")) bumps.Add(keptHits[i].SceneObject.Name);
+                if (keptHits[i].SceneObject.Name == "Sled") sled++;
+            }
+        }
+        Assert.True(grounded > 1000, $"{grounded} wheel hits");
+        Assert.True(bumps.Count > 10, $"the wheels met {bumps.Count} bumps");
+        Assert.True(sled > 0, "a wheel met the sled");
+    }
 }
