@@ -114,7 +114,6 @@ public sealed class RayCandidates
     internal readonly List<(Jitter2.Collision.Shapes.RigidBodyShape Shape, Collider Owner)> Shapes = new();
     internal Jitter2.LinearMath.JBoundingBox Box;
     internal int Mask;
-    internal BodyHost? Ignored;
     internal RegionStamp Stamp;
 
     internal bool Holds(in Jitter2.LinearMath.JBoundingBox box) =>

@@ -130,87 +130,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// As <see cref="RaycastEach(ReadOnlySpan{RaySegment}, Span{RayHit}, Span{bool}, int, bool, RigidBody?)"/> for solid
-    /// colliders, from what <paramref name="kept"/> gathered around the rays when they were last asked, gathered
-    /// again only when the rays reach out of its box or something on the layers other than
-    /// <paramref name="ignore"/> moved within it (a vehicle's wheels, asked every step, move with it alone).
-    /// The same hits are found; where two parts of one collider are met at exactly one distance, the part a
-    /// hit names may differ.
-    /// </summary>
-    public void RaycastEach(ReadOnlySpan<RaySegment> rays, Span<RayHit> hits, Span<bool> found, int layerMask, RayCandidates kept, RigidBody? ignore = null)
-    {
-        if (hits.Length < rays.Length || found.Length < rays.Length) throw new ArgumentException("one hit and one answer per ray");
-        SyncForQuery();
-        hits[..rays.Length].Clear();
-        found[..rays.Length].Clear();
-        if (NothingOn(layerMask)) return;
-        if (!SegmentsBox(rays, out var need, out bool endless)) return;
-        if (endless)
-        {
-            RaycastEach(rays, hits, found, layerMask, includeTriggers: false, ignore);
-            return;
-        }
-        rayMask = layerMask;
-        rayTriggers = false;
-        rayIgnored = ignore?.Host;
-        KeepAround(rays, need, layerMask, kept, rayIgnored);
-        for (int r = 0; r < rays.Length; r++)
-        {
-            var ray = rays[r];
-            if (!(ray.Length > 0f)) continue;
-            JVector o = ray.Origin, d = ray.Direction, segment = d * ray.Length;
-            foreach (var (shape, c) in kept.Shapes)
-            {
-                if (Misses(shape, c, o, segment)) continue;
-                if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
-                if (found[r] && !Nearer(lambda, c, in hits[r])) continue;
-                hits[r] = new RayHit(c, ray.Origin + ray.Direction * lambda, normal, lambda);
-                found[r] = true;
-            }
-        }
-        rayIgnored = null;
-    }
-
-    /// <summary>The box the segments of <paramref name="rays"/> fill; false when none has a length. Endless rays are only flagged.</summary>
-    static bool SegmentsBox(ReadOnlySpan<RaySegment> rays, out JBoundingBox box, out bool endless)
-    {
-        box = new JBoundingBox();
-        endless = false;
-        bool any = false;
-        foreach (var ray in rays)
-        {
-            if (ray.Length >= LongRay) endless = true;
-            if (!(ray.Length > 0f) || ray.Length >= LongRay) continue;
-            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
-            box = any ? JBoundingBox.CreateMerged(box, around) : around;
-            any = true;
-        }
-        return any || endless;
-    }
-
-    /// <summary>
-    /// <paramref name="kept"/> brought up to the rays: gathered again for their box and its margin unless it
-    /// holds them and nothing on the layers (but <paramref name="ignore"/>) moved within it since the last ask.
-    /// </summary>
-    void KeepAround(ReadOnlySpan<RaySegment> rays, in JBoundingBox need, int layerMask, RayCandidates kept, BodyHost? ignore)
-    {
-        // Bodies placed for the coming step and still filed where they were, near the rays, are filed where
-        // they are, as asking the tree for these rays would have them.
-        if (FewOnLayers(layerMask) == null)
-            foreach (var ray in rays)
-                if (ray.Length > 0f) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
-        bool still = StillWithin(ref kept.Stamp, layerMask, kept.Box.Min, kept.Box.Max, ignore);
-        if (still && kept.Mask == layerMask && kept.Ignored == ignore && kept.Holds(need)) return;
-        var margin = new JVector(MathF.Max(0f, kept.Margin));
-        kept.Box = new JBoundingBox(need.Min - margin, need.Max + margin);
-        kept.Mask = layerMask;
-        kept.Ignored = ignore;
-        GatherInBox(kept.Box);
-        kept.Shapes.Clear();
-        kept.Shapes.AddRange(rayCandidates);
-    }
-
-    /// <summary>
     /// Into <see cref="candidates"/>: the shapes on the ray layers that the segments of <paramref name="rays"/>
     /// together may meet, gathered in one look; rays of no length or endless ones add nothing.
     /// </summary>
@@ -289,17 +208,40 @@ public sealed partial class PhysicsWorld
         for (int r = 0; r < rays.Length; r++) hits[r].Clear();
         SyncForQuery();
         if (NothingOn(layerMask)) return;
-        if (!SegmentsBox(rays, out var need, out bool endless)) return;
-        if (endless)
+        var need = new JBoundingBox();
+        bool any = false;
+        foreach (var ray in rays)
         {
-            // Endless rays meet what no box holds.
-            RaycastAllEach(rays, hits, layerMask);
-            return;
+            if (ray.Length >= LongRay)
+            {
+                // Endless rays meet what no box holds.
+                RaycastAllEach(rays, hits, layerMask);
+                return;
+            }
+            if (!(ray.Length > 0f)) continue;
+            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
+            need = any ? JBoundingBox.CreateMerged(need, around) : around;
+            any = true;
         }
+        if (!any) return;
         rayMask = layerMask;
         rayTriggers = false;
         rayIgnored = null;
-        KeepAround(rays, need, layerMask, kept, ignore: null);
+        // Bodies placed for the coming step and still filed where they were, near the rays, are filed where
+        // they are, as asking the tree for these rays would have them.
+        if (FewOnLayers(layerMask) == null)
+            foreach (var ray in rays)
+                if (ray.Length > 0f) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
+        bool still = StillWithin(ref kept.Stamp, layerMask, kept.Box.Min, kept.Box.Max);
+        if (!still || kept.Mask != layerMask || !kept.Holds(need))
+        {
+            var margin = new JVector(MathF.Max(0f, kept.Margin));
+            kept.Box = new JBoundingBox(need.Min - margin, need.Max + margin);
+            kept.Mask = layerMask;
+            GatherInBox(kept.Box);
+            kept.Shapes.Clear();
+            kept.Shapes.AddRange(rayCandidates);
+        }
         for (int r = 0; r < rays.Length; r++)
             if (rays[r].Length > 0f) AllOnSegment(rays[r].Origin, rays[r].Direction, rays[r].Length, hits[r], kept.Shapes);
     }

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 {
     const int MoveLogSize = 64;
 
-    readonly (JBoundingBox Box, uint Layers, BodyHost Host)[] moveLog = new (JBoundingBox, uint, BodyHost)[MoveLogSize];
+    readonly (JBoundingBox Box, uint Layers)[] moveLog = new (JBoundingBox, uint)[MoveLogSize];
     long moves;
 
     void LogMove(BodyHost host)
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         var now = host.WorldExtent();
         var swept = host.LoggedAt is { } before ? JBoundingBox.CreateMerged(before, now) : now;
         host.LoggedAt = now;
-        moveLog[moves % MoveLogSize] = (swept, layers, host);
+        moveLog[moves % MoveLogSize] = (swept, layers);
         moves++;
     }
 
@@ -35,26 +35,23 @@ public sealed partial class PhysicsWorld
     /// the world is made up as it was, and nothing on those layers moved into, out of or inside the box. The
     /// stamp is taken anew for the next ask. A query asked again the same, while this holds, answers the same.
     /// </summary>
-    public bool StillWithin(ref RegionStamp since, int layerMask, Vector3 min, Vector3 max) => StillWithin(ref since, layerMask, min, max, ignore: null);
-
-    /// <summary>As <see cref="StillWithin(ref RegionStamp, int, Vector3, Vector3)"/>, leaving out the moves of <paramref name="ignore"/>'s body (the vehicle whose wheels ask).</summary>
-    internal bool StillWithin(ref RegionStamp since, int layerMask, Vector3 min, Vector3 max, BodyHost? ignore)
+    public bool StillWithin(ref RegionStamp since, int layerMask, Vector3 min, Vector3 max)
     {
         SyncForQuery();
         // Joins, leaves, new shapes and layer changes all change the make-up (LayerChanges and the
         // world's own count only grow).
         long make = everythingVersion + runtime.LayerChanges + 1;
-        bool still = since.Make == make && moves - since.Moves <= MoveLogSize && NothingMovedSince(since.Moves, (uint)layerMask, new JBoundingBox(min, max), ignore);
+        bool still = since.Make == make && moves - since.Moves <= MoveLogSize && NothingMovedSince(since.Moves, (uint)layerMask, new JBoundingBox(min, max));
         since = new RegionStamp(make, moves);
         return still;
     }
 
-    bool NothingMovedSince(long from, uint layers, in JBoundingBox box, BodyHost? ignore)
+    bool NothingMovedSince(long from, uint layers, in JBoundingBox box)
     {
         for (long i = from; i < moves; i++)
         {
             ref var entry = ref moveLog[i % MoveLogSize];
-            if (entry.Host != ignore && (entry.Layers & layers) != 0 && !JBoundingBox.Disjoint(in entry.Box, in box)) return false;
+            if ((entry.Layers & layers) != 0 && !JBoundingBox.Disjoint(in entry.Box, in box)) return false;
         }
         return true;
     }

@@ -207,10 +207,8 @@ public sealed class VehicleController : Component
         steer = MathF.Abs(target - steer) <= step ? target : steer + MathF.Sign(target - steer) * step;
     }
 
-    // The wheels' rays of a step, asked together, and what they may meet about them (the ground they roll
-    // on stays still while the vehicle moves over it).
+    // The wheels' rays of a step, asked together.
     RaySegment[] wheelRays = [];
-    readonly RayCandidates groundNear = new() { Margin = 0.5f };
     RayHit[] wheelHits = [];
     bool[] wheelGrounded = [];
 
@@ -248,7 +246,7 @@ public sealed class VehicleController : Component
             var anchor = position + Vector3.Transform(w.Position + new Vector3(0, w.SuspensionTravel, 0), rotation);
             wheelRays[i] = new RaySegment(anchor, -up, w.SuspensionTravel + w.Radius);
         }
-        world.RaycastEach(wheelRays, wheelHits, wheelGrounded, GroundMask, groundNear, ignore: rb);
+        world.RaycastEach(wheelRays, wheelHits, wheelGrounded, GroundMask, includeTriggers: false, ignore: rb);
         for (int i = 0; i < Wheels.Count; i++)
         {
             var w = Wheels[i];
