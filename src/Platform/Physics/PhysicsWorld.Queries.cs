@@ -145,6 +145,7 @@ public sealed partial class PhysicsWorld
             any = true;
         }
         candidates.Clear();
+        RoomForEveryShape(candidates);
         if (any && !GatherFew(box))
         {
             foreach (var ray in rays)
@@ -154,10 +155,20 @@ public sealed partial class PhysicsWorld
         KeepRayCandidates();
     }
 
+    /// <summary>
+    /// A list of candidates made as long as the world has shapes, so it never grows in a steady frame
+    /// (what rays gather can take in more of the world on a later frame than on any before).
+    /// </summary>
+    void RoomForEveryShape<T>(List<T> list)
+    {
+        if (list.Capacity < shapeOwners.Count) list.Capacity = shapeOwners.Count;
+    }
+
     /// <summary>Into <see cref="rayCandidates"/>: the shapes on the ray layers that the box holds.</summary>
     void GatherInBox(in JBoundingBox box)
     {
         candidates.Clear();
+        RoomForEveryShape(candidates);
         if (!GatherFew(box)) World.DynamicTree.Query(candidates, in box);
         KeepRayCandidates();
     }
@@ -168,6 +179,7 @@ public sealed partial class PhysicsWorld
     void KeepRayCandidates()
     {
         rayCandidates.Clear();
+        RoomForEveryShape(rayCandidates);
         for (int i = 0; i < candidates.Count; i++)
             if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape shape && Accepts(c)) rayCandidates.Add((shape, c));
     }
@@ -240,6 +252,7 @@ public sealed partial class PhysicsWorld
             kept.Mask = layerMask;
             GatherInBox(kept.Box);
             kept.Shapes.Clear();
+            RoomForEveryShape(kept.Shapes);
             kept.Shapes.AddRange(rayCandidates);
         }
         for (int r = 0; r < rays.Length; r++)
@@ -314,6 +327,7 @@ public sealed partial class PhysicsWorld
     void GatherOnSegment(JVector o, JVector d, float maxDistance)
     {
         candidates.Clear();
+        RoomForEveryShape(candidates);
         var box = SegmentBox(o, d * maxDistance);
         if (GatherFew(box)) return;
         CatchUpTreesNear(o, d, maxDistance);
