@@ -63,16 +63,17 @@ public static class AllocBenchmark
         int changing = 0;
         for (int i = 0; i < frames; i++)
         {
-            int changes = runtime.ComponentChangeCount;
+            int changes = runtime.ComponentChangeCount + runtime.ComponentStartCount;
             long before = AllocatedBytes();
             frame();
             long bytes = AllocatedBytes() - before;
-            if (runtime.ComponentChangeCount == changes) steadyBytes += bytes;
+            // A component that joins makes what it needs when it starts, on the frame after it was added.
+            if (runtime.ComponentChangeCount + runtime.ComponentStartCount == changes) steadyBytes += bytes;
             else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
         }
         int steady = frames - changing;
         double perFrame = steady == 0 ? 0 : (double)steadyBytes / steady;
-        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added or removed components ({changingBytes} bytes)");
+        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added, started or removed components ({changingBytes} bytes)");
         if (steadyBytes > 0) NameWhatAllocates(frame, frames);
         return perFrame;
     }

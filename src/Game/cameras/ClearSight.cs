@@ -57,12 +57,13 @@ public sealed class ClearSight : Component
             // A point at the camera itself has no line of sight to ask about.
             sightRays[i] = length < 1e-3f ? default : new RaySegment(from, back / length, length + PastCamera);
         }
-        // Asked together: one look into the world for all the sight lines.
-        PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask);
+        // Asked together, from what was gathered around them while the walls near them stand still.
+        PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask, sightCandidates);
         foreach (var list in sightHits) FadeHits(list);
     }
 
     readonly RaySegment[] sightRays = new RaySegment[SightPoints.Length];
+    readonly RayCandidates sightCandidates = new();
     readonly List<RayHit>[] sightHits = SightPoints.Select(_ => new List<RayHit>()).ToArray();
 
     void FadeHits() => FadeHits(hits);

@@ -28,7 +28,7 @@ public sealed class PalletLiftedInfo : Component
         // called in turn, but the destination (and its collider) only switches when the outcome changes.
         var state = palletController.LiftState.Lifted;
         palletdestinationhit = false;
-        PhysicsWorld.RaycastAll(Transform.Position, -Vector3.UnitY, RayLength, PhysicsWorld.AllLayers, hits);
+        LookDown();
         AddHiddenDestination();
         foreach (var hit in hits)
         {
@@ -54,6 +54,26 @@ public sealed class PalletLiftedInfo : Component
         }
         pallet.Apply(state);
         if (palletdestinationhit && !palletController.isLifted) Deliver();
+    }
+
+    // What the ray met, from where, and when the world around it was last seen: a pallet standing still
+    // with nothing moved near it meets the same again.
+    readonly List<RayHit> met = new();
+    Vector3 metFrom;
+    RegionStamp around;
+
+    void LookDown()
+    {
+        var from = Transform.Position;
+        var to = from - new Vector3(0, RayLength, 0);
+        bool still = PhysicsWorld.StillWithin(ref around, PhysicsWorld.AllLayers, Vector3.Min(from, to), Vector3.Max(from, to));
+        if (!still || from != metFrom)
+        {
+            PhysicsWorld.RaycastAll(from, -Vector3.UnitY, RayLength, PhysicsWorld.AllLayers, met);
+            metFrom = from;
+        }
+        hits.Clear();
+        hits.AddRange(met);
     }
 
     List<Collider>? destinationColliders;

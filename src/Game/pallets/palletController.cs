@@ -102,8 +102,10 @@ public sealed class palletController : Component
         if (HasFallen()) Fell();
     }
 
-    // The last answer and what it was worked out from: the same pose among the same fall surfaces gives it again.
-    (long Surfaces, Vector3 Position, Quaternion Rotation, int Layer) fallenFrom = (-1, default, default, 0);
+    // The last answer and what it was worked out from: the same pose, with nothing on the fall surfaces'
+    // layers moved within reach of the rays since, gives it again.
+    (Vector3 Position, Quaternion Rotation, int Layer) fallenFrom = (default, default, -1);
+    RegionStamp fallSurfaces;
     bool fallen;
 
     /// <summary>Any fall surface close along the pallet's own axes means it lies on a side or upside down.</summary>
@@ -112,8 +114,11 @@ public sealed class palletController : Component
         var world = PhysicsWorld;
         var t = Transform;
         var o = t.Position;
-        var now = (world.LayersVersion(layer), o, t.Rotation, layer);
-        if (now == fallenFrom) return fallen;
+        var now = (o, t.Rotation, layer);
+        // Every ray stays within its longest length of the pallet's origin, whichever way it lies.
+        var reach = new Vector3(MathF.Max(SideRay, ForwardRay));
+        bool still = world.StillWithin(ref fallSurfaces, layer, o - reach, o + reach);
+        if (still && now == fallenFrom) return fallen;
         fallenFrom = now;
         var right = t.Right;
         var up = t.Up;

@@ -22,6 +22,9 @@ public sealed partial class GameRuntime
     /// <summary>Components added and removed so far: a frame that moves it on made or dropped a component.</summary>
     public int ComponentChangeCount => ComponentChanges;
 
+    /// <summary>Components started so far: a frame that moves it on ran a component's start (a wall that began to fade takes its own materials then).</summary>
+    public int ComponentStartCount { get; private set; }
+
     /// <summary>Counts components enabled (their object active, their switch on); a component waits to start until then.</summary>
     internal int Enables;
 

@@ -95,6 +95,7 @@ public sealed partial class GameRuntime
                 continue;
             }
             c.HasStarted = true;
+            ComponentStartCount++;
             Call(c, static x => x.RunStart());
         }
         toStart.RemoveRange(kept, toStart.Count - kept);

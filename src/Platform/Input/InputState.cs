@@ -32,7 +32,22 @@ public sealed class InputState
 
     // ---- written by the host -------------------------------------------------------------------
 
-    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        int i = (int)key;
+        keys[i] = down;
+        if (touched[i]) return;
+        touched[i] = true;
+        touchedKeys[touchedCount++] = i;
+    }
+
+    // Only keys set since the last latch can go down or up at the next one, and only the keys that did
+    // at the last one have flags to take down: a latch looks at those alone, not at every key.
+    readonly bool[] touched = new bool[KeyCount];
+    readonly int[] touchedKeys = new int[KeyCount];
+    int touchedCount;
+    readonly int[] flaggedKeys = new int[KeyCount];
+    int flaggedCount;
 
     /// <summary>
     /// A key's press or release as it arrived, for a host that reads key events. Heard in order at the
@@ -90,13 +105,21 @@ public sealed class InputState
     {
         keyEvents.Drain(keyIsDown, applyKey);
         AnyKeyWentDown = false;
-        for (int i = 0; i < KeyCount; i++)
+        for (int f = 0; f < flaggedCount; f++) keysWentDown[flaggedKeys[f]] = keysWentUp[flaggedKeys[f]] = false;
+        flaggedCount = 0;
+        for (int t = 0; t < touchedCount; t++)
         {
-            keysWentDown[i] = keys[i] && !keysLastFrame[i];
-            AnyKeyWentDown |= keysWentDown[i];
-            keysWentUp[i] = !keys[i] && keysLastFrame[i];
-            keysLastFrame[i] = keys[i];
+            int i = touchedKeys[t];
+            touched[i] = false;
+            bool down = keys[i], was = keysLastFrame[i];
+            if (down == was) continue;
+            keysWentDown[i] = down;
+            keysWentUp[i] = was;
+            AnyKeyWentDown |= down;
+            keysLastFrame[i] = down;
+            flaggedKeys[flaggedCount++] = i;
         }
+        touchedCount = 0;
         for (int i = 0; i < PadCount; i++)
         {
             padWentDown[i] = pad[i] && !padLastFrame[i];

@@ -55,6 +55,8 @@ internal sealed class BodyHost
     public long MovedStamp = long.MaxValue;
     /// <summary>Listed among the bodies that moved lately, whose boxes still triggers look out for.</summary>
     public bool Stirred;
+    /// <summary>The box its colliders filled at its last logged move, if it has moved.</summary>
+    public JBoundingBox? LoggedAt;
     /// <summary>Its body has left the Jitter world.</summary>
     public bool Removed;
     /// <summary>Counts the contacts Jitter began and ended on this body.</summary>

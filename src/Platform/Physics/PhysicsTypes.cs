@@ -101,3 +101,22 @@ public sealed class Contact
 
     public override string ToString() => $"{Collider} touching {Other} ({Points.Count} points, {RelativeVelocity.Length():F2} m/s)";
 }
+
+/// <summary>
+/// What a set of rays asked every frame may meet, gathered for a box a little larger than they reach
+/// (<see cref="Margin"/> metres each way), and kept by whoever asks them; see
+/// <see cref="PhysicsWorld.RaycastAllEach(ReadOnlySpan{RaySegment}, List{RayHit}[], int, RayCandidates)"/>.
+/// </summary>
+public sealed class RayCandidates
+{
+    public float Margin = 2f;
+
+    internal readonly List<(Jitter2.Collision.Shapes.RigidBodyShape Shape, Collider Owner)> Shapes = new();
+    internal Jitter2.LinearMath.JBoundingBox Box;
+    internal int Mask;
+    internal RegionStamp Stamp;
+
+    internal bool Holds(in Jitter2.LinearMath.JBoundingBox box) =>
+        box.Min.X >= Box.Min.X && box.Min.Y >= Box.Min.Y && box.Min.Z >= Box.Min.Z
+        && box.Max.X <= Box.Max.X && box.Max.Y <= Box.Max.Y && box.Max.Z <= Box.Max.Z;
+}

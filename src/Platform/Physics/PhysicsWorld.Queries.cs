@@ -66,11 +66,11 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = dir;
         GatherOnSegment(o, d, maxDistance);
+        KeepRayCandidates();
         var segment = d * maxDistance;
         bool found = false;
-        foreach (var proxy in candidates)
+        foreach (var (shape, c) in rayCandidates)
         {
-            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             if (found && !Nearer(lambda, c, in hit)) continue;
@@ -115,10 +115,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             JVector o = ray.Origin, d = ray.Direction, segment = d * ray.Length;
-            foreach (var proxy in candidates)
+            foreach (var (shape, c) in rayCandidates)
             {
-                var shape = (RigidBodyShape)proxy;
-                var c = ((IColliderShape)proxy).Owner;
                 // The shape's box first: most of what the rays together may meet lies off this one.
                 if (Misses(shape, c, o, segment)) continue;
                 if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > ray.Length) continue;
@@ -147,17 +145,43 @@ public sealed partial class PhysicsWorld
             any = true;
         }
         candidates.Clear();
+        RoomForEveryShape(candidates);
         if (any && !GatherFew(box))
         {
             foreach (var ray in rays)
                 if (ray.Length > 0f && ray.Length < LongRay) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
             World.DynamicTree.Query(candidates, in box);
         }
-        // What no ray may take is dropped once, not once a ray.
-        int kept = 0;
+        KeepRayCandidates();
+    }
+
+    /// <summary>
+    /// A list of candidates made as long as the world has shapes, so it never grows in a steady frame
+    /// (what rays gather can take in more of the world on a later frame than on any before).
+    /// </summary>
+    void RoomForEveryShape<T>(List<T> list)
+    {
+        if (list.Capacity < shapeOwners.Count) list.Capacity = shapeOwners.Count;
+    }
+
+    /// <summary>Into <see cref="rayCandidates"/>: the shapes on the ray layers that the box holds.</summary>
+    void GatherInBox(in JBoundingBox box)
+    {
+        candidates.Clear();
+        RoomForEveryShape(candidates);
+        if (!GatherFew(box)) World.DynamicTree.Query(candidates, in box);
+        KeepRayCandidates();
+    }
+
+    // The candidates a ray may take, each with its collider: dropped and looked up once, not once a ray.
+    readonly List<(RigidBodyShape Shape, Collider Owner)> rayCandidates = new();
+
+    void KeepRayCandidates()
+    {
+        rayCandidates.Clear();
+        RoomForEveryShape(rayCandidates);
         for (int i = 0; i < candidates.Count; i++)
-            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape && Accepts(c)) candidates[kept++] = candidates[i];
-        candidates.RemoveRange(kept, candidates.Count - kept);
+            if (candidates[i] is IColliderShape { Owner: var c } && candidates[i] is RigidBodyShape shape && Accepts(c)) rayCandidates.Add((shape, c));
     }
 
     /// <summary>
@@ -182,13 +206,68 @@ public sealed partial class PhysicsWorld
             if (rays[r].Length >= LongRay) RaycastAll(rays[r].Origin, rays[r].Direction, rays[r].Length, layerMask, hits[r], includeTriggers);
     }
 
-    /// <summary>Every collider among <see cref="candidates"/> (and the triggers when asked) on the segment into <paramref name="hits"/>, nearest first.</summary>
-    void AllOnSegment(JVector o, JVector d, float maxDistance, List<RayHit> hits, bool segmentOnly = true)
+    /// <summary>
+    /// As <see cref="RaycastAllEach(ReadOnlySpan{RaySegment}, List{RayHit}[], int, bool)"/> for solid colliders, from
+    /// what <paramref name="kept"/> gathered around the rays when they were last asked: gathered again only when the
+    /// rays reach out of its box or something on the layers moved within it, so rays that move a little each
+    /// frame through a still part of the world look into the world's tree now and then rather than every time.
+    /// The same colliders are met; where two parts of one collider are met at exactly one distance, the part a
+    /// hit names may differ.
+    /// </summary>
+    public void RaycastAllEach(ReadOnlySpan<RaySegment> rays, List<RayHit>[] hits, int layerMask, RayCandidates kept)
+    {
+        if (hits.Length < rays.Length) throw new ArgumentException("one list of hits per ray");
+        for (int r = 0; r < rays.Length; r++) hits[r].Clear();
+        SyncForQuery();
+        if (NothingOn(layerMask)) return;
+        var need = new JBoundingBox();
+        bool any = false;
+        foreach (var ray in rays)
+        {
+            if (ray.Length >= LongRay)
+            {
+                // Endless rays meet what no box holds.
+                RaycastAllEach(rays, hits, layerMask);
+                return;
+            }
+            if (!(ray.Length > 0f)) continue;
+            var around = SegmentBox(ray.Origin, ray.Direction * ray.Length);
+            need = any ? JBoundingBox.CreateMerged(need, around) : around;
+            any = true;
+        }
+        if (!any) return;
+        rayMask = layerMask;
+        rayTriggers = false;
+        rayIgnored = null;
+        // Bodies placed for the coming step and still filed where they were, near the rays, are filed where
+        // they are, as asking the tree for these rays would have them.
+        if (FewOnLayers(layerMask) == null)
+            foreach (var ray in rays)
+                if (ray.Length > 0f) CatchUpTreesNear(ray.Origin, ray.Direction, ray.Length);
+        bool still = StillWithin(ref kept.Stamp, layerMask, kept.Box.Min, kept.Box.Max);
+        if (!still || kept.Mask != layerMask || !kept.Holds(need))
+        {
+            var margin = new JVector(MathF.Max(0f, kept.Margin));
+            kept.Box = new JBoundingBox(need.Min - margin, need.Max + margin);
+            kept.Mask = layerMask;
+            GatherInBox(kept.Box);
+            kept.Shapes.Clear();
+            RoomForEveryShape(kept.Shapes);
+            kept.Shapes.AddRange(rayCandidates);
+        }
+        for (int r = 0; r < rays.Length; r++)
+            if (rays[r].Length > 0f) AllOnSegment(rays[r].Origin, rays[r].Direction, rays[r].Length, hits[r], kept.Shapes);
+    }
+
+    /// <summary>Every collider among <paramref name="among"/> (and the triggers when asked) on the segment into <paramref name="hits"/>, nearest first.</summary>
+    void AllOnSegment(JVector o, JVector d, float maxDistance, List<RayHit> hits, bool segmentOnly = true) =>
+        AllOnSegment(o, d, maxDistance, hits, rayCandidates, segmentOnly);
+
+    void AllOnSegment(JVector o, JVector d, float maxDistance, List<RayHit> hits, List<(RigidBodyShape Shape, Collider Owner)> among, bool segmentOnly = true)
     {
         var segment = d * maxDistance;
-        foreach (var proxy in candidates)
+        foreach (var (shape, c) in among)
         {
-            if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape || !Accepts(c)) continue;
             if (segmentOnly && Misses(shape, c, o, segment)) continue;
             if (!shape.RayCast(in o, in d, out var normal, out float lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
             int existing = -1;
@@ -234,6 +313,7 @@ public sealed partial class PhysicsWorld
             CatchUpTrees(all: true);
             World.DynamicTree.Query(candidates, in o, in d);
         }
+        KeepRayCandidates();
         AllOnSegment(o, d, maxDistance, hits, segmentOnly);
         return hits.Count;
     }
@@ -247,6 +327,7 @@ public sealed partial class PhysicsWorld
     void GatherOnSegment(JVector o, JVector d, float maxDistance)
     {
         candidates.Clear();
+        RoomForEveryShape(candidates);
         var box = SegmentBox(o, d * maxDistance);
         if (GatherFew(box)) return;
         CatchUpTreesNear(o, d, maxDistance);

@@ -75,7 +75,11 @@ public sealed partial class PhysicsWorld
     readonly List<PairContact> pairOrder = new();
     readonly List<PairContact> pairPool = new();
     readonly HashSet<(Collider, Collider)> overlapSeen = new();
-    readonly List<(Collider Trigger, Collider Other)> overlaps = new();
+    List<(Collider Trigger, Collider Other)> overlaps = new();
+    List<(Collider Trigger, Collider Other)> overlapsBefore = new();
+    // The listen epoch of the last step's overlaps, and whether this step's are the same, heard the same way.
+    long overlapsEpoch = -1;
+    bool triggersAsBefore;
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<Component> receivers = new();
 
@@ -402,12 +406,25 @@ public sealed partial class PhysicsWorld
         testedNow.Clear();
         overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
 
+        // The same overlaps as the last step, with the same listeners: the reports are the last step's, all stays.
+        triggersAsBefore = overlapsEpoch == listenEpoch && SameOverlaps();
+        overlapsEpoch = listenEpoch;
+        (overlapsBefore, overlaps) = (overlaps, overlapsBefore);
+        if (triggersAsBefore) return;
         triggersNow.Clear();
-        foreach (var (trigger, other) in overlaps)
+        foreach (var (trigger, other) in overlapsBefore)
         {
             AddTriggerSide(trigger, other);
             AddTriggerSide(other, trigger);
         }
+    }
+
+    bool SameOverlaps()
+    {
+        if (overlaps.Count != overlapsBefore.Count) return false;
+        for (int i = 0; i < overlaps.Count; i++)
+            if (overlaps[i].Trigger != overlapsBefore[i].Trigger || overlaps[i].Other != overlapsBefore[i].Other) return false;
+        return true;
     }
 
     /// <summary>
@@ -475,6 +492,17 @@ public sealed partial class PhysicsWorld
         triggerEnter ??= c => c.RunTriggerEnter(deliveringOther!);
         triggerStay ??= c => c.RunTriggerStay(deliveringOther!);
         triggerExit ??= c => c.RunTriggerExit(deliveringOther!);
+        if (triggersAsBefore)
+        {
+            // What the last step reported, in its order: every one stays, none enters or leaves.
+            foreach (var key in triggersBefore.Keys)
+            {
+                deliveringOther = key.Other;
+                Deliver(key.Receiver, contact: false, triggerStay);
+            }
+            deliveringOther = null;
+            return;
+        }
         foreach (var key in triggersNow.Keys)
         {
             deliveringOther = key.Other;

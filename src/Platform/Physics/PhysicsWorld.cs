@@ -126,6 +126,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>A collider or body changed its shape, mass or membership: the next query brings the world up to date first.</summary>
     internal void StructureChanged() => structureChanged = true;
 
+    /// <summary>The body was placed straight where the game put it: what its layers meet, and the triggers near it, may have changed.</summary>
+    internal void Teleported(BodyHost host)
+    {
+        LayersMoved(host);
+        MarkMoved(host);
+    }
+
     /// <summary>The body has forces to spread over this step's substeps.</summary>
     internal void Pushed(RigidBody rb) => pushed.Add(rb);
 
@@ -141,6 +148,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         var colliders = host.Colliders;
         for (int i = 0; i < colliders.Count; i++) layerVersions[colliders[i].Layer]++;
+        LogMove(host);
     }
 
     /// <summary>
@@ -668,6 +676,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (moved)
         {
             host.MeasureExtent();
+            LogMove(host);
             host.Body.SetActivationState(true);
             MarkMoved(host);
         }

@@ -220,6 +220,7 @@ public sealed class RigidBody : Component
         Host.PlaceBody(pose);
         Host.Previous = Host.Current = pose;
         Host.PoseVersion = BodyHost.ChainVersion(Transform, null);
+        World?.Teleported(Host);
         movePosition = null;
         moveRotation = null;
     }

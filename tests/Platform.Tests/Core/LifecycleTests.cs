@@ -22,6 +22,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_start_count_moves_on_the_frame_a_component_starts_not_the_frame_it_was_added()
+    {
+        var journal = new List<string>();
+        var rt = EngineFixture.Start(_ => { });
+        rt.Step(EngineFixture.Frame);
+        int changes = rt.ComponentChangeCount, starts = rt.ComponentStartCount;
+
+        var late = rt.ActiveScene!.CreateObject("Late");
+        late.Add(new Recorder { Journal = journal, RecordSteps = false });
+        Assert.Equal((changes + 1, starts), (rt.ComponentChangeCount, rt.ComponentStartCount));
+        rt.Step(EngineFixture.Frame);
+        Assert.Equal((changes + 1, starts + 1), (rt.ComponentChangeCount, rt.ComponentStartCount));
+        // Switched off and on again, it does not start again.
+        late.SetActive(false);
+        late.SetActive(true);
+        rt.Step(EngineFixture.Frame);
+        Assert.Equal(starts + 1, rt.ComponentStartCount);
+    }
+
+    [Fact]
     public void One_frame_runs_its_phases_in_order()
     {
         var journal = new List<string>();

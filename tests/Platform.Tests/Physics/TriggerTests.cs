@@ -169,6 +169,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Listeners_that_join_or_leave_while_the_overlaps_stand_still_are_heard_from_the_next_step()
+    {
+        var (rt, gate, _, pallet, zone, crate) = Build();
+        pallet.SceneObject.SetActive(false);
+        rt.StepPhysics(100);
+        Assert.Equal((1, 0), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+
+        // The crate had no listener: its side of the overlap begins with an enter.
+        var onCrate = crate.SceneObject.Add(new Gate());
+        // The zone had one: a second there hears the lasting overlap as a stay.
+        var second = zone.Add(new Gate());
+        rt.StepPhysics(10);
+        Assert.Equal((1, 9, 0), onCrate.ByTag["Zone"]);
+        Assert.Equal((0, 10, 0), second.ByTag["Crate"]);
+
+        // With every listener gone from the crate its side is over: when one comes back, it enters anew.
+        onCrate.Destroy();
+        rt.StepPhysics(5);
+        var again = crate.SceneObject.Add(new Gate());
+        rt.StepPhysics(5);
+        Assert.Equal((1, 4, 0), again.ByTag["Zone"]);
+        Assert.Equal((1, 0), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+    }
+
+    [Fact]
     public void A_sleeping_crate_the_game_takes_out_of_a_still_zone_leaves_it_and_comes_back_in()
     {
         var (rt, gate, _, pallet, _, crate) = Build();
