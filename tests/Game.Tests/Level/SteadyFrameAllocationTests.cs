@@ -7,8 +7,9 @@ namespace Game.Tests.Level;
 
 /// <summary>
 /// Real level scenes driven as a player does allocate nothing in a steady frame: no delegate, closure,
-/// boxing, iterator or text made per frame. A frame that adds or removes a component (a wall starting
-/// to fade from the view) makes objects by nature and is not a steady one. Counted on the test's thread
+/// boxing, iterator or text made per frame. A frame that adds, starts or removes a component (a wall
+/// starting to fade from the view takes its own materials when it starts) makes objects by nature and
+/// is not a steady one. Counted on the test's thread
 /// frame by frame; these tests build without the JIT's optimisations, so nothing here hides on the stack.
 /// </summary>
 public class SteadyFrameAllocationTests
@@ -46,11 +47,11 @@ public class SteadyFrameAllocationTests
         int steady = 0;
         for (int i = 0; i < Pattern; i++)
         {
-            int changes = rt.ComponentChangeCount;
+            int changes = rt.ComponentChangeCount, starts = rt.ComponentStartCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Drive(rt, i);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (rt.ComponentChangeCount != changes) continue;
+            if (rt.ComponentChangeCount != changes || rt.ComponentStartCount != starts) continue;
             steady++;
             if (bytes > 0) allocating.Add((i, bytes));
         }
