@@ -211,3 +211,17 @@ def guided_level(s, number, by, pulse=3, limit=240):
         else:
             time.sleep(0.3)
     return False
+
+
+def guided_levels(s, numbers, by, pulse, next_level):
+    """Plays the guided levels in turn, calling next_level on each end panel; True if all were completed."""
+    for number in numbers:
+        ok = guided_level(s, number, by, pulse=pulse)
+        time.sleep(2)
+        s.mark(f"level{number}-end")
+        if not ok:
+            print(f"level {number} was not completed; see {s.shots}")
+            return False
+        print(f"level {number} completed")
+        next_level(number)
+    return True

@@ -35,15 +35,9 @@ def main(folder):
     s = wp.Session(folder)
     try:
         menu_to_level_1(s)
-        for number in (1, 2):
-            ok = d.guided_level(s, number, d.Keys(), pulse=6)
-            time.sleep(2)
-            s.mark(f"level{number}-end")
-            if not ok:
-                print(f"level {number} was not completed; see {s.shots}")
-                return 1
-            print(f"level {number} completed")
-            wp.key("Return")  # Next, which has the focus
+        # Enter on Next, which has the focus.
+        if not d.guided_levels(s, (1, 2), d.Keys(), 6, lambda _: wp.key("Return")):
+            return 1
         s.wait_log("loadingOff", 90)
         time.sleep(2)
         s.mark("level3-start")

@@ -34,16 +34,8 @@ def main(folder):
     s = wp.Session(folder)
     try:
         menu_to_level_1(s)
-        for number in range(1, 5):
-            ok = d.guided_level(s, number, d.Mouse(), pulse=3)
-            time.sleep(2)
-            s.mark(f"level{number}-end")
-            if not ok:
-                print(f"level {number} was not completed; see {s.shots}")
-                return 1
-            print(f"level {number} completed")
-            if number < 4:
-                wp.click(*NEXT)
+        if not d.guided_levels(s, range(1, 5), d.Mouse(), 3, lambda n: n < 4 and wp.click(*NEXT)):
+            return 1
         return 0
     finally:
         s.stop()
