@@ -9,6 +9,7 @@ var all = new Dictionary<string, Action>
     ["alloc"] = AllocBenchmark.Run,
     ["render"] = RenderBenchmark.Run,
     ["scale"] = ScaleBenchmark.Run,
+    ["drive"] = DriveBenchmark.Run,
 };
 // These open a window; without a display they run again on a virtual one.
 var windowed = new HashSet<string> { "alloc", "render" };

@@ -2,6 +2,8 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Physics;
+using System.Numerics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Bench;
@@ -9,14 +11,22 @@ namespace Bench;
 /// <summary>
 /// The bodies of one of our physics worlds rebuilt in a bare Jitter2 world with the same shapes, poses,
 /// masses and solver settings (trigger volumes are never in ours either). Before each
-/// raw step the moving bodies take over our bodies' poses and velocities, so both step the same motion.
+/// raw step the moving bodies take over our bodies' poses and velocities, and the forces our step spread
+/// over its substeps (the engine's drive pressing the forklift on) act on them the same way, so both
+/// step the same motion.
 /// </summary>
 internal sealed class RawMirror : IDisposable
 {
     readonly List<(JBody Ours, JBody Raw)> moving = new();
+    readonly Dictionary<JBody, JBody> rawOf = new();
+    readonly List<(JBody Raw, Vector3 Force, Vector3 Torque)> pushes = new();
+    readonly PhysicsWorld ours;
+    // The placed shapes of moving bodies: ours move inside their body (a fork carriage up the mast).
+    readonly List<(TransformedShape Ours, TransformedShape Raw)> placed = new();
 
     public RawMirror(PhysicsWorld ours)
     {
+        this.ours = ours;
         ours.SyncGeometry();
         var src = ours.World;
         World = new World { SubstepCount = src.SubstepCount, SolverIterations = src.SolverIterations, AllowDeactivation = true, Gravity = src.Gravity };
@@ -24,7 +34,11 @@ internal sealed class RawMirror : IDisposable
         {
             var shapes = new List<RigidBodyShape>();
             foreach (var shape in body.Shapes)
-                if (shape is not IColliderShape { Owner.IsTrigger: true } && Copy(shape) is { } copy) shapes.Add(copy);
+                if (shape is not IColliderShape { Owner.IsTrigger: true } && Copy(shape) is { } copy)
+                {
+                    shapes.Add(copy);
+                    if (body.MotionType != MotionType.Static && shape is TransformedShape t) placed.Add((t, (TransformedShape)copy));
+                }
             if (shapes.Count == 0 && body.MotionType == MotionType.Static) continue;
             var raw = World.CreateRigidBody();
             if (shapes.Count > 0) raw.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
@@ -38,7 +52,39 @@ internal sealed class RawMirror : IDisposable
             raw.AffectedByGravity = body.AffectedByGravity;
             raw.DeactivationThreshold = body.DeactivationThreshold;
             raw.DeactivationTime = body.DeactivationTime;
-            if (body.MotionType != MotionType.Static) moving.Add((body, raw));
+            if (body.MotionType != MotionType.Static)
+            {
+                moving.Add((body, raw));
+                rawOf[body] = raw;
+            }
+        }
+        ours.World.PreStep += RecordPushes;
+        World.PreSubStep += ApplyPushes;
+    }
+
+    void RecordPushes(TimeStep step)
+    {
+        pushes.Clear();
+        foreach (var rb in ours.PushedThisStep)
+            if (rb.Host is { } host && rawOf.TryGetValue(host.Body, out var raw))
+            {
+                var (force, torque) = rb.StepPush;
+                pushes.Add((raw, force, torque));
+            }
+    }
+
+    // As our world spreads a step's forces: an impulse a substep, the torque through the world inertia.
+    void ApplyPushes(TimeStep step)
+    {
+        foreach (var (raw, force, torque) in pushes)
+        {
+            float substep = step.SubstepDt;
+            if (force != Vector3.Zero) raw.ApplyImpulse(force * substep, false);
+            if (torque != Vector3.Zero)
+            {
+                ref var data = ref raw.Data;
+                data.AngularVelocity += JVector.Transform(torque * substep, data.InverseInertiaWorld);
+            }
         }
     }
 
@@ -47,6 +93,11 @@ internal sealed class RawMirror : IDisposable
     /// <summary>One raw step from the state our world is in now.</summary>
     public void Follow()
     {
+        foreach (var (o, r) in placed)
+        {
+            if (r.Translation != o.Translation) r.Translation = o.Translation;
+            if (r.Transformation != o.Transformation) r.Transformation = o.Transformation;
+        }
         foreach (var (o, r) in moving)
         {
             // Sleepers are left alone: touching them would wake them, and a raw world lets them sleep.
@@ -72,5 +123,9 @@ internal sealed class RawMirror : IDisposable
         _ => null,
     };
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        ours.World.PreStep -= RecordPushes;
+        World.Dispose();
+    }
 }

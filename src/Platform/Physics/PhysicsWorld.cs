@@ -136,6 +136,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation, IDisposable
     /// <summary>The body has forces to spread over this step's substeps.</summary>
     internal void Pushed(RigidBody rb) => pushed.Add(rb);
 
+    /// <summary>The bodies whose forces this step spreads over its substeps.</summary>
+    internal IReadOnlyList<RigidBody> PushedThisStep => pushed;
+
     // ---- what moved, by layer ----------------------------------------------------------------------
 
     // Counts of changes to what a query on each layer meets: a collider joined, left, was rebuilt or moved.

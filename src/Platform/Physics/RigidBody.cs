@@ -277,6 +277,9 @@ public sealed class RigidBody : Component
     Vector3 stepForce;
     Vector3 stepTorque;
 
+    /// <summary>The force and torque this step spreads over its substeps (while the body is among the pushed).</summary>
+    internal (Vector3 Force, Vector3 Torque) StepPush => (stepForce, stepTorque);
+
     /// <summary>One substep's share of this step's forces.</summary>
     internal void ApplySubstep(float substep)
     {
