@@ -30,7 +30,7 @@ public static class DriveBenchmark
         run.Dispose();
     }
 
-    static BenchLevel? Parse(string key)
+    internal static BenchLevel? Parse(string key)
     {
         var parts = key.Split('-');
         int mode = Array.FindIndex(BenchLevel.Modes, m => StoredKeys.ModeName(m) == parts[0]);

@@ -102,10 +102,14 @@ internal sealed class RawMirror : IDisposable
         {
             // Sleepers are left alone: touching them would wake them, and a raw world lets them sleep.
             if (!o.IsActive && !r.IsActive) continue;
-            r.Position = o.Position;
-            r.Orientation = o.Orientation;
-            r.Velocity = o.Velocity;
-            r.AngularVelocity = o.AngularVelocity;
+            // Straight into the body's state, as our step leaves it. The setters would treat every step as a
+            // teleport, re-filing the body in the tree outside the measured step, which our world, whose
+            // step moves the body itself, never does; it changes what the raw step has to do.
+            ref var data = ref r.Data;
+            data.Position = o.Position;
+            data.Orientation = o.Orientation;
+            data.Velocity = o.Velocity;
+            data.AngularVelocity = o.AngularVelocity;
             if (r.IsActive != o.IsActive) r.SetActivationState(o.IsActive);
         }
     }
