@@ -81,6 +81,8 @@ public abstract class Collider : Component
     // A trigger's parts stay out of Jitter's body and tree (Jitter would only refile and pair them to be
     // told to skip each pair); their world boxes are ours, worked out when the body or the parts move.
     readonly List<JBoundingBox> triggerBoxes = new();
+    // The box parts themselves where they now stand, for the exact test (a part that is no box keeps a default).
+    readonly List<(bool IsBox, WorldBox Box)> triggerPlaced = new();
     (Vector3 Position, Quaternion Orientation, int Parts) triggerBoxesAt;
 
     /// <summary>Where a trigger's parts now are, one box a part, from its body's pose.</summary>
@@ -91,12 +93,15 @@ public abstract class Collider : Component
         if (at == triggerBoxesAt && triggerBoxes.Count == Parts.Count) return triggerBoxes;
         triggerBoxesAt = at;
         triggerBoxes.Clear();
+        triggerPlaced.Clear();
         JQuaternion turn = body.Orientation;
         JVector position = body.Position;
         foreach (var part in Parts)
         {
             // Most triggers are boxes, whose bounds are quick to work out from their axes.
-            if (WorldBox.TryOf(part, body, out var placed)) triggerBoxes.Add(placed.Bounds());
+            bool isBox = WorldBox.TryOf(part, body, out var placed);
+            triggerPlaced.Add((isBox, placed));
+            if (isBox) triggerBoxes.Add(placed.Bounds());
             else
             {
                 part.CalculateBoundingBox(in turn, in position, out var box);
@@ -104,6 +109,13 @@ public abstract class Collider : Component
             }
         }
         return triggerBoxes;
+    }
+
+    /// <summary>Part <paramref name="i"/> of a trigger as a box where it now stands, as of the last <see cref="TriggerBoxes"/>; false when it is no box.</summary>
+    internal bool TriggerPartBox(int i, out WorldBox box)
+    {
+        (bool isBox, box) = triggerPlaced[i];
+        return isBox;
     }
 
     /// <summary>

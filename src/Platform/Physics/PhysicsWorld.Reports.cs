@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
     long overlapsEpoch = -1;
     bool triggersAsBefore;
     readonly List<IDynamicTreeProxy> candidates = new();
+    readonly TriggerCandidates triggerCandidates = new();
     readonly List<Component> receivers = new();
 
     // ---- in the middle of Jitter's step ----------------------------------------------------------
@@ -360,6 +361,7 @@ public sealed partial class PhysicsWorld
     {
         overlapSeen.Clear();
         overlaps.Clear();
+        gatherRound++;
         BoxTheStirred();
         foreach (var t in triggers)
         {
@@ -376,15 +378,16 @@ public sealed partial class PhysicsWorld
             {
                 var part = t.Parts[p];
                 // The trigger's own box once, for all it is tested against.
-                bool partIsBox = WorldBox.TryOf(part, host.Body, out var partBox);
+                bool partIsBox = t.TriggerPartBox(p, out var partBox);
                 var box = boxes[p];
-                GatherForTrigger(t, in box);
-                foreach (var proxy in candidates)
+                GatherForTrigger(t, host, in box);
+                for (int k = 0; k < triggerCandidates.Count; k++)
                 {
-                    if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape) continue;
-                    if (c == t || c.IsTrigger || c.Host is not { } other || other == host) continue;
-                    // The tree's rooms are a little larger than the shapes in them.
-                    if (!other.TreeBehind && JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                    // Solid shapes of other bodies only (see TriggerCandidates.Offer).
+                    ref readonly var candidate = ref triggerCandidates[k];
+                    var (shape, c, other) = (candidate.Shape, candidate.Owner, candidate.Host);
+                    // The few colliders of the layers come unsorted by place.
+                    if (!other.TreeBehind && JBoundingBox.Disjoint(candidate.Box, box)) continue;
                     // Static against static never changes, so it is never reported.
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
@@ -397,6 +400,7 @@ public sealed partial class PhysicsWorld
                     overlaps.Add((t, c));
                 }
             }
+            SortOthers(first);
             var kept = t.Overlapping ??= new List<Collider>();
             kept.Clear();
             for (int i = first; i < overlaps.Count; i++) kept.Add(overlaps[i].Other);
@@ -404,7 +408,7 @@ public sealed partial class PhysicsWorld
         }
         (testedBefore, testedNow) = (testedNow, testedBefore);
         testedNow.Clear();
-        overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
+        // Triggers are visited by serial, and each one's overlaps were sorted as they were found.
 
         // The same overlaps as the last step, with the same listeners: the reports are the last step's, all stays.
         triggersAsBefore = overlapsEpoch == listenEpoch && SameOverlaps();
@@ -428,21 +432,70 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Into <see cref="candidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
+    /// Into <see cref="triggerCandidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
     /// hold a few colliders (a sensor that looks for one marker), those are taken directly, which costs less
-    /// than walking the tree past its own body's shapes.
+    /// than walking the tree past its own body's shapes. Otherwise the tree is walked once for all the
+    /// triggers of a body that meet the same layers (the sides of a pallet), and each part takes from that
+    /// what its own box reaches: the tree's walk keeps exactly the shapes whose box meets the asked one, so
+    /// a narrower box over the wider walk's shapes finds what its own walk would, in the same order.
     /// </summary>
-    void GatherForTrigger(Collider t, in JBoundingBox box)
+    void GatherForTrigger(Collider t, BodyHost host, in JBoundingBox box)
     {
-        candidates.Clear();
-        if (FewOnLayers((int)layerMasks[t.Layer]) is not { } few)
+        triggerCandidates.Clear();
+        triggerCandidates.Skip = host;
+        int mask = (int)layerMasks[t.Layer];
+        if (FewOnLayers(mask) is { } few)
         {
-            World.DynamicTree.Query(candidates, in box);
+            foreach (var c in few)
+                foreach (var part in c.Parts) triggerCandidates.Offer(part, c);
             return;
         }
-        foreach (var c in few)
-            if (!c.IsTrigger)
-                foreach (var part in c.Parts) candidates.Add(part);
+        if (bodyGatherRound != gatherRound || bodyCandidates.Skip != host || bodyGatherMask != mask)
+        {
+            (bodyGatherRound, bodyGatherMask) = (gatherRound, mask);
+            bodyCandidates.Clear();
+            bodyCandidates.Skip = host;
+            World.DynamicTree.Query(bodyCandidates, BodyTriggersBox(host));
+        }
+        for (int i = 0; i < bodyCandidates.Count; i++)
+        {
+            ref readonly var candidate = ref bodyCandidates[i];
+            if (!JBoundingBox.Disjoint(candidate.Box, box)) triggerCandidates.Keep(candidate);
+        }
+    }
+
+    // The tree's shapes near one body, for its triggers that meet one set of layers, this round.
+    readonly TriggerCandidates bodyCandidates = new();
+    int bodyGatherMask;
+    long gatherRound, bodyGatherRound = -1;
+
+    /// <summary>
+    /// The world box around all the body's shapes, a millimetre wider so that rounding cannot leave a
+    /// part's own box poking out of it.
+    /// </summary>
+    static JBoundingBox BodyTriggersBox(BodyHost host)
+    {
+        var box = host.WorldExtent();
+        var slack = new JVector(1e-3f);
+        return new JBoundingBox(box.Min - slack, box.Max + slack);
+    }
+
+    /// <summary>By the other side's serial: a trigger's overlaps come in the tree's order. Few, so by insertion.</summary>
+    void SortOthers(int from)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps)[from..];
+        if (span.Length > 16)
+        {
+            span.Sort(static (x, y) => x.Other.Serial.CompareTo(y.Other.Serial));
+            return;
+        }
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int k = i - 1;
+            for (; k >= 0 && span[k].Other.Serial > item.Other.Serial; k--) span[k + 1] = span[k];
+            span[k + 1] = item;
+        }
     }
 
     // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a
