@@ -547,15 +547,10 @@ public sealed partial class PhysicsWorld
         triggerExit ??= c => c.RunTriggerExit(deliveringOther!);
         if (triggersAsBefore)
         {
-            // What the last step reported, in its order: every one stays, none enters or leaves.
-            foreach (var key in triggersBefore.Keys)
-            {
-                deliveringOther = key.Other;
-                Deliver(key.Receiver, contact: false, triggerStay);
-            }
-            deliveringOther = null;
+            DeliverStays();
             return;
         }
+        staysAt = -1;
         foreach (var key in triggersNow.Keys)
         {
             deliveringOther = key.Other;
@@ -569,6 +564,48 @@ public sealed partial class PhysicsWorld
         deliveringOther = null;
         triggersBefore.Clear();
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
+    }
+
+    // Who hears the last step's trigger reports, a run of components a report, in the reports' order:
+    // while the reports stay as they are and no component joins or leaves, they are not looked up again.
+    readonly List<Component> stayReceivers = new();
+    readonly List<(ReportKey Key, int End)> stayRuns = new();
+    int staysAt = -1;
+
+    /// <summary>What the last step reported, in its order: every one stays, none enters or leaves.</summary>
+    void DeliverStays()
+    {
+        if (staysAt != runtime.ComponentChanges) ListStayReceivers();
+        int start = 0;
+        for (int r = 0; r < stayRuns.Count; r++)
+        {
+            var (key, end) = stayRuns[r];
+            deliveringOther = key.Other;
+            // A hook added or removed a component: from here on each report looks up its own, as it always would.
+            if (staysAt != runtime.ComponentChanges) Deliver(key.Receiver, contact: false, triggerStay!);
+            else
+                for (int i = start; i < end; i++)
+                {
+                    var c = stayReceivers[i];
+                    if (c.IsActiveAndEnabled) runtime.Call(c, triggerStay!);
+                }
+            start = end;
+        }
+        deliveringOther = null;
+    }
+
+    void ListStayReceivers()
+    {
+        staysAt = runtime.ComponentChanges;
+        stayReceivers.Clear();
+        stayRuns.Clear();
+        foreach (var key in triggersBefore.Keys)
+        {
+            var all = key.Receiver.Components;
+            for (int i = 0; i < all.Count; i++)
+                if ((all[i].PhysicsHookFlags & PhysicsHooks.Trigger) != 0) stayReceivers.Add(all[i]);
+            stayRuns.Add((key, stayReceivers.Count));
+        }
     }
 
     void DeliverContacts()

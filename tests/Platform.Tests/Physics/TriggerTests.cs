@@ -5,7 +5,7 @@ using static TestFixtures.PhysicsFixture;
 
 namespace Platform.Tests.Physics;
 
-public class TriggerTests
+public partial class TriggerTests
 {
     /// <summary>Counts trigger reports by the other side's tag.</summary>
     sealed class Gate : Component
