@@ -83,29 +83,40 @@ public abstract class Collider : Component
     readonly List<JBoundingBox> triggerBoxes = new();
     // The box parts themselves where they now stand, for the exact test (a part that is no box keeps a default).
     readonly List<(bool IsBox, WorldBox Box)> triggerPlaced = new();
-    (Vector3 Position, Quaternion Orientation, int Parts) triggerBoxesAt;
+    // The body's pose and the parts' version the boxes were worked out for; asked by every moving trigger every step.
+    JVector boxesPosition;
+    JQuaternion boxesOrientation;
+    int boxesParts = -1;
 
     /// <summary>Where a trigger's parts now are, one box a part, from its body's pose.</summary>
     internal List<JBoundingBox> TriggerBoxes()
     {
         var body = Host!.Body;
-        var at = ((Vector3)body.Position, (Quaternion)body.Orientation, PartsVersion);
-        if (at == triggerBoxesAt && triggerBoxes.Count == Parts.Count) return triggerBoxes;
-        triggerBoxesAt = at;
-        triggerBoxes.Clear();
-        triggerPlaced.Clear();
-        JQuaternion turn = body.Orientation;
-        JVector position = body.Position;
-        foreach (var part in Parts)
+        ref readonly var data = ref body.Data;
+        if (boxesParts == PartsVersion && triggerBoxes.Count == Parts.Count && data.Position == boxesPosition && data.Orientation == boxesOrientation)
+            return triggerBoxes;
+        (boxesPosition, boxesOrientation, boxesParts) = (data.Position, data.Orientation, PartsVersion);
+        if (triggerBoxes.Count != Parts.Count)
         {
+            triggerBoxes.Clear();
+            triggerPlaced.Clear();
+            for (int i = 0; i < Parts.Count; i++)
+            {
+                triggerBoxes.Add(default);
+                triggerPlaced.Add(default);
+            }
+        }
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            var part = Parts[i];
             // Most triggers are boxes, whose bounds are quick to work out from their axes.
             bool isBox = WorldBox.TryOf(part, body, out var placed);
-            triggerPlaced.Add((isBox, placed));
-            if (isBox) triggerBoxes.Add(placed.Bounds());
+            triggerPlaced[i] = (isBox, placed);
+            if (isBox) triggerBoxes[i] = placed.Bounds();
             else
             {
-                part.CalculateBoundingBox(in turn, in position, out var box);
-                triggerBoxes.Add(box);
+                part.CalculateBoundingBox(in boxesOrientation, in boxesPosition, out var box);
+                triggerBoxes[i] = box;
             }
         }
         return triggerBoxes;

@@ -455,7 +455,7 @@ public sealed partial class PhysicsWorld
             (bodyGatherRound, bodyGatherMask) = (gatherRound, mask);
             bodyCandidates.Clear();
             bodyCandidates.Skip = host;
-            World.DynamicTree.Query(bodyCandidates, BodyTriggersBox(host));
+            World.DynamicTree.Query(bodyCandidates, BodyTriggersBox(host, mask));
         }
         for (int i = 0; i < bodyCandidates.Count; i++)
         {
@@ -469,15 +469,17 @@ public sealed partial class PhysicsWorld
     int bodyGatherMask;
     long gatherRound, bodyGatherRound = -1;
 
-    /// <summary>
-    /// The world box around all the body's shapes, a millimetre wider so that rounding cannot leave a
-    /// part's own box poking out of it.
-    /// </summary>
-    static JBoundingBox BodyTriggersBox(BodyHost host)
+    /// <summary>The world box around the body's triggers that meet the layers of <paramref name="mask"/>.</summary>
+    JBoundingBox BodyTriggersBox(BodyHost host, int mask)
     {
-        var box = host.WorldExtent();
-        var slack = new JVector(1e-3f);
-        return new JBoundingBox(box.Min - slack, box.Max + slack);
+        var all = JBoundingBox.SmallBox;
+        foreach (var c in host.Colliders)
+        {
+            if (!c.IsTrigger || c.Parts.Count == 0 || (int)layerMasks[c.Layer] != mask) continue;
+            var boxes = c.TriggerBoxes();
+            for (int i = 0; i < boxes.Count; i++) all = JBoundingBox.CreateMerged(all, boxes[i]);
+        }
+        return all;
     }
 
     /// <summary>By the other side's serial: a trigger's overlaps come in the tree's order. Few, so by insertion.</summary>
