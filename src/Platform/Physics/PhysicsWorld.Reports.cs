@@ -82,7 +82,9 @@ public sealed partial class PhysicsWorld
     bool triggersAsBefore;
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly TriggerCandidates triggerCandidates = new();
-    readonly List<Component> receivers = new();
+    // Wrapped, so a store into the list is not type-checked the way a store of a plain component reference is.
+    readonly List<Hearer> receivers = new();
+    readonly record struct Hearer(Component Component);
 
     // ---- in the middle of Jitter's step ----------------------------------------------------------
 
@@ -570,7 +572,7 @@ public sealed partial class PhysicsWorld
 
     // Who hears the last step's trigger reports, a run of components a report, in the reports' order:
     // while the reports stay as they are and no component joins or leaves, they are not looked up again.
-    readonly List<Component> stayReceivers = new();
+    readonly List<Hearer> stayReceivers = new();
     readonly List<(ReportKey Key, int End)> stayRuns = new();
     int staysAt = -1;
 
@@ -588,7 +590,7 @@ public sealed partial class PhysicsWorld
             else
                 for (int i = start; i < end; i++)
                 {
-                    var c = stayReceivers[i];
+                    var c = stayReceivers[i].Component;
                     if (c.IsActiveAndEnabled) runtime.Call(c, triggerStay!);
                 }
             start = end;
@@ -605,7 +607,7 @@ public sealed partial class PhysicsWorld
         {
             var all = key.Receiver.Components;
             for (int i = 0; i < all.Count; i++)
-                if ((all[i].PhysicsHookFlags & PhysicsHooks.Trigger) != 0) stayReceivers.Add(all[i]);
+                if ((all[i].PhysicsHookFlags & PhysicsHooks.Trigger) != 0) stayReceivers.Add(new Hearer(all[i]));
             stayRuns.Add((key, stayReceivers.Count));
         }
     }
@@ -651,10 +653,10 @@ public sealed partial class PhysicsWorld
         receivers.Clear();
         var all = receiver.Components;
         for (int i = 0; i < all.Count; i++)
-            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(all[i]);
+            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(new Hearer(all[i]));
         for (int i = 0; i < receivers.Count; i++)
         {
-            var c = receivers[i];
+            var c = receivers[i].Component;
             if (c.IsActiveAndEnabled) runtime.Call(c, hook);
         }
     }
