@@ -57,6 +57,10 @@ public abstract class Collider : Component
     internal List<Collider>? Overlapping;
     internal (long Listen, long Everything, int Layers) OverlappingAt = (-1, -1, -1);
 
+    /// <summary>Whether another trigger of its body meets the same layers (they walk the tree together), and the world's make-up then.</summary>
+    internal bool SharesTree;
+    internal (long Everything, int Layers, int Structure) SharesTreeAt = (-1, -1, -1);
+
     internal int Layer => SceneObject.Layer;
     internal Vector3 BuiltScale;
 

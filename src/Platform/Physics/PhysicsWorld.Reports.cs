@@ -436,10 +436,11 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Into <see cref="triggerCandidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
     /// hold a few colliders (a sensor that looks for one marker), those are taken directly, which costs less
-    /// than walking the tree past its own body's shapes. Otherwise the tree is walked once for all the
-    /// triggers of a body that meet the same layers (the sides of a pallet), and each part takes from that
-    /// what its own box reaches: the tree's walk keeps exactly the shapes whose box meets the asked one, so
-    /// a narrower box over the wider walk's shapes finds what its own walk would, in the same order.
+    /// than walking the tree past its own body's shapes. A lone trigger walks the tree for its box; the
+    /// triggers of a body that meet the same layers (the sides of a pallet) walk it once, for the box
+    /// around them all, and each part takes from that what its own box reaches: the tree's walk keeps
+    /// exactly the shapes whose box meets the asked one, so a narrower box over the wider walk's shapes
+    /// finds what its own walk would, in the same order.
     /// </summary>
     void GatherForTrigger(Collider t, BodyHost host, in JBoundingBox box)
     {
@@ -450,6 +451,11 @@ public sealed partial class PhysicsWorld
         {
             foreach (var c in few)
                 foreach (var part in c.Parts) triggerCandidates.Offer(part, c);
+            return;
+        }
+        if (t.Parts.Count == 1 && !SharesTheTree(t, host, mask))
+        {
+            World.DynamicTree.Query(triggerCandidates, in box);
             return;
         }
         if (bodyGatherRound != gatherRound || bodyCandidates.Skip != host || bodyGatherMask != mask)
@@ -470,6 +476,28 @@ public sealed partial class PhysicsWorld
     readonly TriggerCandidates bodyCandidates = new();
     int bodyGatherMask;
     long gatherRound, bodyGatherRound = -1;
+
+    /// <summary>Whether another trigger of the body meets the same layers, so one walk of the tree can serve both.</summary>
+    bool SharesTheTree(Collider t, BodyHost host, int mask)
+    {
+        // Only a change of the world's make-up, of layers or of what they meet can change the answer; and
+        // either walk finds the same shapes, the answer only picks the cheaper one.
+        var at = (everythingVersion, runtime.LayerChanges, structureEpoch);
+        if (t.SharesTreeAt == at) return t.SharesTree;
+        t.SharesTreeAt = at;
+        return t.SharesTree = AnotherTriggerMeets(t, host, mask);
+    }
+
+    bool AnotherTriggerMeets(Collider t, BodyHost host, int mask)
+    {
+        var colliders = host.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c != t && c.IsTrigger && c.Parts.Count > 0 && (int)layerMasks[c.Layer] == mask) return true;
+        }
+        return false;
+    }
 
     /// <summary>The world box around the body's triggers that meet the layers of <paramref name="mask"/>.</summary>
     JBoundingBox BodyTriggersBox(BodyHost host, int mask)
