@@ -388,7 +388,8 @@ public sealed partial class PhysicsWorld
                     // Solid shapes of other bodies only (see TriggerCandidates.Offer).
                     ref readonly var candidate = ref triggerCandidates[k];
                     var (shape, c, other) = (candidate.Shape, candidate.Owner, candidate.Host);
-                    // The few colliders of the layers come unsorted by place.
+                    // The tree's walks kept only shapes whose box meets this one; the few colliders of the layers come
+                    // unsorted by place, and one whose body's room in the tree lags behind is met wherever it is.
                     if (!other.TreeBehind && JBoundingBox.Disjoint(candidate.Box, box)) continue;
                     // Static against static never changes, so it is never reported.
                     if (host.IsStatic && other.IsStatic) continue;
