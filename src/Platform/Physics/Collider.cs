@@ -57,6 +57,10 @@ public abstract class Collider : Component
     internal List<Collider>? Overlapping;
     internal (long Listen, long Everything, int Layers) OverlappingAt = (-1, -1, -1);
 
+    /// <summary>Whether another trigger of its body meets the same layers (they walk the tree together), and the world's make-up then.</summary>
+    internal bool SharesTree;
+    internal (long Everything, int Layers, int Structure) SharesTreeAt = (-1, -1, -1);
+
     internal int Layer => SceneObject.Layer;
     internal Vector3 BuiltScale;
 
@@ -81,29 +85,52 @@ public abstract class Collider : Component
     // A trigger's parts stay out of Jitter's body and tree (Jitter would only refile and pair them to be
     // told to skip each pair); their world boxes are ours, worked out when the body or the parts move.
     readonly List<JBoundingBox> triggerBoxes = new();
-    (Vector3 Position, Quaternion Orientation, int Parts) triggerBoxesAt;
+    // The box parts themselves where they now stand, for the exact test (a part that is no box keeps a default).
+    readonly List<(bool IsBox, WorldBox Box)> triggerPlaced = new();
+    // The body's pose and the parts' version the boxes were worked out for; asked by every moving trigger every step.
+    JVector boxesPosition;
+    JQuaternion boxesOrientation;
+    int boxesParts = -1;
 
     /// <summary>Where a trigger's parts now are, one box a part, from its body's pose.</summary>
     internal List<JBoundingBox> TriggerBoxes()
     {
         var body = Host!.Body;
-        var at = ((Vector3)body.Position, (Quaternion)body.Orientation, PartsVersion);
-        if (at == triggerBoxesAt && triggerBoxes.Count == Parts.Count) return triggerBoxes;
-        triggerBoxesAt = at;
-        triggerBoxes.Clear();
-        JQuaternion turn = body.Orientation;
-        JVector position = body.Position;
-        foreach (var part in Parts)
+        ref readonly var data = ref body.Data;
+        if (boxesParts == PartsVersion && triggerBoxes.Count == Parts.Count && data.Position == boxesPosition && data.Orientation == boxesOrientation)
+            return triggerBoxes;
+        (boxesPosition, boxesOrientation, boxesParts) = (data.Position, data.Orientation, PartsVersion);
+        if (triggerBoxes.Count != Parts.Count)
         {
+            triggerBoxes.Clear();
+            triggerPlaced.Clear();
+            for (int i = 0; i < Parts.Count; i++)
+            {
+                triggerBoxes.Add(default);
+                triggerPlaced.Add(default);
+            }
+        }
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            var part = Parts[i];
             // Most triggers are boxes, whose bounds are quick to work out from their axes.
-            if (WorldBox.TryOf(part, body, out var placed)) triggerBoxes.Add(placed.Bounds());
+            bool isBox = WorldBox.TryOf(part, body, out var placed);
+            triggerPlaced[i] = (isBox, placed);
+            if (isBox) triggerBoxes[i] = placed.Bounds();
             else
             {
-                part.CalculateBoundingBox(in turn, in position, out var box);
-                triggerBoxes.Add(box);
+                part.CalculateBoundingBox(in boxesOrientation, in boxesPosition, out var box);
+                triggerBoxes[i] = box;
             }
         }
         return triggerBoxes;
+    }
+
+    /// <summary>Part <paramref name="i"/> of a trigger as a box where it now stands, as of the last <see cref="TriggerBoxes"/>; false when it is no box.</summary>
+    internal bool TriggerPartBox(int i, out WorldBox box)
+    {
+        (bool isBox, box) = triggerPlaced[i];
+        return isBox;
     }
 
     /// <summary>

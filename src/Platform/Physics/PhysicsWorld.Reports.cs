@@ -81,7 +81,10 @@ public sealed partial class PhysicsWorld
     long overlapsEpoch = -1;
     bool triggersAsBefore;
     readonly List<IDynamicTreeProxy> candidates = new();
-    readonly List<Component> receivers = new();
+    readonly TriggerCandidates triggerCandidates = new();
+    // Wrapped, so a store into the list is not type-checked the way a store of a plain component reference is.
+    readonly List<Hearer> receivers = new();
+    readonly record struct Hearer(Component Component);
 
     // ---- in the middle of Jitter's step ----------------------------------------------------------
 
@@ -360,6 +363,7 @@ public sealed partial class PhysicsWorld
     {
         overlapSeen.Clear();
         overlaps.Clear();
+        gatherRound++;
         BoxTheStirred();
         foreach (var t in triggers)
         {
@@ -376,15 +380,17 @@ public sealed partial class PhysicsWorld
             {
                 var part = t.Parts[p];
                 // The trigger's own box once, for all it is tested against.
-                bool partIsBox = WorldBox.TryOf(part, host.Body, out var partBox);
+                bool partIsBox = t.TriggerPartBox(p, out var partBox);
                 var box = boxes[p];
-                GatherForTrigger(t, in box);
-                foreach (var proxy in candidates)
+                GatherForTrigger(t, host, in box);
+                for (int k = 0; k < triggerCandidates.Count; k++)
                 {
-                    if (proxy is not IColliderShape { Owner: var c } || proxy is not RigidBodyShape shape) continue;
-                    if (c == t || c.IsTrigger || c.Host is not { } other || other == host) continue;
-                    // The tree's rooms are a little larger than the shapes in them.
-                    if (!other.TreeBehind && JBoundingBox.Disjoint(shape.WorldBoundingBox, box)) continue;
+                    // Solid shapes of other bodies only (see TriggerCandidates.Offer).
+                    ref readonly var candidate = ref triggerCandidates[k];
+                    var (shape, c, other) = (candidate.Shape, candidate.Owner, candidate.Host);
+                    // The tree's walks kept only shapes whose box meets this one; the few colliders of the layers come
+                    // unsorted by place, and one whose body's room in the tree lags behind is met wherever it is.
+                    if (!other.TreeBehind && JBoundingBox.Disjoint(candidate.Box, box)) continue;
                     // Static against static never changes, so it is never reported.
                     if (host.IsStatic && other.IsStatic) continue;
                     if (!LayersCollide(t.Layer, c.Layer)) continue;
@@ -397,6 +403,7 @@ public sealed partial class PhysicsWorld
                     overlaps.Add((t, c));
                 }
             }
+            SortOthers(first);
             var kept = t.Overlapping ??= new List<Collider>();
             kept.Clear();
             for (int i = first; i < overlaps.Count; i++) kept.Add(overlaps[i].Other);
@@ -404,7 +411,7 @@ public sealed partial class PhysicsWorld
         }
         (testedBefore, testedNow) = (testedNow, testedBefore);
         testedNow.Clear();
-        overlaps.Sort(static (x, y) => x.Trigger.Serial != y.Trigger.Serial ? x.Trigger.Serial.CompareTo(y.Trigger.Serial) : x.Other.Serial.CompareTo(y.Other.Serial));
+        // Triggers are visited by serial, and each one's overlaps were sorted as they were found.
 
         // The same overlaps as the last step, with the same listeners: the reports are the last step's, all stays.
         triggersAsBefore = overlapsEpoch == listenEpoch && SameOverlaps();
@@ -428,21 +435,100 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Into <see cref="candidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
+    /// Into <see cref="triggerCandidates"/>: the solid shapes a trigger's part may overlap. When the layers it meets
     /// hold a few colliders (a sensor that looks for one marker), those are taken directly, which costs less
-    /// than walking the tree past its own body's shapes.
+    /// than walking the tree past its own body's shapes. A lone trigger walks the tree for its box; the
+    /// triggers of a body that meet the same layers (the sides of a pallet) walk it once, for the box
+    /// around them all, and each part takes from that what its own box reaches: the tree's walk keeps
+    /// exactly the shapes whose box meets the asked one, so a narrower box over the wider walk's shapes
+    /// finds what its own walk would, in the same order.
     /// </summary>
-    void GatherForTrigger(Collider t, in JBoundingBox box)
+    void GatherForTrigger(Collider t, BodyHost host, in JBoundingBox box)
     {
-        candidates.Clear();
-        if (FewOnLayers((int)layerMasks[t.Layer]) is not { } few)
+        triggerCandidates.Clear();
+        triggerCandidates.Skip = host;
+        int mask = (int)layerMasks[t.Layer];
+        if (FewOnLayers(mask) is { } few)
         {
-            World.DynamicTree.Query(candidates, in box);
+            foreach (var c in few)
+                foreach (var part in c.Parts) triggerCandidates.Offer(part, c);
             return;
         }
-        foreach (var c in few)
-            if (!c.IsTrigger)
-                foreach (var part in c.Parts) candidates.Add(part);
+        if (t.Parts.Count == 1 && !SharesTheTree(t, host, mask))
+        {
+            World.DynamicTree.Query(triggerCandidates, in box);
+            return;
+        }
+        if (bodyGatherRound != gatherRound || bodyCandidates.Skip != host || bodyGatherMask != mask)
+        {
+            (bodyGatherRound, bodyGatherMask) = (gatherRound, mask);
+            bodyCandidates.Clear();
+            bodyCandidates.Skip = host;
+            World.DynamicTree.Query(bodyCandidates, BodyTriggersBox(host, mask));
+        }
+        for (int i = 0; i < bodyCandidates.Count; i++)
+        {
+            ref readonly var candidate = ref bodyCandidates[i];
+            if (!JBoundingBox.Disjoint(candidate.Box, box)) triggerCandidates.Keep(candidate);
+        }
+    }
+
+    // The tree's shapes near one body, for its triggers that meet one set of layers, this round.
+    readonly TriggerCandidates bodyCandidates = new();
+    int bodyGatherMask;
+    long gatherRound, bodyGatherRound = -1;
+
+    /// <summary>Whether another trigger of the body meets the same layers, so one walk of the tree can serve both.</summary>
+    bool SharesTheTree(Collider t, BodyHost host, int mask)
+    {
+        // Only a change of the world's make-up, of layers or of what they meet can change the answer; and
+        // either walk finds the same shapes, the answer only picks the cheaper one.
+        var at = (everythingVersion, runtime.LayerChanges, structureEpoch);
+        if (t.SharesTreeAt == at) return t.SharesTree;
+        t.SharesTreeAt = at;
+        return t.SharesTree = AnotherTriggerMeets(t, host, mask);
+    }
+
+    bool AnotherTriggerMeets(Collider t, BodyHost host, int mask)
+    {
+        var colliders = host.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c != t && c.IsTrigger && c.Parts.Count > 0 && (int)layerMasks[c.Layer] == mask) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The world box around the body's triggers that meet the layers of <paramref name="mask"/>.</summary>
+    JBoundingBox BodyTriggersBox(BodyHost host, int mask)
+    {
+        var all = JBoundingBox.SmallBox;
+        foreach (var c in host.Colliders)
+        {
+            if (!c.IsTrigger || c.Parts.Count == 0 || (int)layerMasks[c.Layer] != mask) continue;
+            var boxes = c.TriggerBoxes();
+            for (int i = 0; i < boxes.Count; i++) all = JBoundingBox.CreateMerged(all, boxes[i]);
+        }
+        return all;
+    }
+
+    /// <summary>By the other side's serial: a trigger's overlaps come in the tree's order. Few, so by insertion.</summary>
+    void SortOthers(int from)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps)[from..];
+        if (span.Length > 16)
+        {
+            span.Sort(static (x, y) => x.Other.Serial.CompareTo(y.Other.Serial));
+            return;
+        }
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int k = i - 1;
+            for (; k >= 0 && span[k].Other.Serial > item.Other.Serial; k--) span[k + 1] = span[k];
+            span[k + 1] = item;
+        }
     }
 
     // Last step's narrow-phase answers, kept for pairs that have not moved since (the trigger of a
@@ -494,15 +580,10 @@ public sealed partial class PhysicsWorld
         triggerExit ??= c => c.RunTriggerExit(deliveringOther!);
         if (triggersAsBefore)
         {
-            // What the last step reported, in its order: every one stays, none enters or leaves.
-            foreach (var key in triggersBefore.Keys)
-            {
-                deliveringOther = key.Other;
-                Deliver(key.Receiver, contact: false, triggerStay);
-            }
-            deliveringOther = null;
+            DeliverStays();
             return;
         }
+        staysAt = -1;
         foreach (var key in triggersNow.Keys)
         {
             deliveringOther = key.Other;
@@ -516,6 +597,48 @@ public sealed partial class PhysicsWorld
         deliveringOther = null;
         triggersBefore.Clear();
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
+    }
+
+    // Who hears the last step's trigger reports, a run of components a report, in the reports' order:
+    // while the reports stay as they are and no component joins or leaves, they are not looked up again.
+    readonly List<Hearer> stayReceivers = new();
+    readonly List<(ReportKey Key, int End)> stayRuns = new();
+    int staysAt = -1;
+
+    /// <summary>What the last step reported, in its order: every one stays, none enters or leaves.</summary>
+    void DeliverStays()
+    {
+        if (staysAt != runtime.ComponentChanges) ListStayReceivers();
+        int start = 0;
+        for (int r = 0; r < stayRuns.Count; r++)
+        {
+            var (key, end) = stayRuns[r];
+            deliveringOther = key.Other;
+            // A hook added or removed a component: from here on each report looks up its own, as it always would.
+            if (staysAt != runtime.ComponentChanges) Deliver(key.Receiver, contact: false, triggerStay!);
+            else
+                for (int i = start; i < end; i++)
+                {
+                    var c = stayReceivers[i].Component;
+                    if (c.IsActiveAndEnabled) runtime.Call(c, triggerStay!);
+                }
+            start = end;
+        }
+        deliveringOther = null;
+    }
+
+    void ListStayReceivers()
+    {
+        staysAt = runtime.ComponentChanges;
+        stayReceivers.Clear();
+        stayRuns.Clear();
+        foreach (var key in triggersBefore.Keys)
+        {
+            var all = key.Receiver.Components;
+            for (int i = 0; i < all.Count; i++)
+                if ((all[i].PhysicsHookFlags & PhysicsHooks.Trigger) != 0) stayReceivers.Add(new Hearer(all[i]));
+            stayRuns.Add((key, stayReceivers.Count));
+        }
     }
 
     void DeliverContacts()
@@ -559,10 +682,10 @@ public sealed partial class PhysicsWorld
         receivers.Clear();
         var all = receiver.Components;
         for (int i = 0; i < all.Count; i++)
-            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(all[i]);
+            if ((all[i].PhysicsHookFlags & kind) != 0) receivers.Add(new Hearer(all[i]));
         for (int i = 0; i < receivers.Count; i++)
         {
-            var c = receivers[i];
+            var c = receivers[i].Component;
             if (c.IsActiveAndEnabled) runtime.Call(c, hook);
         }
     }

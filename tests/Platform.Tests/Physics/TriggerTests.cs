@@ -5,7 +5,7 @@ using static TestFixtures.PhysicsFixture;
 
 namespace Platform.Tests.Physics;
 
-public class TriggerTests
+public partial class TriggerTests
 {
     /// <summary>Counts trigger reports by the other side's tag.</summary>
     sealed class Gate : Component
@@ -237,5 +237,37 @@ public class TriggerTests
         sensor.Transform.LocalPosition = new Vector3(0, 0, 1);
         rt.StepPhysics(5);
         Assert.Equal((1, 1), (gate.ByTag["Crate"].Enter, gate.ByTag["Crate"].Exit));
+    }
+
+    [Fact]
+    public void Triggers_of_one_moving_body_each_hear_only_what_their_own_box_meets()
+    {
+        Gate? left = null, right = null;
+        var rt = Start(s =>
+        {
+            var cart = Box(s, "Cart", new Vector3(0, 1, 0), new Vector3(2, 0.5f, 1));
+            cart.IsKinematic = true;
+            cart.Velocity = new Vector3(0, 0, 0.1f);
+            foreach (var (name, x) in new[] { ("LeftSensor", -1.5f), ("RightSensor", 1.5f) })
+            {
+                var sensor = s.CreateObject(name, cart.SceneObject);
+                sensor.Transform.LocalPosition = new Vector3(x, 0, 0);
+                sensor.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+                var gate = sensor.Add(new Gate());
+                if (x < 0) left = gate; else right = gate;
+            }
+            // Within the box around the whole cart, but in neither sensor.
+            foreach (var (tag, at) in new[] { ("Left", new Vector3(-1.5f, 1, 0)), ("Right", new Vector3(1.6f, 1.2f, 0)), ("Middle", new Vector3(0, 1.45f, 0)) })
+                StaticBox(s, tag, at, Vector3.One * 0.1f).SceneObject.Tag = tag;
+            // More than a few colliders on the sensors' layers: what they meet is found through the world's tree.
+            for (int i = 0; i < 20; i++) StaticBox(s, $"Post{i}", new Vector3(10 + i, 1, 10), Vector3.One * 0.5f);
+        });
+
+        rt.StepPhysics(10);
+
+        Assert.Equal(["Left"], left!.ByTag.Keys);
+        Assert.Equal(["Right"], right!.ByTag.Keys);
+        Assert.Equal((1, 9, 0), left.ByTag["Left"]);
+        Assert.Equal((1, 9, 0), right.ByTag["Right"]);
     }
 }
