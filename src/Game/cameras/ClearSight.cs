@@ -57,9 +57,42 @@ public sealed class ClearSight : Component
             // A point at the camera itself has no line of sight to ask about.
             sightRays[i] = length < 1e-3f ? default : new RaySegment(from, back / length, length + PastCamera);
         }
-        // Asked together, from what was gathered around them while the walls near them stand still.
-        PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask, sightCandidates);
+        // The same rays through walls that stood still meet what they met; otherwise they are asked
+        // together, from what was gathered around them while the walls near them stand still.
+        if (!SameSightThroughStillWalls()) PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask, sightCandidates);
         foreach (var list in sightHits) FadeHits(list);
+    }
+
+    // The rays last asked, on which layers, and when the box they reach was last seen.
+    readonly RaySegment[] askedRays = new RaySegment[SightPoints.Length];
+    int askedMask;
+    bool asked;
+    RegionStamp sightStill;
+
+    /// <summary>
+    /// Whether the rays are those last asked, on the same layers, and nothing on those layers joined,
+    /// left or moved within the box they reach since; the stamp is taken anew every frame either way.
+    /// </summary>
+    bool SameSightThroughStillWalls()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bool same = asked && askedMask == mask;
+        for (int i = 0; i < sightRays.Length; i++)
+        {
+            var ray = sightRays[i];
+            same &= ray == askedRays[i];
+            askedRays[i] = ray;
+            if (!(ray.Length > 0f)) continue;
+            var end = ray.Origin + ray.Direction * ray.Length;
+            min = Vector3.Min(min, Vector3.Min(ray.Origin, end));
+            max = Vector3.Max(max, Vector3.Max(ray.Origin, end));
+        }
+        asked = true;
+        askedMask = mask;
+        // No ray of any length reaches anything: asking is as cheap as knowing.
+        if (min.X > max.X) return false;
+        return PhysicsWorld.StillWithin(ref sightStill, mask, min, max) && same;
     }
 
     readonly RaySegment[] sightRays = new RaySegment[SightPoints.Length];
