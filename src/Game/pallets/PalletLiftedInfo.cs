@@ -99,9 +99,11 @@ public sealed class PalletLiftedInfo : Component
         }
     }
 
+    KeptComponent<directionPointer> pointer;
+
     void PointAtPallet()
     {
-        if (pallet?.arrowPointer?.GetComponent<directionPointer>() is { } p) p.target = pallet.SceneObject;
+        if (pallet?.arrowPointer is { } arrow && pointer.On(arrow) is { } p) p.target = pallet.SceneObject;
     }
 
     void Deliver()

@@ -93,7 +93,7 @@ public sealed class palletController : Component
             SetMaterials(glow: false);
             if (arrowPointer != null)
             {
-                if (Pointer(arrowPointer) is { } p) p.target = destination;
+                if (pointer.On(arrowPointer) is { } p) p.target = destination;
                 arrowPointer.SetActive(true);
             }
         }
@@ -102,20 +102,7 @@ public sealed class palletController : Component
         if (HasFallen()) Fell();
     }
 
-    // The arrow's pointer, looked up again only when the arrow changed or the pointer went: the first
-    // one a live object holds stays its first until it is destroyed.
-    SceneObject? pointerOn;
-    directionPointer? pointer;
-
-    directionPointer? Pointer(SceneObject arrow)
-    {
-        if (pointer == null || pointer.IsDestroyed || pointerOn != arrow)
-        {
-            pointer = arrow.GetComponent<directionPointer>();
-            pointerOn = arrow;
-        }
-        return pointer;
-    }
+    KeptComponent<directionPointer> pointer;
 
     // The last answer and what it was worked out from: the same pose, with nothing on the fall surfaces'
     // layers moved within reach of the rays since, gives it again.
