@@ -48,10 +48,11 @@ public sealed class ClearSight : Component
         }
         var eye = Transform.Position;
         var right = Transform.Right;
+        var centre = target.Position;
         for (int i = 0; i < SightPoints.Length; i++)
         {
             var p = SightPoints[i];
-            var from = target.Position + right * p.X + Vector3.UnitY * p.Y;
+            var from = centre + right * p.X + Vector3.UnitY * p.Y;
             var back = eye - from;
             float length = back.Length();
             // A point at the camera itself has no line of sight to ask about.
