@@ -61,7 +61,7 @@ public sealed class ClearSight : Component
         // The same rays through walls that stood still meet what they met; otherwise they are asked
         // together, from what was gathered around them while the walls near them stand still.
         if (!SameSightThroughStillWalls()) PhysicsWorld.RaycastAllEach(sightRays, sightHits, mask, sightCandidates);
-        foreach (var list in sightHits) FadeHits(list);
+        for (int i = 0; i < sightHits.Length; i++) FadeHits(sightHits[i], sightLooks[i]);
     }
 
     // The rays last asked, on which layers, and when the box they reach was last seen.
@@ -100,16 +100,32 @@ public sealed class ClearSight : Component
     readonly RayCandidates sightCandidates = new();
     readonly List<RayHit>[] sightHits = SightPoints.Select(_ => new List<RayHit>()).ToArray();
 
-    void FadeHits() => FadeHits(hits);
-
-    void FadeHits(List<RayHit> hits)
+    /// <summary>What the object met at one place of a line's hits holds, kept while the same object is met there.</summary>
+    sealed class HitLook
     {
-        foreach (var hit in hits)
+        public KeptComponent<MeshRenderer> Renderer;
+        public KeptComponent<AutoTransparent> Fade;
+    }
+
+    // Room for more walls on a line than a yard puts there, so a steady frame adds none.
+    const int LooksAhead = 6;
+    readonly List<HitLook>[] sightLooks = SightPoints.Select(_ => Looks()).ToArray();
+    readonly List<HitLook> looks = Looks();
+
+    static List<HitLook> Looks() => Enumerable.Range(0, LooksAhead).Select(_ => new HitLook()).ToList();
+
+    void FadeHits() => FadeHits(hits, looks);
+
+    void FadeHits(List<RayHit> hits, List<HitLook> looks)
+    {
+        while (looks.Count < hits.Count) looks.Add(new HitLook());
+        for (int i = 0; i < hits.Count; i++)
         {
-            var obj = hit.SceneObject;
-            if (obj.GetComponent<MeshRenderer>() == null) continue;
+            var obj = hits[i].SceneObject;
+            var look = looks[i];
+            if (look.Renderer.On(obj) == null) continue;
             // Values are copied once: later changes here reach an object only when it fades anew.
-            var fade = obj.GetComponent<AutoTransparent>() ?? obj.Add(new AutoTransparent
+            var fade = look.Fade.On(obj) ?? obj.Add(new AutoTransparent
             {
                 TransparentMaterial = TransparentMaterial,
                 FadeInTimeout = FadeInTimeout,

@@ -222,4 +222,30 @@ public sealed class ClearSightTests
             Assert.True(wall.GetComponent<AutoTransparent>()!.m_Transparency > before, "a wall out of the sight lines kept fading");
         }
     }
+
+    [Fact]
+    public void A_fade_taken_off_a_wall_still_in_the_way_is_put_back_and_the_wall_fades_again()
+    {
+        var (rt, wall) = Followed(new Vector3(0f, 2.5f, -3.5f), new Vector3(3f, 3f, 0.2f));
+        rt.StepFrames(30, EngineFixture.Frame);
+        var first = wall.GetComponent<AutoTransparent>()!;
+        first.Destroy();
+        rt.StepFrames(3, EngineFixture.Frame);
+        var again = wall.GetComponent<AutoTransparent>();
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.True(again!.m_Transparency < 1f);
+
+        // A wall that loses its look is left alone: nothing to fade.
+        var bare = rt.ActiveScene!.CreateObject("Bare");
+        bare.Transform.Position = new Vector3(0f, 2.5f, -2.5f);
+        bare.Layer = ClearSight.LayerIndex;
+        bare.Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.2f) });
+        var look = bare.Add(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(3f, 3f, 0.2f)), SharedMaterial = WallPaint });
+        rt.StepFrames(2, EngineFixture.Frame);
+        bare.GetComponent<AutoTransparent>()!.Destroy();
+        look.Destroy();
+        rt.StepFrames(3, EngineFixture.Frame);
+        Assert.Null(bare.GetComponent<AutoTransparent>());
+    }
 }
