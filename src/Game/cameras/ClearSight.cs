@@ -64,7 +64,7 @@ public sealed class ClearSight : Component
         for (int i = 0; i < sightHits.Length; i++) FadeHits(sightHits[i], sightLooks[i]);
     }
 
-    // The rays last asked, on which layers, and when the box they reach was last seen.
+    // The rays last asked, on which layers, and when the box they reach was last looked at.
     readonly RaySegment[] askedRays = new RaySegment[SightPoints.Length];
     int askedMask;
     bool asked;
@@ -72,28 +72,33 @@ public sealed class ClearSight : Component
 
     /// <summary>
     /// Whether the rays are those last asked, on the same layers, and nothing on those layers joined,
-    /// left or moved within the box they reach since; the stamp is taken anew every frame either way.
+    /// left or moved within the box they reach since. The stamp is taken when they are, so lines that
+    /// move every frame pay nothing for it; the stamp may be older than the last ask, which only makes
+    /// the answer more careful, never wrong.
     /// </summary>
     bool SameSightThroughStillWalls()
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
         bool same = asked && askedMask == mask;
         for (int i = 0; i < sightRays.Length; i++)
         {
-            var ray = sightRays[i];
-            same &= ray == askedRays[i];
-            askedRays[i] = ray;
+            same &= sightRays[i] == askedRays[i];
+            askedRays[i] = sightRays[i];
+        }
+        asked = true;
+        askedMask = mask;
+        if (!same) return false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var ray in sightRays)
+        {
             if (!(ray.Length > 0f)) continue;
             var end = ray.Origin + ray.Direction * ray.Length;
             min = Vector3.Min(min, Vector3.Min(ray.Origin, end));
             max = Vector3.Max(max, Vector3.Max(ray.Origin, end));
         }
-        asked = true;
-        askedMask = mask;
         // No ray of any length reaches anything: asking is as cheap as knowing.
         if (min.X > max.X) return false;
-        return PhysicsWorld.StillWithin(ref sightStill, mask, min, max) && same;
+        return PhysicsWorld.StillWithin(ref sightStill, mask, min, max);
     }
 
     readonly RaySegment[] sightRays = new RaySegment[SightPoints.Length];
