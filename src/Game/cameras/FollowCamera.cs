@@ -30,10 +30,13 @@ public sealed class FollowCamera : Component
     protected override void EveryLateFrame()
     {
         if (target == null) return;
+        // The target's place, worked out once through its parents: the camera is never one of them, so
+        // moving the camera leaves it where it is.
+        var targetAt = target.Position;
         if (thirdPosition && !topHeld) topHeading = target.EulerAngles.Y;
         topHeld = thirdPosition;
         float wantedHeading = thirdPosition ? topHeading : target.EulerAngles.Y;
-        float wantedHeight = target.Position.Y + (thirdPosition ? topHeight : height) * zoom;
+        float wantedHeight = targetAt.Y + (thirdPosition ? topHeight : height) * zoom;
         float currentHeight = Transform.Position.Y;
         if (placed)
         {
@@ -50,14 +53,14 @@ public sealed class FollowCamera : Component
         }
 
         var forward = HeadingForward(heading);
-        var position = thirdPosition ? target.Position : target.Position - forward * distance * zoom;
+        var position = thirdPosition ? targetAt : targetAt - forward * distance * zoom;
         position.Y = currentHeight;
         Transform.Position = position;
 
-        var look = target.Position - position;
+        var look = targetAt - position;
         // Looking straight down has no up of its own: keep the heading at the top of the picture.
         var up = MathF.Abs(look.Y) > 0.999f * look.Length() ? forward : Vector3.UnitY;
-        Transform.LookAt(target.Position, up);
+        Transform.LookAt(targetAt, up);
     }
 
     /// <summary>Zooms out by <paramref name="steps"/> (in when negative), a tenth farther a step, within the limits.</summary>

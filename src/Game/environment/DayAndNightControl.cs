@@ -73,7 +73,7 @@ public sealed class DayAndNightControl : Component
     {
         float t = currentTime;
         // About the world's vertical: the ceiling of stars turns over the level and stays a ceiling.
-        if (StarDome != null) StarDome.Transform.LocalRotation = Euler.ToRotation(0, StarDegreesPerSecond * dt, 0) * StarDome.Transform.LocalRotation;
+        if (StarDome != null) StarDome.Transform.LocalRotation = StarTurn(dt) * StarDome.Transform.LocalRotation;
         if (directionalLight != null) directionalLight.Transform.LocalEulerAngles = new Vector3(t * 360f - 90f, 170f, 0f);
         float f = SunFactorAt(t);
         if (starMat != null)
@@ -89,6 +89,20 @@ public sealed class DayAndNightControl : Component
             lighting.SkyHorizon = Mix(nightSkyHorizon, daySkyHorizon, f);
             lighting.FogColor = lighting.SkyHorizon;
         }
+    }
+
+    // The stars' turn in a frame of the last length seen: frames mostly keep one length.
+    float starTurnFor = float.NaN;
+    Quaternion starTurn;
+
+    Quaternion StarTurn(float dt)
+    {
+        if (dt != starTurnFor)
+        {
+            starTurn = Euler.ToRotation(0, StarDegreesPerSecond * dt, 0);
+            starTurnFor = dt;
+        }
+        return starTurn;
     }
 
     static Rgba Mix(Rgba x, Rgba y, float k) =>

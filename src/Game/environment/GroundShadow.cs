@@ -79,7 +79,17 @@ public sealed class GroundShadow : Component
         laidOnFloor = onFloor;
         if (onFloor)
         {
-            patch.Transform.SetPositionAndRotation(hit.Point + new Vector3(0, Lift, 0), Heading(t.Forward));
+            var heading = Heading(Vector3.Transform(Vector3.UnitZ, now.Rotation));
+            var at = hit.Point + new Vector3(0, Lift, 0);
+            var laid = patch.Transform;
+            // Under its own object, as it is built, the patch is laid in that object's frame from the
+            // pose just worked out, as setting its world pose would, without working it out again.
+            if (laid.Parent == t)
+            {
+                laid.LocalPosition = t.InverseTransformPoint(at);
+                laid.LocalRotation = Quaternion.Inverse(now.Rotation) * heading;
+            }
+            else laid.SetPositionAndRotation(at, heading);
             float height = MathF.Max(0f, hit.Distance - RayStart);
             laidShade = new Rgba(1, 1, 1, AlphaAt(height));
             if (shade != null) shade.Color = laidShade;

@@ -14,7 +14,8 @@ public sealed class directionPointer : Component
 
     protected override void EveryLateFrame()
     {
-        if (LevelSession.Of(Runtime).Mode == StoredKeys.Mode.Regular && LevelSession.Of(Runtime).LevelIndex == HiddenInLevelIndex)
+        var session = LevelSession.Of(Runtime);
+        if (session.Mode == StoredKeys.Mode.Regular && session.LevelIndex == HiddenInLevelIndex)
             SceneObject.SetActive(false);
         if (target == null) return;
         var to = target.Transform.Position - Transform.Position;

@@ -7,6 +7,19 @@ using Platform.Storage;
 /// </summary>
 public static class RewardHandOff
 {
+    /// <summary>
+    /// Looks at the marker when the settings changed since <paramref name="seen"/>, the settings'
+    /// version this poller last looked at: until then the marker is as it was, and was acted on.
+    /// </summary>
+    public static void Poll(StoredSettings settings, ref int seen)
+    {
+        // Read before the marker: a change made while this poll runs moves it on again, and is seen next frame.
+        int version = settings.Version;
+        if (version == seen) return;
+        seen = version;
+        Poll(settings);
+    }
+
     public static void Poll(StoredSettings settings)
     {
         switch (settings.GetInt(StoredKeys.RewardWacthed))

@@ -122,9 +122,12 @@ public sealed partial class levelManager : Component
         SetGlobalVolume(1f);
     }
 
+    // The settings' version the reward marker was last looked at in.
+    int rewardSeen = -1;
+
     protected override void EveryFrame()
     {
-        RewardHandOff.Poll(Settings);
+        RewardHandOff.Poll(Settings, ref rewardSeen);
         PauseOnFocusLoss();
     }
 

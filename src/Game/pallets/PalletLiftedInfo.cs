@@ -28,21 +28,24 @@ public sealed class PalletLiftedInfo : Component
         // called in turn, but the destination (and its collider) only switches when the outcome changes.
         var state = palletController.LiftState.Lifted;
         palletdestinationhit = false;
-        LookDown();
-        AddHiddenDestination();
+        // The level's flags (OncedestinTrue, palletController.isLifted), reached once a frame.
+        var level = LevelState.Current;
+        var from = Transform.Position;
+        LookDown(from);
+        AddHiddenDestination(from);
         foreach (var hit in hits)
         {
             var tag = hit.Collider.SceneObject.Tag;
             if (tag == "PalletDestiny")
             {
                 palletdestinationhit = true;
-                OncedestinTrue = false;
+                level.OncedestinTrue = false;
                 state = palletController.LiftState.Unlifted;
                 PointAtPallet();
             }
             else if (tag == "Ground")
             {
-                if (OncedestinTrue) state = state with { IsLifted = false };
+                if (level.OncedestinTrue) state = state with { IsLifted = false };
                 else state = palletController.LiftState.Unlifted;
                 PointAtPallet();
             }
@@ -53,7 +56,7 @@ public sealed class PalletLiftedInfo : Component
             }
         }
         pallet.Apply(state);
-        if (palletdestinationhit && !palletController.isLifted) Deliver();
+        if (palletdestinationhit && !level.isLifted) Deliver();
     }
 
     // What the ray met, from where, and when the world around it was last seen: a pallet standing still
@@ -62,9 +65,8 @@ public sealed class PalletLiftedInfo : Component
     Vector3 metFrom;
     RegionStamp around;
 
-    void LookDown()
+    void LookDown(Vector3 from)
     {
-        var from = Transform.Position;
         var to = from - new Vector3(0, RayLength, 0);
         bool still = PhysicsWorld.StillWithin(ref around, PhysicsWorld.AllLayers, Vector3.Min(from, to), Vector3.Max(from, to));
         if (!still || from != metFrom)
@@ -82,7 +84,7 @@ public sealed class PalletLiftedInfo : Component
     /// The ray looks as if the destination were shown, as it is for a moment in a frame that calls
     /// lifted() first: a hidden zone's floor is met where it lies, after what the world met at the same distance.
     /// </summary>
-    void AddHiddenDestination()
+    void AddHiddenDestination(Vector3 from)
     {
         var zone = pallet!.destination;
         if (zone == null || zone.IsDestroyed || zone.ActiveInHierarchy || zone.Parent is { ActiveInHierarchy: false }) return;
@@ -90,16 +92,18 @@ public sealed class PalletLiftedInfo : Component
         foreach (var c in destinationColliders)
         {
             if (c.IsDestroyed || !c.Enabled || c.IsTrigger || (c.SceneObject != zone && !c.SceneObject.ActiveSelf)) continue;
-            if (!c.RaycastShape(Transform.Position, -Vector3.UnitY, RayLength, out var hit)) continue;
+            if (!c.RaycastShape(from, -Vector3.UnitY, RayLength, out var hit)) continue;
             int at = hits.Count;
             while (at > 0 && hits[at - 1].Distance > hit.Distance) at--;
             hits.Insert(at, hit);
         }
     }
 
+    KeptComponent<directionPointer> pointer;
+
     void PointAtPallet()
     {
-        if (pallet?.arrowPointer?.GetComponent<directionPointer>() is { } p) p.target = pallet.SceneObject;
+        if (pallet?.arrowPointer is { } arrow && pointer.On(arrow) is { } p) p.target = pallet.SceneObject;
     }
 
     void Deliver()

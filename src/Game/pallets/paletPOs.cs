@@ -88,10 +88,12 @@ public sealed class paletPOs : Component
         if (onHold) pallet.Transform.SetPositionAndRotation(hold.Position, hold.Rotation);
         else pallet.Transform.SetPositionAndRotation(hold.Position + System.Numerics.Vector3.Transform(offset, hold.Rotation), hold.Rotation * turn);
         // A held pallet goes where the forks go; what the solver gave it would only fight that.
-        if (pallet.GetComponent<RigidBody>() is { } body && !body.IsKinematic)
+        if (palletBody.On(pallet) is { } body && !body.IsKinematic)
         {
             body.Velocity = System.Numerics.Vector3.Zero;
             body.AngularVelocity = System.Numerics.Vector3.Zero;
         }
     }
+
+    KeptComponent<RigidBody> palletBody;
 }

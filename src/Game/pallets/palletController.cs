@@ -93,7 +93,7 @@ public sealed class palletController : Component
             SetMaterials(glow: false);
             if (arrowPointer != null)
             {
-                if (arrowPointer.GetComponent<directionPointer>() is { } p) p.target = destination;
+                if (pointer.On(arrowPointer) is { } p) p.target = destination;
                 arrowPointer.SetActive(true);
             }
         }
@@ -101,6 +101,8 @@ public sealed class palletController : Component
 
         if (HasFallen()) Fell();
     }
+
+    KeptComponent<directionPointer> pointer;
 
     // The last answer and what it was worked out from: the same pose, with nothing on the fall surfaces'
     // layers moved within reach of the rays since, gives it again.
@@ -114,18 +116,20 @@ public sealed class palletController : Component
         var world = PhysicsWorld;
         var t = Transform;
         var o = t.Position;
-        var now = (o, t.Rotation, layer);
+        var rotation = t.Rotation;
+        var now = (o, rotation, layer);
         // Every ray stays within its longest length of the pallet's origin, whichever way it lies.
         var reach = new Vector3(MathF.Max(SideRay, ForwardRay));
         bool still = world.StillWithin(ref fallSurfaces, layer, o - reach, o + reach);
         if (still && now == fallenFrom) return fallen;
         fallenFrom = now;
-        var right = t.Right;
-        var up = t.Up;
+        // The axes from the one rotation already worked out, as Right, Up and Forward would give them.
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         fallRays[0] = new RaySegment(o, -right, SideRay);
         fallRays[1] = new RaySegment(o, right, SideRay);
         fallRays[2] = new RaySegment(o, up, SideRay);
-        fallRays[3] = new RaySegment(o, t.Forward, ForwardRay);
+        fallRays[3] = new RaySegment(o, Vector3.Transform(Vector3.UnitZ, rotation), ForwardRay);
         fallRays[4] = new RaySegment(o, -up, SideRay);
         world.RaycastEach(fallRays, fallHits, fallMet, layer);
         return fallen = Array.IndexOf(fallMet, true) >= 0;
@@ -163,16 +167,27 @@ public sealed class palletController : Component
         Paint(box, glow ? boxGlow : boxDefault);
     }
 
-    // The renderers under the body and the load, gathered once: they are painted every frame.
+    // The renderers under the body and the load, gathered once an object: they are painted every frame.
     readonly Dictionary<SceneObject, List<MeshRenderer>> painted = new();
+    // The last two objects painted and their renderers, so a frame paints without a look-up.
+    (SceneObject? Obj, List<MeshRenderer>? Renderers) paintedA, paintedB;
 
     void Paint(SceneObject? obj, Material? m)
     {
         if (obj == null || m == null || obj.IsDestroyed) return;
+        foreach (var r in RenderersOf(obj))
+            if (!r.IsDestroyed && r.SharedMaterial != m) r.SharedMaterial = m;
+    }
+
+    List<MeshRenderer> RenderersOf(SceneObject obj)
+    {
+        if (paintedA.Obj == obj) return paintedA.Renderers!;
+        if (paintedB.Obj == obj) return paintedB.Renderers!;
         if (!painted.TryGetValue(obj, out var renderers))
             painted[obj] = renderers = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        foreach (var r in renderers)
-            if (!r.IsDestroyed && r.SharedMaterial != m) r.SharedMaterial = m;
+        paintedB = paintedA;
+        paintedA = (obj, renderers);
+        return renderers;
     }
 
     /// <summary>The object the side arrows sit under, apart from the body so they keep their own colour.</summary>

@@ -80,9 +80,12 @@ public sealed partial class GameControllerParking : Component
         Time.TimeScale = 1f;
     }
 
+    // The settings' version the reward marker was last looked at in.
+    int rewardSeen = -1;
+
     protected override void EveryFrame()
     {
-        RewardHandOff.Poll(Settings);
+        RewardHandOff.Poll(Settings, ref rewardSeen);
         // A level that ended by other means (a fallen pallet) takes the offer and the slider with it.
         if ((levelManager.islevelCompleted || levelManager.islevelFailed) && IsAsking)
         {

@@ -30,14 +30,17 @@ public sealed class RewindObjectsTimeKeeper : Component
 
     protected override void EveryFrame()
     {
-        if (ParkingController.VehicleDropBool) return;
+        // Reached once a frame: the flags below are the level's, as ParkingController.VehicleDropBool
+        // and IndexIcrementBool name them.
+        var level = LevelState.Current;
+        if (level.VehicleDropBool) return;
         isRewinding = false;
         positionVal.Add(Transform.LocalPosition);
         rotationVal.Add(Transform.LocalRotation);
         if (indexVal < listLimit) indexVal++;
         if (indexVal >= listLimit)
         {
-            IndexIcrementBool = true;
+            level.IndexIcrementBool = true;
             if (!isRewinding && positionVal.Count > 0)
             {
                 positionVal.RemoveFirst();

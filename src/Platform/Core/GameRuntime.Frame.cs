@@ -22,10 +22,10 @@ public sealed partial class GameRuntime
 
         RunPhysics();
         RunStarts();
-        RunHooks(frameHooks, static c => c.RunFrame());
+        RunHooks<FrameHook>(frameHooks);
         RunRoutines();
         RunScheduledCalls();
-        RunHooks(lateFrameHooks, static c => c.RunLateFrame());
+        RunHooks<LateFrameHook>(lateFrameHooks);
         if (anythingDestroyed || objectsToDestroy.Count > 0 || componentsToDestroy.Count > 0) DestroyPending();
         ApplySceneChange();
         Settings.FlushIfChanged();
@@ -65,7 +65,7 @@ public sealed partial class GameRuntime
             try
             {
                 Physics?.BeginStep();
-                RunHooks(physicsHooks, static c => c.RunPhysicsStep());
+                RunHooks<PhysicsStepHook>(physicsHooks);
                 Physics?.Step(GameClock.FixedDeltaTime);
             }
             finally { Clock.InPhysicsStep = false; }
@@ -101,14 +101,34 @@ public sealed partial class GameRuntime
         toStart.RemoveRange(kept, toStart.Count - kept);
     }
 
-    void RunHooks(List<Component> list, Action<Component> hook)
+    // The hook a list runs, named by a type: the pass calls it directly, with no delegate per component.
+    interface IHook { static abstract void Run(Component c); }
+    readonly struct FrameHook : IHook { public static void Run(Component c) => c.RunFrame(); }
+    readonly struct LateFrameHook : IHook { public static void Run(Component c) => c.RunLateFrame(); }
+    readonly struct PhysicsStepHook : IHook { public static void Run(Component c) => c.RunPhysicsStep(); }
+
+    void RunHooks<THook>(List<Component> list) where THook : struct, IHook
     {
         // Components woken during the pass wait for their start; removals happen at the destruction point.
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (c.HasStarted && c.IsActiveAndEnabled) Call(c, hook);
+            // One guard around the pass rather than one a call: a hook that throws is reported
+            // with its component's name, and the pass goes on with the next.
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (c.HasStarted && c.IsActiveAndEnabled) THook.Run(c);
+                }
+            }
+            catch (Exception e)
+            {
+                Report(list[i], e);
+                i++;
+            }
         }
     }
 

@@ -98,6 +98,14 @@ public sealed class StoredSettings
     /// </summary>
     public bool HasUnsavedChanges => changed;
 
+    /// <summary>
+    /// Moves on whenever a stored value changes (set from any thread, or read in from the file): while it
+    /// stays, every value reads as it did, so a poll every frame can read this first and the values only
+    /// when it moved. Read it before the values it guards.
+    /// </summary>
+    public int Version => Volatile.Read(ref version);
+    int version;
+
     public int GetInt(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -131,6 +139,7 @@ public sealed class StoredSettings
                 CheckNewKey(key);
             }
             ints[key] = value;
+            Interlocked.Increment(ref version);
             MarkChanged();
         }
     }
@@ -150,6 +159,7 @@ public sealed class StoredSettings
                 CheckNewKey(key);
             }
             floats[key] = value;
+            Interlocked.Increment(ref version);
             MarkChanged();
         }
     }
@@ -298,6 +308,7 @@ public sealed class StoredSettings
         foreach (var (key, value) in readInts) ints[key] = value;
         foreach (var (key, value) in readFloats) floats[key] = value;
         foreach (var (key, value) in readExtras) extras[key] = value;
+        Interlocked.Increment(ref version);
         log.Debug($"Settings loaded from {path}: {readInts.Count} int, {readFloats.Count} float.");
         return true;
     }

@@ -162,4 +162,90 @@ public sealed class ClearSightTests
         rt.StepFrames(4, EngineFixture.Frame);
         Assert.Equal(fades, wall.GetComponent<AutoTransparent>() != null);
     }
+
+    public enum Change { SlidesIn, Appears, TakesTheLayer, SlidesOut, Disabled, LeavesTheLayer }
+
+    /// <summary>
+    /// With the forklift and its camera standing still the sight lines stay the same from frame to frame;
+    /// a wall that comes into them or leaves them is seen in the very frame it does, as when they move.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.SlidesIn)]
+    [InlineData(Change.Appears)]
+    [InlineData(Change.TakesTheLayer)]
+    [InlineData(Change.SlidesOut)]
+    [InlineData(Change.Disabled)]
+    [InlineData(Change.LeavesTheLayer)]
+    public void Still_sight_lines_see_a_wall_come_into_or_leave_them_in_the_frame_it_does(Change change)
+    {
+        var inTheWay = new Vector3(0f, 2.5f, -3.5f);
+        var aside = new Vector3(12f, 2.5f, -3.5f);
+        var size = new Vector3(3f, 3f, 0.2f);
+        bool starts = change is Change.SlidesOut or Change.Disabled or Change.LeavesTheLayer;
+        var (rt, wall) = Followed(starts ? inTheWay : aside, size);
+        if (change == Change.TakesTheLayer)
+        {
+            wall.Transform.Position = inTheWay;
+            wall.Layer = 0;
+        }
+        rt.StepFrames(30, EngineFixture.Frame);
+        Assert.Equal(starts, wall.GetComponent<AutoTransparent>() != null);
+        float before = wall.GetComponent<AutoTransparent>()?.m_Transparency ?? 1f;
+
+        switch (change)
+        {
+            case Change.SlidesIn: wall.Transform.Position = inTheWay; break;
+            case Change.Appears:
+                wall = rt.ActiveScene!.CreateObject("NewWall");
+                wall.Transform.Position = inTheWay;
+                wall.Layer = ClearSight.LayerIndex;
+                wall.Add(new BoxCollider { Size = size });
+                wall.Add(new MeshRenderer { Mesh = MeshFactory.Box(size), SharedMaterial = WallPaint });
+                break;
+            case Change.TakesTheLayer: wall.Layer = ClearSight.LayerIndex; break;
+            case Change.SlidesOut: wall.Transform.Position = aside; break;
+            case Change.Disabled: wall.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case Change.LeavesTheLayer: wall.Layer = 0; break;
+        }
+        rt.StepFrames(1, EngineFixture.Frame);
+        if (!starts)
+        {
+            // Found in this frame; it starts fading in the next.
+            var fade = wall.GetComponent<AutoTransparent>();
+            Assert.NotNull(fade);
+            rt.StepFrames(2, EngineFixture.Frame);
+            Assert.True(fade!.m_Transparency < 1f);
+        }
+        else
+        {
+            rt.StepFrames(1, EngineFixture.Frame);
+            Assert.True(wall.GetComponent<AutoTransparent>()!.m_Transparency > before, "a wall out of the sight lines kept fading");
+        }
+    }
+
+    [Fact]
+    public void A_fade_taken_off_a_wall_still_in_the_way_is_put_back_and_the_wall_fades_again()
+    {
+        var (rt, wall) = Followed(new Vector3(0f, 2.5f, -3.5f), new Vector3(3f, 3f, 0.2f));
+        rt.StepFrames(30, EngineFixture.Frame);
+        var first = wall.GetComponent<AutoTransparent>()!;
+        first.Destroy();
+        rt.StepFrames(3, EngineFixture.Frame);
+        var again = wall.GetComponent<AutoTransparent>();
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
+        Assert.True(again!.m_Transparency < 1f);
+
+        // A wall that loses its look is left alone: nothing to fade.
+        var bare = rt.ActiveScene!.CreateObject("Bare");
+        bare.Transform.Position = new Vector3(0f, 2.5f, -2.5f);
+        bare.Layer = ClearSight.LayerIndex;
+        bare.Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.2f) });
+        var look = bare.Add(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(3f, 3f, 0.2f)), SharedMaterial = WallPaint });
+        rt.StepFrames(2, EngineFixture.Frame);
+        bare.GetComponent<AutoTransparent>()!.Destroy();
+        look.Destroy();
+        rt.StepFrames(3, EngineFixture.Frame);
+        Assert.Null(bare.GetComponent<AutoTransparent>());
+    }
 }

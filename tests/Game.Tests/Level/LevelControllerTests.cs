@@ -182,6 +182,21 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void A_marker_left_by_another_thread_long_after_the_start_is_acted_on_in_the_next_frame()
+    {
+        var f = LevelFixture.Start(1, 1);
+        f.Frames(120);
+        Assert.False(levelManager.islevelFailed);
+        var settings = f.Runtime.Settings;
+        var writer = new Thread(() => settings.SetInt(StoredKeys.RewardWacthed, 2));
+        writer.Start();
+        writer.Join();
+        f.Frames(1);
+        Assert.True(levelManager.islevelFailed);
+        Assert.Equal(0, settings.GetInt(StoredKeys.RewardWacthed));
+    }
+
+    [Fact]
     public void A_no_video_marker_fails_the_level_with_the_ad_error_once()
     {
         var f = LevelFixture.Start(1, 1);

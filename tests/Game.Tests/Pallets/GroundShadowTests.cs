@@ -55,6 +55,45 @@ public class GroundShadowTests
         Assert.False(patch.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 45f)]
+    [InlineData(-120f, 200f)]
+    public void A_shadow_under_an_object_inside_turned_parents_lies_under_it_facing_its_way(float parentYaw, float ownYaw)
+    {
+        SceneObject? thing = null;
+        var rig = PalletRig.Start(0, more: s =>
+        {
+            var levels = s.CreateObject("Levels");
+            levels.Transform.LocalPosition = new Vector3(2f, 0f, -1f);
+            levels.Transform.LocalRotation = Euler.ToRotation(0, parentYaw, 0);
+            var level = s.CreateObject("Level", levels);
+            level.Transform.LocalPosition = new Vector3(-3f, 0f, 4f);
+            level.Transform.LocalRotation = Euler.ToRotation(0, 15f, 0);
+            thing = s.CreateObject("Thing", level);
+            thing.Transform.LocalPosition = new Vector3(1f, 0.6f, 2f);
+            thing.Transform.LocalRotation = Euler.ToRotation(0, ownYaw, 0);
+            GroundShadow.Under(thing, 1f, 1f);
+        });
+        var patch = thing!.GetComponent<GroundShadow>()!.patch!;
+        for (int step = 0; step < 3; step++)
+        {
+            rig.Frames(1);
+            var at = thing.Transform.Position;
+            Assert.True(patch.ActiveSelf);
+            Assert.Equal(at.X, patch.Transform.Position.X, 3);
+            Assert.Equal(at.Z, patch.Transform.Position.Z, 3);
+            Assert.InRange(patch.Transform.Position.Y, 0.005f, 0.03f);
+            var facing = Vector3.Transform(Vector3.UnitZ, patch.Transform.Rotation);
+            var own = Vector3.Transform(Vector3.UnitZ, thing.Transform.Rotation);
+            Assert.Equal(own.X, facing.X, 3);
+            Assert.Equal(own.Z, facing.Z, 3);
+            // Carried along and turned: the patch follows in the next late frame.
+            thing.Transform.LocalPosition += new Vector3(0.7f, 0f, -0.4f);
+            thing.Transform.LocalRotation *= Euler.ToRotation(0, 25f, 0);
+        }
+    }
+
     [Fact]
     public void Each_pallet_fades_its_own_shadow()
     {

@@ -210,4 +210,22 @@ public class DayAndNightTests
         float turned = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(along, alongNow), -1f, 1f)) * 180f / MathF.PI;
         Assert.InRange(turned, 38f, 42f);
     }
+
+    [Fact]
+    public void The_stars_turn_with_the_game_time_of_each_frame_however_the_frames_change_length()
+    {
+        var rig = Start(48, 0.1f);
+        var dome = rig.Cycle.StarDome!;
+        dome.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        float gameSeconds = 0f;
+        foreach (var (frames, length, scale) in new[] { (120, 1f / 60f, 1f), (60, 1f / 30f, 1f), (90, 1f / 60f, 0.5f), (45, 1f / 20f, 1f) })
+        {
+            rig.Runtime.Clock.TimeScale = scale;
+            rig.Runtime.StepFrames(frames, length);
+            gameSeconds += frames * length * scale;
+            var along = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, dome.Transform.LocalRotation);
+            float turned = Euler.Wrap(MathF.Atan2(along.X, along.Z) * 180f / MathF.PI);
+            Assert.Equal(Euler.Wrap(DayAndNightControl.StarDegreesPerSecond * gameSeconds), turned, 1);
+        }
+    }
 }

@@ -228,4 +228,55 @@ public class LifecycleTests
     {
         protected override void EveryFrame() => throw new InvalidOperationException("boom");
     }
+
+    // Which of five components fail, in every hook: first, middle, last, neighbours, all but one.
+    [Theory]
+    [InlineData("x....")]
+    [InlineData("..x..")]
+    [InlineData("....x")]
+    [InlineData(".xx.x")]
+    [InlineData("xxxx.")]
+    public void Failing_hooks_are_each_reported_and_every_other_hook_of_the_pass_runs_once_in_order(string failing)
+    {
+        var journal = new List<string>();
+        var physics = new CountingPhysics();
+        var rt = new GameRuntime { Physics = physics };
+        rt.RegisterScene(0, new DelegateSceneBuilder("t", s =>
+        {
+            for (int i = 0; i < failing.Length; i++)
+                s.CreateObject($"C{i}").Add(new FailsWhenTold { Journal = journal, Fails = failing[i] == 'x' });
+        }));
+        rt.StartScene(0);
+        // The first frame starts them; the second is the pass looked at, with one physics step.
+        rt.Step(0.02f);
+        journal.Clear();
+        int logged = rt.Log.Entries.Count;
+        rt.Step(0.02f);
+
+        var expected = new List<string>();
+        foreach (var hook in new[] { "physics", "frame", "late" })
+            for (int i = 0; i < failing.Length; i++)
+                expected.Add(failing[i] == 'x' ? $"C{i}:{hook}!" : $"C{i}:{hook}");
+        Assert.Equal(expected, journal);
+        for (int i = 0; i < failing.Length; i++)
+        {
+            int reports = rt.Log.Entries.Skip(logged).Count(e => e.Level == LogLevel.Error && e.Message.StartsWith($"C{i}/FailsWhenTold:"));
+            Assert.Equal(failing[i] == 'x' ? 3 : 0, reports);
+        }
+    }
+
+    sealed class FailsWhenTold : Recorder
+    {
+        public bool Fails;
+
+        void Run(string hook)
+        {
+            Note(Fails ? hook + "!" : hook);
+            if (Fails) throw new InvalidOperationException($"{hook} failed");
+        }
+
+        protected override void EveryPhysicsStep() => Run("physics");
+        protected override void EveryFrame() => Run("frame");
+        protected override void EveryLateFrame() => Run("late");
+    }
 }

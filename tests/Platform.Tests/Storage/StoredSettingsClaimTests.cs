@@ -46,12 +46,14 @@ public sealed class StoredSettingsClaimTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
         Assert.Single(Errors);
 
+        int beforeRead = store.Version;
         readable = true;
         now += StoredSettings.RetryIntervalMs;
         store.FlushIfChanged();
 
         // The stored progress wins; what was new in this session is kept beside it.
         Assert.Equal(7, store.GetInt("LevelsPlayed"));
+        Assert.NotEqual(beforeRead, store.Version);
         Assert.Null(store.StorageWarning);
         var reopened = new StoredSettings(dir.Path, log);
         Assert.Equal(7, reopened.GetInt("LevelsPlayed"));

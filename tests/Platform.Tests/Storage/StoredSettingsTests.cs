@@ -33,6 +33,31 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheVersionMovesOnWithEveryChangedValueAndOnlyThen(bool onDisk)
+    {
+        var store = new StoredSettings(onDisk ? dir.Path : null, log);
+        int v = store.Version;
+        foreach (var (set, changes) in new (Action, bool)[]
+        {
+            (() => store.SetInt("RewardWacthed", 1), true),
+            (() => store.SetInt("RewardWacthed", 1), false),
+            (() => store.SetInt("RewardWacthed", 0), true),
+            (() => store.SetFloat("Sound", 0.5f), true),
+            (() => store.SetFloat("Sound", 0.5f), false),
+            (() => store.SetFloat("Sound", -0f), true),
+            (() => store.GetInt("RewardWacthed"), false),
+            (() => store.FlushIfChanged(), false),
+        })
+        {
+            set();
+            Assert.Equal(changes, store.Version != v);
+            v = store.Version;
+        }
+    }
+
     [Fact]
     public void ValuesSurviveARestartOnTheSameDirectory()
     {
