@@ -63,20 +63,23 @@ public static class AllocBenchmark
         int changing = 0;
         for (int i = 0; i < frames; i++)
         {
-            int changes = runtime.ComponentChangeCount + runtime.ComponentStartCount;
+            int changes = runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime);
             long before = AllocatedBytes();
             frame();
             long bytes = AllocatedBytes() - before;
-            // A component that joins makes what it needs when it starts, on the frame after it was added.
-            if (runtime.ComponentChangeCount + runtime.ComponentStartCount == changes) steadyBytes += bytes;
+            // A component that joins makes what it needs when it starts, on the frame after it was added;
+            // an answer of the ads stand-in comes in when its worker's wall-clock wait is over.
+            if (runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime) == changes) steadyBytes += bytes;
             else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
         }
         int steady = frames - changing;
         double perFrame = steady == 0 ? 0 : (double)steadyBytes / steady;
-        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added, started or removed components ({changingBytes} bytes)");
+        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added, started or removed components or took in an ads answer ({changingBytes} bytes)");
         if (steadyBytes > 0) NameWhatAllocates(frame, frames);
         return perFrame;
     }
+
+    static int AdsAnswers(Platform.GameRuntime runtime) => runtime.Services.Find<Platform.Services.AdsService>()?.MainLoopRuns ?? 0;
 
     /// <summary>
     /// A second run with the runtime's allocation samples on, to name the types. Apart from the measured

@@ -47,11 +47,13 @@ public class SteadyFrameAllocationTests
         int steady = 0;
         for (int i = 0; i < Pattern; i++)
         {
-            int changes = rt.ComponentChangeCount, starts = rt.ComponentStartCount;
+            int changes = rt.ComponentChangeCount, starts = rt.ComponentStartCount, answers = ads.MainLoopRuns;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Drive(rt, i);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (rt.ComponentChangeCount != changes || rt.ComponentStartCount != starts) continue;
+            // An answer of the ads stand-in comes in when its worker's wall-clock wait is over: on a busy
+            // machine that can be inside the measured frames, and taking it in is an event.
+            if (rt.ComponentChangeCount != changes || rt.ComponentStartCount != starts || ads.MainLoopRuns != answers) continue;
             steady++;
             if (bytes > 0) allocating.Add((i, bytes));
         }

@@ -60,6 +60,12 @@ public sealed class AdsService : IInputPhase
         });
     }
 
+    /// <summary>
+    /// Counts the answers handed to the main loop that have run: a frame in which one ran took in an
+    /// answer from a worker, whose timing follows the wall clock, not the game's.
+    /// </summary>
+    public int MainLoopRuns { get; private set; }
+
     /// <summary>Hands <paramref name="work"/> to the main loop: it runs at the next frame's input phase.</summary>
     public void RunOnMainLoop(Action work) => mainLoop.Enqueue(work);
 
@@ -83,6 +89,7 @@ public sealed class AdsService : IInputPhase
         // Only what was queued before this frame; work queued by work runs next frame.
         for (int n = mainLoop.Count; n > 0 && mainLoop.TryDequeue(out var work); n--)
         {
+            MainLoopRuns++;
             try { work(); }
             catch (Exception e) { log.Error($"Ads service: main-loop work failed: {e}"); }
         }
