@@ -52,6 +52,8 @@ public class TextWrapTests
         UiText? label = null;
         UiRig.Start(root => label = UiBuilder.Text(root, "Hint", "", Vector2.Zero, new Vector2(70, 40)));
         TextMeasure measure = static (s, _) => s.Length * 10f;
+        // The process's first layout loads what every later one shares (the grapheme tables, a constant).
+        TextLayout.LayOut("forklift，go", true, 20f, measure, 10f, new char[16], new int[32]);
         // The first is the label's first layout, as a clock digit shown for the first time. Each text is set
         // ahead, as the game does when it changes a label; what is measured is the drawing's part.
         string[] texts = ["5", "one two three", "forklift go", "叉车驾驶游戏，好！", "deliver\nthe  pallet", "  a  b  ", "", "7"];
