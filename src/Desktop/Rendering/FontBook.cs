@@ -89,10 +89,10 @@ public sealed unsafe class FontBook : IDisposable
     }
 
     /// <summary>How wide the text draws at a line height of <paramref name="pixelSize"/>, in pixels.</summary>
-    public float Measure(string text, float pixelSize)
+    public float Measure(ReadOnlySpan<char> text, float pixelSize)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize <= 0f) return 0f;
-        if (faces.Count == 0) return Raylib.MeasureTextEx(builtIn, text, pixelSize, BuiltInSpacing(pixelSize)).X;
+        if (text.IsEmpty || pixelSize <= 0f) return 0f;
+        if (faces.Count == 0) return BuiltIn(text, default, pixelSize, default, draw: false);
         int size = SizeIndex(pixelSize);
         float width = 0f;
         foreach (int c in Visual(text))
@@ -101,14 +101,14 @@ public sealed unsafe class FontBook : IDisposable
     }
 
     /// <summary>Draws one line with its top left corner at <paramref name="topLeft"/>; the line is <paramref name="pixelSize"/> tall.</summary>
-    public void Draw(string text, Vector2 topLeft, float pixelSize, Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.A == 0) return;
+        if (text.IsEmpty || pixelSize <= 0f || color.A == 0) return;
         // Whole pixels: a glyph sampled half-way between texels looks soft.
         var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         if (faces.Count == 0)
         {
-            Raylib.DrawTextEx(builtIn, text, at, pixelSize, BuiltInSpacing(pixelSize), color);
+            BuiltIn(text, at, pixelSize, color, draw: true);
             return;
         }
         int size = SizeIndex(pixelSize);
@@ -125,6 +125,25 @@ public sealed unsafe class FontBook : IDisposable
             }
             x += Advance(font, index, pixelSize);
         }
+    }
+
+    /// <summary>
+    /// Measures or draws with the built-in font, glyph by glyph as Raylib's own text calls place them
+    /// (its spacing between glyphs), so no text is handed over as a string.
+    /// </summary>
+    float BuiltIn(ReadOnlySpan<char> text, Vector2 at, float pixelSize, Color color, bool draw)
+    {
+        float spacing = BuiltInSpacing(pixelSize);
+        float x = 0f;
+        int glyphs = 0;
+        foreach (int c in Visual(text))
+        {
+            int index = Raylib.GetGlyphIndex(builtIn, c);
+            if (draw && c != ' ' && c != '\t') Raylib.DrawTextCodepoint(builtIn, c, at with { X = at.X + x }, pixelSize, color);
+            x += Advance(builtIn, index, pixelSize) + spacing;
+            glyphs++;
+        }
+        return glyphs == 0 ? 0f : x - spacing;
     }
 
     // The built-in font's own spacing: one texel of its base size, scaled like the glyphs.
@@ -171,25 +190,52 @@ public sealed unsafe class FontBook : IDisposable
     }
 
     const int KeptTexts = 1024;
-    readonly Dictionary<string, int[]> visual = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int[]> shaped = new(StringComparer.Ordinal);
 
-    /// <summary>The code points to draw, worked out once per text (the same labels are drawn every frame).</summary>
-    int[] Visual(string text)
+    /// <summary>
+    /// The code points to draw, left to right, read from the text itself; only a text with right-to-left
+    /// letters is shaped into visual order, once (the language's own name in the language choice).
+    /// </summary>
+    VisualCodepoints Visual(ReadOnlySpan<char> text)
     {
-        if (visual.TryGetValue(text, out var known)) return known;
-        // Texts that change every frame (a counter) would otherwise pile up.
-        if (visual.Count >= KeptTexts) visual.Clear();
-        return visual[text] = VisualOrder(text).ToArray();
+        if (!GlyphSet.NeedsShaping(text)) return new VisualCodepoints(text, null);
+        var lookup = shaped.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(text, out var known)) return new VisualCodepoints(default, known);
+        // A shaped text that changed every frame (a counter) would otherwise pile up.
+        if (shaped.Count >= KeptTexts) shaped.Clear();
+        var key = text.ToString();
+        var order = new List<int>();
+        foreach (var r in ArabicShaper.Shape(key).EnumerateRunes())
+            if (GlyphSet.IsDrawn(r)) order.Add(r.Value);
+        return new VisualCodepoints(default, shaped[key] = order.ToArray());
     }
 
-    /// <summary>The code points to draw, left to right: Arabic shaped into visual order, controls left out.</summary>
-    static IEnumerable<int> VisualOrder(string text)
+    /// <summary>The drawn code points of a plain text, or those of a shaped one.</summary>
+    ref struct VisualCodepoints(ReadOnlySpan<char> text, int[]? shapedOrder)
     {
-        bool rightToLeft = false;
-        foreach (var r in text.EnumerateRunes()) rightToLeft |= ArabicShaper.IsRightToLeft(r.Value);
-        // Only then: the shaper also turns a bare number into Arabic digits.
-        foreach (var r in (rightToLeft ? ArabicShaper.Shape(text) : text).EnumerateRunes())
-            if (!Rune.IsControl(r) && r.Value is not (0x200C or 0x200D or 0x200E or 0x200F or 0xFEFF)) yield return r.Value;
+        SpanRuneEnumerator runes = text.EnumerateRunes();
+        int next;
+
+        public int Current { get; private set; }
+
+        public readonly VisualCodepoints GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            if (shapedOrder != null)
+            {
+                if (next >= shapedOrder.Length) return false;
+                Current = shapedOrder[next++];
+                return true;
+            }
+            while (runes.MoveNext())
+                if (GlyphSet.IsDrawn(runes.Current))
+                {
+                    Current = runes.Current.Value;
+                    return true;
+                }
+            return false;
+        }
     }
 
     /// <summary>The baseline's depth below the line top as a share of the line height, as Raylib's rasteriser places it (hhea ascent over ascent minus descent).</summary>

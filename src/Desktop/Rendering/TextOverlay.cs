@@ -60,7 +60,7 @@ public sealed class TextOverlay(FontBook fonts)
             Rgba.FromBytes(255, 214, 120), TextAlign.Center, shadow: true, scale, origin);
     }
 
-    void DrawLine(string text, Vector2 position, float size, Rgba color, TextAlign align, bool shadow, float scale, Vector2 origin)
+    void DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, Rgba color, TextAlign align, bool shadow, float scale, Vector2 origin)
     {
         float pixels = MathF.Max(1f, size * scale);
         float width = fonts.Measure(text, pixels);

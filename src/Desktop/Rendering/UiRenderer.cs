@@ -28,7 +28,7 @@ public sealed class UiRenderer : IDisposable
     readonly UiSystem ui;
     readonly FontBook fonts;
     // Made once: a text's wrapped lines are kept while it is measured by the same font.
-    readonly Func<string, float, float> measure;
+    readonly TextMeasure measure;
     readonly GpuCache textures = new();
     readonly List<(int X, int Y, int Width, int Height)> clips = new();
     int width;

@@ -49,12 +49,22 @@ public static class VideoOverlayPainter
         else
         {
             Raylib.DrawRectangleRounded(close, 0.3f, 6, new Color(40, 44, 54, 220));
-            var text = $"Reward in {MathF.Ceiling(overlay.Remaining):0} s";
-            Centred(fonts, text, close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.5f, new Color(255, 244, 226, 255));
+            Centred(fonts, Countdown(stackalloc char[64], overlay.Remaining), close.X + close.Width / 2f, close.Y + close.Height * 0.2f, close.Height * 0.5f, new Color(255, 244, 226, 255));
         }
     }
 
-    static void Centred(FontBook fonts, string text, float centreX, float top, float pixels, Color color)
+    // Written into the caller's buffer: the countdown changes every second of the video.
+    static ReadOnlySpan<char> Countdown(Span<char> into, float remaining)
+    {
+        const string Before = "Reward in ", After = " s";
+        Before.CopyTo(into);
+        MathF.Ceiling(remaining).TryFormat(into[Before.Length..], out int digits, "0");
+        int end = Before.Length + digits;
+        After.CopyTo(into[end..]);
+        return into[..(end + After.Length)];
+    }
+
+    static void Centred(FontBook fonts, ReadOnlySpan<char> text, float centreX, float top, float pixels, Color color)
     {
         float w = fonts.Measure(text, pixels);
         fonts.Draw(text, new Vector2(centreX - w / 2f, top), pixels, color);

@@ -41,11 +41,20 @@ public static class GlyphSet
     /// <summary>The code points a text puts on the screen: shaped when it has right-to-left letters, line breaks and other controls left out.</summary>
     public static IEnumerable<int> Drawn(string text)
     {
-        bool arabic = false;
-        foreach (var r in text.EnumerateRunes()) arabic |= ArabicShaper.IsRightToLeft(r.Value);
-        foreach (var r in (arabic ? ArabicShaper.Shape(text) : text).EnumerateRunes())
-            if (!Rune.IsControl(r) && r.Value is not (0x200C or 0x200D or 0x200E or 0x200F or 0xFEFF)) yield return r.Value;
+        foreach (var r in (NeedsShaping(text) ? ArabicShaper.Shape(text) : text).EnumerateRunes())
+            if (IsDrawn(r)) yield return r.Value;
     }
+
+    /// <summary>Whether the text has right-to-left letters; only then is it shaped (the shaper also turns a bare number into Arabic digits).</summary>
+    public static bool NeedsShaping(ReadOnlySpan<char> text)
+    {
+        foreach (var r in text.EnumerateRunes())
+            if (ArabicShaper.IsRightToLeft(r.Value)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a character shows: controls, joiners and direction marks do not.</summary>
+    public static bool IsDrawn(Rune r) => !Rune.IsControl(r) && r.Value is not (0x200C or 0x200D or 0x200E or 0x200F or 0xFEFF);
 
     /// <summary><see cref="Base"/> and everything the texts draw, ascending.</summary>
     public static IReadOnlyList<int> For(IEnumerable<string> texts)
