@@ -57,26 +57,49 @@ public static class AllocBenchmark
     static double Measure(Action frame, LevelRun level, int frames, string name)
     {
         for (int i = 0; i < WarmUpFrames; i++) frame();
-        level.AnswerAds();
+        WarmUntilTheJitRests(frame);
+        level.SettleBackgroundWork();
         var runtime = level.Runtime;
         long steadyBytes = 0, changingBytes = 0;
         int changing = 0;
         for (int i = 0; i < frames; i++)
         {
             int changes = runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
             long before = AllocatedBytes();
             frame();
             long bytes = AllocatedBytes() - before;
             // A component that joins makes what it needs when it starts, on the frame after it was added;
-            // an answer of the ads stand-in comes in when its worker's wall-clock wait is over.
-            if (runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime) == changes) steadyBytes += bytes;
+            // an answer of the ads stand-in comes in when its worker's wall-clock wait is over; and the
+            // JIT, moving a method up a tier on its own thread in its own time, can make runtime objects.
+            bool steadyFrame = runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime) == changes
+                && System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) == compiled;
+            if (steadyFrame) steadyBytes += bytes;
             else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
         }
         int steady = frames - changing;
         double perFrame = steady == 0 ? 0 : (double)steadyBytes / steady;
-        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added, started or removed components or took in an ads answer ({changingBytes} bytes)");
+        Console.WriteLine($"  {name}, {frames} frames: {F(perFrame)} a steady frame ({steadyBytes} bytes in {steady}); {changing} frames added, started or removed components, took in an ads answer or had the JIT compile ({changingBytes} bytes)");
         if (steadyBytes > 0) NameWhatAllocates(frame, frames);
         return perFrame;
+    }
+
+    // The JIT moves methods up a tier on its own thread, in its own time, and a method the pattern reaches
+    // seldom gets there late; what that makes is the runtime's, not a frame's. So the warm-up goes on
+    // until no method has been compiled for a while (within a bound).
+    const int JitQuietFrames = 2000;
+    const int MostExtraWarmUpFrames = 40000;
+
+    static void WarmUntilTheJitRests(Action frame)
+    {
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+        for (int i = 0, quiet = 0; i < MostExtraWarmUpFrames && quiet < JitQuietFrames; i++)
+        {
+            frame();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
     }
 
     static int AdsAnswers(Platform.GameRuntime runtime) => runtime.Services.Find<Platform.Services.AdsService>()?.MainLoopRuns ?? 0;

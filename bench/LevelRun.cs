@@ -27,15 +27,17 @@ internal sealed class LevelRun
         Forklift = Runtime.FindByName("Forklift")!;
         Carried = PickUpFirstPallet();
         lastAt = Forklift.Transform.Position;
-        AnswerAds();
+        SettleBackgroundWork();
     }
 
     /// <summary>
-    /// The ads stand-in loads on worker threads that wait wall time; their answers are let in before
-    /// anything is measured, so a measured frame never holds one.
+    /// Background work that follows the wall clock is let finish before anything is measured, so a
+    /// measured frame never holds it: the ads stand-in loads on worker threads that wait wall time, and
+    /// the level tunes are made on a thread of their own.
     /// </summary>
-    public void AnswerAds()
+    public void SettleBackgroundWork()
     {
+        foreach (var tune in GameClips.Shared.LevelTunes) _ = tune.Value;
         if (Runtime.Services.Find<AdsService>() is not { } ads) return;
         for (int i = 0; i < 3; i++)
         {
