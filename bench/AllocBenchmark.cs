@@ -60,11 +60,12 @@ public static class AllocBenchmark
         WarmUntilTheJitRests(frame);
         level.SettleBackgroundWork();
         var runtime = level.Runtime;
+        var ads = runtime.Services.Find<Platform.Services.AdsService>();
         long steadyBytes = 0, changingBytes = 0;
         int changing = 0;
         for (int i = 0; i < frames; i++)
         {
-            int changes = runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime);
+            int changes = Changes(runtime, ads);
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
             long before = AllocatedBytes();
             frame();
@@ -72,7 +73,7 @@ public static class AllocBenchmark
             // A component that joins makes what it needs when it starts, on the frame after it was added;
             // an answer of the ads stand-in comes in when its worker's wall-clock wait is over; and the
             // JIT, moving a method up a tier on its own thread in its own time, can make runtime objects.
-            bool steadyFrame = runtime.ComponentChangeCount + runtime.ComponentStartCount + AdsAnswers(runtime) == changes
+            bool steadyFrame = Changes(runtime, ads) == changes
                 && System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) == compiled;
             if (steadyFrame) steadyBytes += bytes;
             else (changing, changingBytes) = (changing + 1, changingBytes + bytes);
@@ -102,7 +103,9 @@ public static class AllocBenchmark
         }
     }
 
-    static int AdsAnswers(Platform.GameRuntime runtime) => runtime.Services.Find<Platform.Services.AdsService>()?.MainLoopRuns ?? 0;
+    /// <summary>Counts what makes a frame not a steady one: components joined, started or left, and ads answers taken in.</summary>
+    static int Changes(Platform.GameRuntime runtime, Platform.Services.AdsService? ads) =>
+        runtime.ComponentChangeCount + runtime.ComponentStartCount + (ads?.MainLoopRuns ?? 0);
 
     /// <summary>
     /// A second run with the runtime's allocation samples on, to name the types. Apart from the measured

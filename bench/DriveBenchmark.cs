@@ -14,7 +14,7 @@ public static class DriveBenchmark
 
     public static void Run()
     {
-        if (Parse(Environment.GetEnvironmentVariable("BENCH_LEVEL") ?? "classic-1") is not { } level) return;
+        if (BenchLevel.Parse(Environment.GetEnvironmentVariable("BENCH_LEVEL") ?? "classic-1") is not { } level) return;
         int frames = int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAMES"), out int f) && f > 0 ? f : 100_000;
         var run = new LevelRun(level);
         for (int i = 0; i < WarmUpFrames; i++) run.DriveFrame();
@@ -28,17 +28,5 @@ public static class DriveBenchmark
         Console.WriteLine($"drive: {run.Name}, {frames} frames after {WarmUpFrames}, drove {F(run.Driven - drivenBefore, 0)} m, {(run.Carrying ? "the pallet on the forks" : "no pallet")}");
         Console.WriteLine($"drive level={level.Key}{(level.Night ? "-night" : "")} frames={frames} us_per_frame={F(cpu.ElapsedMicroseconds / frames)} wall_us_per_frame={F(wall.Elapsed.TotalMicroseconds / frames)}");
         run.Dispose();
-    }
-
-    internal static BenchLevel? Parse(string key)
-    {
-        var parts = key.Split('-');
-        int mode = Array.FindIndex(BenchLevel.Modes, m => StoredKeys.ModeName(m) == parts[0]);
-        if (parts.Length < 2 || mode < 0 || !int.TryParse(parts[1], out int number) || number < 1)
-        {
-            Console.Error.WriteLine($"drive: BENCH_LEVEL \"{key}\" is not MODE-NUMBER (regular-2, challenge-49, regular-50-night)");
-            return null;
-        }
-        return new BenchLevel(BenchLevel.Modes[mode], number - 1, Night: parts.Length > 2 && parts[2] == "night");
     }
 }

@@ -19,9 +19,13 @@ public static class LevelStepBenchmark
 
     public static void Run()
     {
-        // One level alone when BENCH_LEVEL names it, as `drive` reads it.
-        var levels = Environment.GetEnvironmentVariable("BENCH_LEVEL") is { } only ? DriveBenchmark.Parse(only) is { } one ? [one] : [] : Levels();
-        if (levels.Count == 0) return;
+        // One level alone when BENCH_LEVEL names it.
+        var levels = Levels();
+        if (Environment.GetEnvironmentVariable("BENCH_LEVEL") is { } only)
+        {
+            if (BenchLevel.Parse(only) is not { } one) return;
+            levels = [one];
+        }
         Console.WriteLine($"level-step: our frame against the raw Jitter2 step of the same bodies, the forklift driving with the level's first pallet, {(CpuWatch.MeasuresCpu ? "CPU" : "wall")} time of the measuring thread after {WarmUpFrames} frames");
         Console.WriteLine("  level                          bodies   ours (us/frame)   raw (us/step)   ratio");
         (double Ratio, double Ours, double Raw, BenchLevel Level) worst = (0, 0, 0, default);

@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Physics;
 using System.Numerics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Bench;
@@ -11,9 +10,9 @@ namespace Bench;
 /// <summary>
 /// The bodies of one of our physics worlds rebuilt in a bare Jitter2 world with the same shapes, poses,
 /// masses and solver settings (trigger volumes are never in ours either). Before each
-/// raw step the moving bodies take over our bodies' poses and velocities, and the forces our step spread
-/// over its substeps (the engine's drive pressing the forklift on) act on them the same way, so both
-/// step the same motion.
+/// raw step the moving bodies take over our bodies' state, the shapes that move inside a body (the raised
+/// forks) take their places, and the forces our step spread over its substeps (the engine's drive pressing
+/// the forklift on) act on them the same way, so both step the same motion and the same contacts.
 /// </summary>
 internal sealed class RawMirror : IDisposable
 {
@@ -73,19 +72,10 @@ internal sealed class RawMirror : IDisposable
             }
     }
 
-    // As our world spreads a step's forces: an impulse a substep, the torque through the world inertia.
+    // As our world spreads a step's forces over its substeps.
     void ApplyPushes(TimeStep step)
     {
-        foreach (var (raw, force, torque) in pushes)
-        {
-            float substep = step.SubstepDt;
-            if (force != Vector3.Zero) raw.ApplyImpulse(force * substep, false);
-            if (torque != Vector3.Zero)
-            {
-                ref var data = ref raw.Data;
-                data.AngularVelocity += JVector.Transform(torque * substep, data.InverseInertiaWorld);
-            }
-        }
+        foreach (var (raw, force, torque) in pushes) Platform.Physics.RigidBody.Spread(raw, force, torque, step.SubstepDt);
     }
 
     public World World { get; }

@@ -281,14 +281,16 @@ public sealed class RigidBody : Component
     internal (Vector3 Force, Vector3 Torque) StepPush => (stepForce, stepTorque);
 
     /// <summary>One substep's share of this step's forces.</summary>
-    internal void ApplySubstep(float substep)
+    internal void ApplySubstep(float substep) => Spread(Host!.Body, stepForce, stepTorque, substep);
+
+    /// <summary>A substep's share of a force and torque on a Jitter body: an impulse, and a spin through its world inertia.</summary>
+    internal static void Spread(Jitter2.Dynamics.RigidBody body, Vector3 force, Vector3 torque, float substep)
     {
-        var body = Host!.Body;
-        if (stepForce != Vector3.Zero) body.ApplyImpulse(stepForce * substep, false);
-        if (stepTorque != Vector3.Zero)
+        if (force != Vector3.Zero) body.ApplyImpulse(force * substep, false);
+        if (torque != Vector3.Zero)
         {
             ref var data = ref body.Data;
-            JVector spin = stepTorque * substep;
+            JVector spin = torque * substep;
             data.AngularVelocity += JVector.Transform(spin, data.InverseInertiaWorld);
         }
     }
